@@ -1,0 +1,496 @@
+using System.Numerics;
+using Voltflip.Engine.Input;
+using Voltflip.Engine.Physics;
+using Voltflip.Engine.Platform;
+using Voltflip.Engine.Storage;
+
+namespace Voltflip.Engine.Core;
+
+/// <summary>The services a world runs on. The headless host and the desktop front end each make their own.</summary>
+public sealed class WorldServices
+{
+    public required IInputSource Input { get; init; }
+    public required IPreferenceStore Store { get; init; }
+    public required IDevLog Log { get; init; }
+    public required IRandom Random { get; init; }
+    public required IUrlOpener Urls { get; init; }
+    public required IPlatform Platform { get; init; }
+    /// <summary>Development build: extra keys and the overlay.</summary>
+    public bool DevMode { get; init; }
+}
+
+/// <summary>
+/// The running game: scene graph, frame loop, routines, physics and scene loads. One frame:
+/// input, first-frame steps, physics steps, every-frame steps, delayed routines, late steps,
+/// engine systems (animation, sound, effects), removals, a requested scene load.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _objects = new();
+    private List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _startingNow = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<GameObject> _toRemove = new();
+    private readonly List<(GameObject Obj, double At)> _timedRemovals = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private int _buildDepth;
+    private int _pendingScene = -1;
+    private bool _inFrame;
+
+    public World(WorldServices services, SceneRegistry? scenes = null)
+    {
+        Services = services;
+        Input = services.Input;
+        Store = services.Store;
+        Log = services.Log;
+        Random = services.Random;
+        Urls = services.Urls;
+        Platform = services.Platform;
+        DevMode = services.DevMode;
+        Scenes = scenes ?? new SceneRegistry();
+        Time = new GameTime();
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public WorldServices Services { get; }
+    public GameTime Time { get; }
+    public IInputSource Input { get; }
+    public IPreferenceStore Store { get; }
+    public IDevLog Log { get; }
+    public IRandom Random { get; }
+    public IUrlOpener Urls { get; }
+    public IPlatform Platform { get; }
+    public bool DevMode { get; }
+    public SceneRegistry Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public Rendering.RenderSettings RenderSettings { get; } = new();
+    public Audio.AudioSettings Audio { get; } = new();
+
+    /// <summary>Window size in pixels; the front end keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+
+    /// <summary>List number of the loaded scene, -1 before the first load.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    public string ActiveSceneName => ActiveSceneIndex < 0 ? "" : Scenes.NameAt(ActiveSceneIndex);
+
+    /// <summary>Number of live scene objects.</summary>
+    public int ObjectCount => _objects.Count;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Loads completed so far (tests and the overlay).</summary>
+    public int SceneLoadCount { get; private set; }
+
+    /// <summary>Raised after a scene was built and its objects were created.</summary>
+    public event Action<World>? SceneLoaded;
+
+    // ---- systems --------------------------------------------------------------------------
+
+    /// <summary>Adds an engine system that runs once per frame after the late steps.</summary>
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    /// <summary>Creates an empty scene object (active), optionally under a parent.</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        _objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent.Transform);
+        return obj;
+    }
+
+    /// <summary>Creates a copy of a template; its "when created" steps run before this returns.</summary>
+    public GameObject Instantiate(Template template) => Instantiate(template, null, null, null);
+
+    public GameObject Instantiate(Template template, Transform parent) => Instantiate(template, null, null, parent);
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, (Vector3?)position, rotation, parent);
+
+    private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        int first = _objects.Count;
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = template.Build(this);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        root.Name = template.Name + "(Clone)";
+        if (parent != null) root.Transform.SetParent(parent);
+        if (position is { } p) root.Transform.Position = p;
+        if (rotation is { } r) root.Transform.Rotation = r;
+        if (_buildDepth == 0) AwakeCreatedSince(first);
+        return root;
+    }
+
+    /// <summary>Builds objects with their "when created" steps held back until the build returns.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        int first = _objects.Count;
+        _buildDepth++;
+        T result;
+        try
+        {
+            result = build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0) AwakeCreatedSince(first);
+        return result;
+    }
+
+    /// <summary>The first active scene object with that name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        var list = _objects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.Name == name && !o.RemovalRequested && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first active scene object with that tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        var list = _objects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.Tag == tag && !o.RemovalRequested && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first behaviour of that type on an active object.</summary>
+    public T? FindBehaviour<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.RemovalRequested || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Removes an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.RemovalRequested) return;
+        obj.RemovalRequested = true;
+        _toRemove.Add(obj);
+    }
+
+    /// <summary>Removes an object after seconds of scaled game time.</summary>
+    public void Destroy(GameObject? obj, float seconds)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (seconds <= 0) { Destroy(obj); return; }
+        _timedRemovals.Add((obj, Time.TimeExact + seconds));
+    }
+
+    /// <summary>Marks an object (its whole tree) to survive scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj) => obj.Root.SurvivesLoads = true;
+
+    // ---- scenes ----------------------------------------------------------------------------
+
+    /// <summary>Loads a scene at the end of the current frame (at once when called between frames).</summary>
+    public void LoadScene(string name)
+    {
+        int index = Scenes.IndexOf(name);
+        if (index < 0) throw new UnknownSceneException(name);
+        _pendingScene = index;
+        if (!_inFrame) DoSceneLoad();
+    }
+
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= Scenes.Count) throw new UnknownSceneException($"#{index}");
+        LoadScene(Scenes.NameAt(index));
+    }
+
+    public bool SceneLoadPending => _pendingScene >= 0;
+
+    private void DoSceneLoad()
+    {
+        int index = _pendingScene;
+        _pendingScene = -1;
+        // Everything that does not survive goes now.
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Parent == null && !o.SurvivesLoads && !o.IsDestroyed) RemoveTree(o);
+        }
+        CompactObjects();
+        _toRemove.Clear();
+        _timedRemovals.RemoveAll(t => t.Obj.IsDestroyed);
+        ActiveSceneIndex = index;
+        int first = _objects.Count;
+        _buildDepth++;
+        try
+        {
+            Scenes.BuilderAt(index)(this);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        AwakeCreatedSince(first);
+        SceneLoadCount++;
+        Store.Save();
+        SceneLoaded?.Invoke(this);
+    }
+
+    // ---- the frame ----------------------------------------------------------------------
+
+    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        _inFrame = true;
+        try
+        {
+            Time.Advance(realDelta);
+            Input.BeginFrame();
+            foreach (var s in _systems) s.BeginFrame(this);
+            RunStarts();
+            Physics.Simulate(Time.DeltaTime);
+            RunUpdates();
+            Routines.Resume();
+            RunLateUpdates();
+            foreach (var s in _systems) s.EndFrame(this);
+            RunRemovals();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        if (_pendingScene >= 0) DoSceneLoad();
+    }
+
+    /// <summary>Tells every behaviour that the application lost or regained focus.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        int count = _objects.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var comps = o.ComponentList;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Behaviour { Awoken: true, Enabled: true } b) b.OnApplicationPause(paused);
+        }
+    }
+
+    /// <summary>Removes every object and saves the store: the program is ending.</summary>
+    public void Shutdown()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].Parent == null && !_objects[i].IsDestroyed) RemoveTree(_objects[i]);
+        CompactObjects();
+        Store.Save();
+    }
+
+    private void RunStarts()
+    {
+        (_startingNow, _pendingStart) = (_pendingStart, _startingNow);
+        for (int i = 0; i < _startingNow.Count; i++)
+        {
+            var b = _startingNow[i];
+            if (b.GameObject.IsDestroyed || b.Started) continue;
+            if (!b.IsActiveAndEnabled) { _pendingStart.Add(b); continue; }
+            b.Started = true;
+            b.Start();
+            if (!b.InUpdateList && BehaviourHooks.Of(b.GetType()).NeedsFrame)
+            {
+                b.InUpdateList = true;
+                _updaters.Add(b);
+            }
+        }
+        _startingNow.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        int count = _updaters.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _updaters[i];
+            if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            if (BehaviourHooks.Of(b.GetType()).HasUpdate) b.Update();
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        int count = _updaters.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _updaters[i];
+            if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            if (BehaviourHooks.Of(b.GetType()).HasLateUpdate) b.LateUpdate();
+        }
+    }
+
+    private void RunRemovals()
+    {
+        if (_timedRemovals.Count > 0)
+        {
+            for (int i = _timedRemovals.Count - 1; i >= 0; i--)
+            {
+                var (obj, at) = _timedRemovals[i];
+                if (obj.IsDestroyed) { _timedRemovals.RemoveAt(i); continue; }
+                if (Time.TimeExact + 1e-6 >= at)
+                {
+                    _timedRemovals.RemoveAt(i);
+                    Destroy(obj);
+                }
+            }
+        }
+        if (_toRemove.Count == 0) return;
+        for (int i = 0; i < _toRemove.Count; i++)
+            if (!_toRemove[i].IsDestroyed) RemoveTree(_toRemove[i]);
+        _toRemove.Clear();
+        CompactObjects();
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        Routines.StopAllUnder(obj);
+        RemoveRecursive(obj);
+        obj.Transform.Parent?.ChildList.Remove(obj.Transform);
+    }
+
+    private void RemoveRecursive(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) RemoveRecursive(children[i].GameObject);
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Behaviour b && b.Awoken)
+            {
+                try { b.OnDestroy(); }
+                catch (Exception e) { Log.Log($"error in {b.GetType().Name}.OnDestroy on '{obj.Name}': {e.Message}"); }
+            }
+            if (c.Awoken) c.EngineDestroy();
+        }
+        obj.IsDestroyed = true;
+        obj.RemovalRequested = true;
+    }
+
+    private void CompactObjects()
+    {
+        int w = 0;
+        for (int i = 0; i < _objects.Count; i++)
+            if (!_objects[i].IsDestroyed) _objects[w++] = _objects[i];
+        _objects.RemoveRange(w, _objects.Count - w);
+        w = 0;
+        for (int i = 0; i < _updaters.Count; i++)
+            if (!_updaters[i].GameObject.IsDestroyed) _updaters[w++] = _updaters[i];
+        _updaters.RemoveRange(w, _updaters.Count - w);
+    }
+
+    // ---- lifecycle plumbing ----------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (_buildDepth > 0) return;
+        var obj = c.GameObject;
+        if (obj.ActiveInHierarchy) AwakeComponent(c);
+    }
+
+    internal void OnActiveChanged(GameObject obj, bool active)
+    {
+        if (active)
+        {
+            ActivateTree(obj);
+        }
+        else
+        {
+            DeactivateTree(obj);
+            Routines.StopAllUnder(obj);
+        }
+    }
+
+    internal void OnParentChanged(GameObject obj) { }
+
+    private void ActivateTree(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Awoken) { if (_buildDepth == 0) AwakeComponent(c); }
+            else if (c is Behaviour { Enabled: true } b) b.OnEnable();
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) ActivateTree(children[i].GameObject);
+    }
+
+    private void DeactivateTree(GameObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { Awoken: true, Enabled: true } b) b.OnDisable();
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+    }
+
+    private void AwakeCreatedSince(int first)
+    {
+        for (int i = first; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var comps = o.ComponentList;
+            for (int j = 0; j < comps.Count; j++)
+                if (!comps[j].Awoken) AwakeComponent(comps[j]);
+        }
+    }
+
+    private void AwakeComponent(Component c)
+    {
+        c.Awoken = true;
+        c.EngineAwake();
+        if (c is Behaviour b)
+        {
+            b.Awake();
+            if (b.Enabled && !b.GameObject.IsDestroyed) b.OnEnable();
+            _pendingStart.Add(b);
+        }
+    }
+}
+
+/// <summary>An engine system stepped by the world every frame (animation, sound, effects, UI).</summary>
+public interface IWorldSystem
+{
+    /// <summary>After input is polled, before the first-frame steps.</summary>
+    void BeginFrame(World world);
+
+    /// <summary>After the late steps, before removals.</summary>
+    void EndFrame(World world);
+}

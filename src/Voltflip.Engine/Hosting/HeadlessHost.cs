@@ -1,0 +1,75 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Input;
+using Voltflip.Engine.Platform;
+using Voltflip.Engine.Storage;
+using Voltflip.Engine.Ui;
+
+namespace Voltflip.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window or sound: fixed frame steps as fast as they go, scripted input,
+/// memory store and log. Tests and benchmarks drive the game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(SceneRegistry? scenes = null, IPreferenceStore? store = null, int seed = 1, bool devMode = false)
+    {
+        Input = new ScriptedInput();
+        Log = new MemoryDevLog();
+        Urls = new RecordingUrlOpener();
+        Store = store ?? new MemoryPreferenceStore();
+        World = new World(new WorldServices
+        {
+            Input = Input,
+            Store = Store,
+            Log = Log,
+            Random = new SeededRandom(seed),
+            Urls = Urls,
+            Platform = new HeadlessPlatform(),
+            DevMode = devMode,
+        }, scenes);
+        World.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        Ui = new UiSystem();
+        World.AddSystem(Ui);
+    }
+
+    public World World { get; }
+    public ScriptedInput Input { get; }
+    public MemoryDevLog Log { get; }
+    public RecordingUrlOpener Urls { get; }
+    public IPreferenceStore Store { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Frame length used when none is given.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public void Step() => World.Step(FrameTime);
+
+    public void Step(float dt) => World.Step(dt);
+
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+    }
+
+    /// <summary>Steps frames until that much real time has passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+        StepFrames(frames);
+    }
+
+    /// <summary>Steps until the condition holds; false when it did not within the time given.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        double end = World.Time.UnscaledTimeExact + maxSeconds;
+        while (!condition())
+        {
+            if (World.Time.UnscaledTimeExact >= end) return false;
+            World.Step(FrameTime);
+        }
+        return true;
+    }
+
+    public GameObject? Find(string name) => World.Find(name);
+}

@@ -1,0 +1,8 @@
+namespace Voltflip.Engine.Platform;
+
+/// <summary>The platform when the game runs without a window (tests, benchmarks).</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public PlatformKind Kind => PlatformKind.Headless;
+    public bool CursorVisible { get; set; } = true;
+}

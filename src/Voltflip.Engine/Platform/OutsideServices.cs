@@ -1,0 +1,42 @@
+namespace Voltflip.Engine.Platform;
+
+/// <summary>The social SDK as the game calls it. No build of this game ships one; the null form stands in.</summary>
+public interface ISocialSdk
+{
+    /// <summary>Starts the SDK; <paramref name="onInitComplete"/> runs once it has finished.</summary>
+    void Init(Action onInitComplete);
+    bool IsInitialized { get; }
+    /// <summary>Reports an app launch or resume.</summary>
+    void ActivateApp();
+}
+
+/// <summary>The analytics SDK as the game calls it.</summary>
+public interface IAnalyticsSdk
+{
+    void Initialize();
+}
+
+/// <summary>A social SDK that is ready at once and does nothing; it counts the calls so tests can see them.</summary>
+public sealed class NullSocialSdk : ISocialSdk
+{
+    public bool IsInitialized { get; private set; }
+    public int InitCount { get; private set; }
+    public int ActivateAppCount { get; private set; }
+
+    public void Init(Action onInitComplete)
+    {
+        InitCount++;
+        IsInitialized = true;
+        onInitComplete?.Invoke();
+    }
+
+    public void ActivateApp() => ActivateAppCount++;
+}
+
+/// <summary>An analytics SDK that does nothing; it counts the calls so tests can see them.</summary>
+public sealed class NullAnalyticsSdk : IAnalyticsSdk
+{
+    public int InitializeCount { get; private set; }
+
+    public void Initialize() => InitializeCount++;
+}

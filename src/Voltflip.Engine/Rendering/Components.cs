@@ -1,0 +1,74 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+
+namespace Voltflip.Engine.Rendering;
+
+/// <summary>Draws a mesh with the object's world transform. Each renderer owns its material copy.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material _material = new(Color.White);
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>This renderer's own material: changing it changes no other renderer.</summary>
+    public Material Material
+    {
+        get => _material;
+        set => _material = value.Copy();
+    }
+
+    /// <summary>Throws a soft shadow blob on the ground under the object.</summary>
+    public bool CastShadow { get; set; }
+}
+
+/// <summary>A perspective camera. The active camera with the highest depth draws the scene.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 600f;
+    public int Depth { get; set; }
+    public Color Background { get; set; } = Color.FromHex(0x87CEEB);
+
+    /// <summary>The camera that draws the world: active, enabled, highest depth.</summary>
+    public static Camera? Main(World world)
+    {
+        Camera? best = null;
+        foreach (var o in world.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<Camera>();
+            if (c is { Enabled: true } && (best == null || c.Depth > best.Depth)) best = c;
+        }
+        return best;
+    }
+}
+
+/// <summary>A directional light shining along the object's forward axis.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+    public Vector3 Direction => Transform.Forward;
+}
+
+/// <summary>Scene-wide look: ambient light, fog and the sky gradient.</summary>
+public sealed class RenderSettings
+{
+    public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.55f);
+    public Color FogColor { get; set; } = Color.FromHex(0xBFD9F2);
+    public float FogStart { get; set; } = 60f;
+    public float FogEnd { get; set; } = 260f;
+    public Color SkyTop { get; set; } = Color.FromHex(0x3A7BD5);
+    public Color SkyHorizon { get; set; } = Color.FromHex(0xBFD9F2);
+
+    public void CopyFrom(RenderSettings other)
+    {
+        Ambient = other.Ambient;
+        FogColor = other.FogColor;
+        FogStart = other.FogStart;
+        FogEnd = other.FogEnd;
+        SkyTop = other.SkyTop;
+        SkyHorizon = other.SkyHorizon;
+    }
+}

@@ -1,0 +1,203 @@
+using Voltflip.Engine.Platform;
+
+namespace Voltflip.Engine.Storage;
+
+/// <summary>
+/// The preference store on disk: <c>prefs.dat</c> in the data folder, with <c>prefs.dat.bak</c>
+/// holding the previous good write. Setting values only changes memory; <see cref="Save"/>
+/// writes when something changed. A write goes to a temporary file that is flushed to disk and
+/// then renamed over the old file, so the file on disk is always one complete write or the one
+/// before it. A damaged file never stops the game: the backup is used, else an empty store,
+/// with one log line naming the file and the fault.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "prefs.dat";
+
+    private readonly object _gate = new();
+    private readonly IDevLog _log;
+    private readonly string _folder;
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    /// <summary>The bytes of the last good file, written to the backup before the next write.</summary>
+    private byte[]? _lastGood;
+    private bool _dirty;
+    private bool _lastSaveFailed;
+
+    public FilePreferenceStore(string folder, IDevLog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        _log = log ?? NullDevLog.Instance;
+        _folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(_folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        BackupTempPath = BackupPath + ".tmp";
+        Open();
+    }
+
+    /// <summary>The preferences file.</summary>
+    public string FilePath { get; }
+    /// <summary>The previous good write.</summary>
+    public string BackupPath { get; }
+    internal string TempPath { get; }
+    internal string BackupTempPath { get; }
+
+    /// <summary>True when values changed since the last write.</summary>
+    public bool IsDirty { get { lock (_gate) return _dirty; } }
+
+    /// <summary>Writes that reached the disk since this store was opened.</summary>
+    public int WriteCount { get; private set; }
+
+    public int GetInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var value) ? value : 0;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the values when anything changed. A failed write is logged (once until a write
+    /// succeeds again) and leaves the store dirty, so the next save tries again.
+    /// </summary>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            if (!_dirty) return;
+            var bytes = PreferenceFile.Encode(_values);
+            try
+            {
+                Directory.CreateDirectory(_folder);
+                if (_lastGood is not null) WriteAndReplace(BackupTempPath, BackupPath, _lastGood);
+                WriteAndReplace(TempPath, FilePath, bytes);
+                DirectorySync.Flush(_folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                if (!_lastSaveFailed) _log.Log($"preferences: could not write {FilePath} ({e.Message}); progress is kept in memory");
+                _lastSaveFailed = true;
+                return;
+            }
+            _lastGood = bytes;
+            _dirty = false;
+            _lastSaveFailed = false;
+            WriteCount++;
+        }
+    }
+
+    private static void WriteAndReplace(string tempPath, string finalPath, byte[] bytes)
+    {
+        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(tempPath, finalPath, overwrite: true);
+    }
+
+    private void Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log.Log($"preferences: cannot create the folder {_folder} ({e.Message}); starting with empty preferences");
+            return;
+        }
+        RemoveStaleTemporaryFiles();
+
+        var main = Read(FilePath, out var mainBytes, out var mainFault);
+        if (main == ReadResult.Good)
+        {
+            _lastGood = mainBytes;
+            return;
+        }
+
+        var backup = Read(BackupPath, out var backupBytes, out var backupFault);
+        var mainText = main == ReadResult.Missing ? $"{FilePath} is missing" : $"{FilePath} is damaged ({mainFault})";
+        if (backup == ReadResult.Good)
+        {
+            _lastGood = backupBytes;
+            _dirty = true; // the next save repairs the main file
+            _log.Log($"preferences: {mainText}; using the backup {BackupPath}");
+            return;
+        }
+
+        _values.Clear();
+        if (main == ReadResult.Missing && backup == ReadResult.Missing) return; // first run
+        var backupText = backup == ReadResult.Missing ? "no backup" : $"the backup {BackupPath} is damaged too ({backupFault})";
+        _log.Log($"preferences: {mainText}; {backupText}; starting with empty preferences");
+    }
+
+    private enum ReadResult { Good, Missing, Damaged }
+
+    private ReadResult Read(string path, out byte[]? bytes, out string fault)
+    {
+        bytes = null;
+        fault = string.Empty;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return ReadResult.Missing;
+            if (info.Length > PreferenceFile.MaxBytes)
+            {
+                fault = $"the file is too large ({info.Length} bytes)";
+                return ReadResult.Damaged;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException) { return ReadResult.Missing; }
+        catch (DirectoryNotFoundException) { return ReadResult.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            fault = $"cannot be read: {e.Message}";
+            return ReadResult.Damaged;
+        }
+
+        if (PreferenceFile.TryDecode(bytes, _values, out fault)) return ReadResult.Good;
+        bytes = null;
+        _values.Clear();
+        return ReadResult.Damaged;
+    }
+
+    /// <summary>A temporary file left by a write that never finished holds nothing worth keeping.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        foreach (var path in new[] { TempPath, BackupTempPath })
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Log($"preferences: cannot remove the stale temporary file {path} ({e.Message})");
+            }
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Voltflip.Engine.Storage;
+
+/// <summary>
+/// The on-disk form of the preferences, plain ASCII text:
+/// <code>
+/// voltflip-prefs 1
+/// sha256 &lt;64 hex digits of the body&gt;
+/// key=value        (the body: one entry a line, keys percent-escaped, values decimal)
+/// </code>
+/// Keys keep letters, digits, '_', '.' and '-' as they are; every other byte of their UTF-8
+/// form is written as %XX, so '=', '%', line breaks and the like cannot break a line.
+/// </summary>
+internal static class PreferenceFile
+{
+    public const string Magic = "voltflip-prefs";
+    public const int Version = 1;
+    /// <summary>Files larger than this are not preferences of this game.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    private const string HashTag = "sha256 ";
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    public static byte[] Encode(IReadOnlyDictionary<string, int> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var body = new StringBuilder(keys.Count * 24);
+        foreach (var key in keys)
+        {
+            EscapeKey(key, body);
+            body.Append('=').Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+        return Compose(Encoding.ASCII.GetBytes(body.ToString()));
+    }
+
+    /// <summary>Wraps a body with the header and its checksum.</summary>
+    public static byte[] Compose(byte[] body)
+    {
+        var header = $"{Magic} {Version}\n{HashTag}{Convert.ToHexStringLower(SHA256.HashData(body))}\n";
+        var headerBytes = Encoding.ASCII.GetBytes(header);
+        var file = new byte[headerBytes.Length + body.Length];
+        headerBytes.CopyTo(file, 0);
+        body.CopyTo(file, headerBytes.Length);
+        return file;
+    }
+
+    /// <summary>Reads a whole file; on failure <paramref name="fault"/> says what is wrong, in a few words.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, Dictionary<string, int> values, out string fault)
+    {
+        values.Clear();
+        if (file.Length == 0) { fault = "the file is empty"; return false; }
+        if (file.Length > MaxBytes) { fault = $"the file is too large ({file.Length} bytes)"; return false; }
+
+        var complete = TryTakeLine(ref file, out var magicLine);
+        var magic = Encoding.ASCII.GetString(magicLine[..Math.Min(magicLine.Length, 64)]);
+        var expectedMagic = $"{Magic} {Version}";
+        if (magic == expectedMagic && !complete) { fault = "truncated header"; return false; }
+        if (magic != expectedMagic)
+        {
+            fault = magic.StartsWith(Magic + " ", StringComparison.Ordinal)
+                ? $"unsupported format version '{Printable(magic.AsSpan(Magic.Length + 1))}'"
+                : "not a preferences file (bad header)";
+            return false;
+        }
+
+        if (!TryTakeLine(ref file, out var hashLine)) { fault = "truncated header"; return false; }
+        var hashText = Encoding.ASCII.GetString(hashLine);
+        if (!hashText.StartsWith(HashTag, StringComparison.Ordinal) || hashText.Length != HashTag.Length + 64)
+        {
+            fault = "bad checksum line";
+            return false;
+        }
+        byte[] expected;
+        try { expected = Convert.FromHexString(hashText.AsSpan(HashTag.Length)); }
+        catch (FormatException) { fault = "bad checksum line"; return false; }
+
+        var body = file;
+        if (!CryptographicOperations.FixedTimeEquals(SHA256.HashData(body), expected))
+        {
+            fault = "checksum mismatch";
+            return false;
+        }
+        if (body.Length > 0 && body[^1] != (byte)'\n') { fault = "the last line is unfinished"; return false; }
+
+        var lineNumber = 2;
+        while (body.Length > 0)
+        {
+            lineNumber++;
+            TryTakeLine(ref body, out var line);
+            var eq = line.IndexOf((byte)'=');
+            if (eq < 0) { fault = $"line {lineNumber}: no '=' between key and value"; return false; }
+            if (!TryUnescapeKey(line[..eq], out var key)) { fault = $"line {lineNumber}: badly escaped key"; return false; }
+            var valueBytes = line[(eq + 1)..];
+            if (!int.TryParse(valueBytes, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                fault = $"line {lineNumber}: value '{Printable(Encoding.ASCII.GetString(valueBytes))}' of key '{Printable(key)}' is not a 32-bit integer";
+                return false;
+            }
+            if (!values.TryAdd(key, value)) { fault = $"line {lineNumber}: key '{Printable(key)}' appears twice"; return false; }
+        }
+        fault = string.Empty;
+        return true;
+    }
+
+    private static bool TryTakeLine(ref ReadOnlySpan<byte> rest, out ReadOnlySpan<byte> line)
+    {
+        var end = rest.IndexOf((byte)'\n');
+        if (end < 0)
+        {
+            line = rest;
+            rest = default;
+            return false;
+        }
+        line = rest[..end];
+        rest = rest[(end + 1)..];
+        return true;
+    }
+
+    private static bool IsPlain(byte b) =>
+        b is >= (byte)'a' and <= (byte)'z' or >= (byte)'A' and <= (byte)'Z' or >= (byte)'0' and <= (byte)'9'
+            or (byte)'_' or (byte)'.' or (byte)'-';
+
+    /// <summary>Lone surrogates in a key cannot be written as UTF-8 and turn into '?'.</summary>
+    internal static void EscapeKey(string key, StringBuilder into)
+    {
+        foreach (var b in Encoding.UTF8.GetBytes(key))
+        {
+            if (IsPlain(b)) into.Append((char)b);
+            else into.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        }
+    }
+
+    internal static bool TryUnescapeKey(ReadOnlySpan<byte> text, out string key)
+    {
+        key = string.Empty;
+        var bytes = new byte[text.Length];
+        var n = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var b = text[i];
+            if (IsPlain(b)) { bytes[n++] = b; continue; }
+            if (b != (byte)'%' || i + 2 >= text.Length) return false;
+            var hi = HexValue(text[i + 1]);
+            var lo = HexValue(text[i + 2]);
+            if (hi < 0 || lo < 0) return false;
+            bytes[n++] = (byte)(hi * 16 + lo);
+            i += 2;
+        }
+        try { key = StrictUtf8.GetString(bytes, 0, n); }
+        catch (DecoderFallbackException) { return false; }
+        return true;
+    }
+
+    private static int HexValue(byte b) => b switch
+    {
+        >= (byte)'0' and <= (byte)'9' => b - '0',
+        >= (byte)'A' and <= (byte)'F' => b - 'A' + 10,
+        >= (byte)'a' and <= (byte)'f' => b - 'a' + 10,
+        _ => -1,
+    };
+
+    /// <summary>Text safe to put in a one-line message: control characters escaped, long text cut.</summary>
+    internal static string Printable(ReadOnlySpan<char> text)
+    {
+        const int maxLength = 40;
+        var sb = new StringBuilder();
+        for (var i = 0; i < text.Length && i < maxLength; i++)
+        {
+            var c = text[i];
+            if (c < 0x20 || c == 0x7f || char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        if (text.Length > maxLength) sb.Append("...");
+        return sb.ToString();
+    }
+}
