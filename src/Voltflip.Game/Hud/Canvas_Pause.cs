@@ -1,0 +1,33 @@
+using Voltflip.Engine.Core;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Hud;
+
+/// <summary>The pause panel: mutes and freezes the game; resume gives the race back, main menu leaves it.</summary>
+public sealed class Canvas_Pause : Behaviour
+{
+    public override void Start()
+    {
+        World.Audio.ListenerVolume = 0f;
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Resume: time and sound back, the race runs on and can be paused again.</summary>
+    public void Play()
+    {
+        Time.TimeScale = 1f;
+        World.Audio.ListenerVolume = 1f;
+        Controller.paused = false;
+        Controller.can_play = true;
+        Destroy(GameObject);
+    }
+
+    /// <summary>Leave the race for the main menu, with time and sound back first.</summary>
+    public void MainMenu()
+    {
+        Time.TimeScale = 1f;
+        World.Audio.ListenerVolume = 1f;
+        Controller.paused = false;
+        World.LoadScene("MainMenu");
+    }
+}

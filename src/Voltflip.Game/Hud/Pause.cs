@@ -1,0 +1,43 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Input;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Hud;
+
+/// <summary>
+/// The pause of a running race: Escape, the on-screen pause button, or the window losing focus.
+/// The pause button (<see cref="button"/>) only shows while a pause is possible.
+/// </summary>
+public sealed class Pause : Behaviour
+{
+    /// <summary>The pause panel template.</summary>
+    public Template? pause_;
+    /// <summary>The on-screen pause button, shown only while the race runs.</summary>
+    public GameObject? button;
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Paused();
+        if (button.IsAlive())
+        {
+            bool show = Controller.can_play && !Controller.paused;
+            if (button!.ActiveSelf != show) button.SetActive(show);
+        }
+    }
+
+    /// <summary>The pause request: freezes the game and opens the pause panel while a race runs.</summary>
+    public void Paused()
+    {
+        if (Controller.paused) return;
+        if (!Controller.can_play) return;
+        Time.TimeScale = 0f;
+        Controller.paused = true;
+        Controller.can_play = false;
+        if (pause_ != null) Instantiate(pause_);
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) Paused();
+    }
+}

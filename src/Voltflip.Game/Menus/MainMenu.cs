@@ -1,0 +1,73 @@
+using Voltflip.Engine.Animations;
+using Voltflip.Engine.Core;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Menus;
+
+/// <summary>
+/// The main menu lying over the held race of a level scene. A press that begins right of the 200-pixel
+/// strip along the left edge starts the race.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    /// <summary>Width of the left strip, in window pixels, where a press does not start the race.</summary>
+    public const float StartStripPixels = 200f;
+
+    public Template? score;
+    public Template? speedometer;
+    public Template? progress;
+    public Template? battery;
+    public Template? analytics;
+    /// <summary>The store page the like button opens.</summary>
+    public string store_page_id = StorePage.MenuStorePageId;
+
+    private Animator? _animator;
+    private bool _leaving;
+
+    public override void Awake() => _animator = GetComponent<Animator>();
+
+    public override void Start()
+    {
+        if (analytics != null) Instantiate(analytics);
+    }
+
+    public override void Update()
+    {
+        // Once the race has started the leaving menu takes no more presses, even when the race is
+        // held again (a pause or a crash within its last two seconds).
+        if (_leaving) return;
+        if (Input.PointerDown && Input.PointerPosition.X > StartStripPixels && !Controller.can_play) Play();
+    }
+
+    /// <summary>Starts the race: the menu leaves, the race HUD comes up.</summary>
+    public void Play()
+    {
+        _animator?.SetBool("animation_exit", true);
+        Controller.can_play = true;
+        if (score != null) Instantiate(score);
+        if (speedometer != null) Instantiate(speedometer);
+        if (progress != null) Instantiate(progress);
+        if (battery != null) Instantiate(battery);
+        var hint = Find("Tutorial_TouchToStart");
+        if (hint != null) Destroy(hint);
+        if (!_leaving)
+        {
+            _leaving = true;
+            StartRoutine(Destroy_MainMenu());
+        }
+    }
+
+    public IEnumerator<Wait> Destroy_MainMenu()
+    {
+        yield return Wait.For(2f);
+        Destroy(GameObject);
+    }
+
+    public void Shop() => World.LoadScene("Shop");
+
+    public void Shop_Outfit() => World.LoadScene("Shop_Outfit");
+
+    public void Music() => Music_Player.Toggle(World);
+
+    public void Like() => World.Urls.Open(StorePage.Url(store_page_id));
+}

@@ -1,0 +1,41 @@
+using Voltflip.Engine.Core;
+
+namespace Voltflip.Game.State;
+
+/// <summary>The level scene rule and the load of the current level's scene.</summary>
+public static class SceneFlow
+{
+    private static readonly Dictionary<int, string> s_names = new();
+
+    /// <summary>The scene of level n: "Level_0" followed by n ("Level_01", "Level_09", "Level_010").</summary>
+    public static string LevelSceneName(int level)
+    {
+        lock (s_names)
+        {
+            if (!s_names.TryGetValue(level, out var name))
+            {
+                name = "Level_0" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                s_names[level] = name;
+            }
+            return name;
+        }
+    }
+
+    public static bool HasLevelScene(World world, int level) => world.Scenes.IndexOf(LevelSceneName(level)) >= 0;
+
+    /// <summary>
+    /// Loads the scene of <see cref="Controller.level"/> (a level of 0 becomes 1 first). A level whose
+    /// scene does not exist goes back to level 1, with a line in the development log, rather than
+    /// stopping the game.
+    /// </summary>
+    public static void LoadCurrentLevel(World world)
+    {
+        if (Controller.level == 0) Controller.level = 1;
+        if (!HasLevelScene(world, Controller.level))
+        {
+            world.Log.Log($"scene flow: level {Controller.level} has no scene '{LevelSceneName(Controller.level)}'; going to level 1");
+            Controller.level = 1;
+        }
+        world.LoadScene(LevelSceneName(Controller.level));
+    }
+}
