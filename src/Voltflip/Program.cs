@@ -1,0 +1,26 @@
+using Voltflip.Desktop;
+using Voltflip.Engine.Core;
+using Voltflip.Game.Content.Showcase;
+using Voltflip.Game.State;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+SharedState.ResetAll();
+var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
+return new DesktopHost(options, scenes, firstScene).Run();
+
+// The game's scene list and its first scene. The race scenes are still being built, so for now the
+// showcase opens; once they are in, this becomes (GameSetup.CreateScenes(), GameSetup.BootScene).
+static (SceneRegistry Scenes, string First) Game() => Showcase();
+
+static (SceneRegistry Scenes, string First) Showcase() => (ShowcaseScene.CreateScenes(), ShowcaseScene.Name);
