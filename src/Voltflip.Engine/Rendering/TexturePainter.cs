@@ -1,0 +1,356 @@
+using System.Numerics;
+
+namespace Voltflip.Engine.Rendering;
+
+/// <summary>The pictures <see cref="TexturePainter.Icon"/> paints.</summary>
+public enum IconKind { Lock, Star, Coin, MusicOn, MusicOff, Play, Pause, Back, Cart, Restart, Check, Close }
+
+/// <summary>
+/// Paints textures in code. Coordinates are pixels with (0, 0) at the top-left corner (row 0 is the top, as in
+/// <see cref="Texture.Pixels"/>). Shapes are smoothed over one pixel and blended over what is already there; every call
+/// marks the texture changed. Painting is for load time, not for the per-frame path.
+/// </summary>
+public static class TexturePainter
+{
+    /// <summary>A signed distance in pixels from a point to a shape's edge, negative inside.</summary>
+    public delegate float Sdf(Vector2 p);
+
+    public static Texture New(string name, int width, int height, Color fill)
+    {
+        var t = new Texture(name, width, height);
+        t.Fill(fill);
+        return t;
+    }
+
+    public static void Fill(Texture t, Color c) => t.Fill(c);
+
+    /// <summary>Blends one pixel over the texture (outside pixels are ignored).</summary>
+    public static void Blend(Texture t, int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)t.Width || (uint)y >= (uint)t.Height || c.A <= 0) return;
+        ref uint px = ref t.Pixels[y * t.Width + x];
+        px = c.A >= 1 ? c.ToRgba32() : Over(Unpack(px), c).ToRgba32();
+    }
+
+    public static void VerticalGradient(Texture t, Color top, Color bottom)
+    {
+        for (int y = 0; y < t.Height; y++)
+        {
+            var c = Color.Lerp(top, bottom, t.Height == 1 ? 0 : (float)y / (t.Height - 1)).ToRgba32();
+            Array.Fill(t.Pixels, c, y * t.Width, t.Width);
+        }
+        t.MarkChanged();
+    }
+
+    public static void HorizontalGradient(Texture t, Color left, Color right)
+    {
+        for (int x = 0; x < t.Width; x++)
+        {
+            var c = Color.Lerp(left, right, t.Width == 1 ? 0 : (float)x / (t.Width - 1)).ToRgba32();
+            for (int y = 0; y < t.Height; y++) t.Pixels[y * t.Width + x] = c;
+        }
+        t.MarkChanged();
+    }
+
+    /// <summary>Squares of <paramref name="cell"/> pixels, <paramref name="a"/> in the top-left one.</summary>
+    public static void Checker(Texture t, int cell, Color a, Color b)
+    {
+        cell = Math.Max(1, cell);
+        uint ua = a.ToRgba32(), ub = b.ToRgba32();
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+                t.Pixels[y * t.Width + x] = ((x / cell + y / cell) & 1) == 0 ? ua : ub;
+        t.MarkChanged();
+    }
+
+    /// <summary>
+    /// Bands <paramref name="width"/> pixels wide every <paramref name="period"/> pixels, blended over the texture:
+    /// horizontal bands (running left to right) unless <paramref name="vertical"/>; <paramref name="offset"/> shifts them.
+    /// </summary>
+    public static void Stripes(Texture t, int period, int width, Color color, bool vertical = false, int offset = 0)
+    {
+        period = Math.Max(1, period);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+            {
+                int k = ((vertical ? x : y) - offset) % period;
+                if (k < 0) k += period;
+                if (k < width) Blend(t, x, y, color);
+            }
+        t.MarkChanged();
+    }
+
+    /// <summary>Diagonal bands (rising to the right), for hazard edges and outfit patterns.</summary>
+    public static void DiagonalStripes(Texture t, int period, int width, Color color)
+    {
+        period = Math.Max(1, period);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+                if (((x + y) % period) < width) Blend(t, x, y, color);
+        t.MarkChanged();
+    }
+
+    /// <summary>A sharp-edged rectangle.</summary>
+    public static void Rect(Texture t, int x, int y, int w, int h, Color c)
+    {
+        for (int j = Math.Max(0, y); j < Math.Min(t.Height, y + h); j++)
+            for (int i = Math.Max(0, x); i < Math.Min(t.Width, x + w); i++) Blend(t, i, j, c);
+        t.MarkChanged();
+    }
+
+    /// <summary>A frame <paramref name="thickness"/> pixels wide along the texture's edges.</summary>
+    public static void Border(Texture t, int thickness, Color c)
+    {
+        Rect(t, 0, 0, t.Width, thickness, c);
+        Rect(t, 0, t.Height - thickness, t.Width, thickness, c);
+        Rect(t, 0, thickness, thickness, t.Height - 2 * thickness, c);
+        Rect(t, t.Width - thickness, thickness, thickness, t.Height - 2 * thickness, c);
+    }
+
+    public static void Disc(Texture t, float cx, float cy, float radius, Color c) =>
+        Shape(t, p => Vector2.Distance(p, new Vector2(cx, cy)) - radius, c, cx - radius, cy - radius, cx + radius, cy + radius);
+
+    /// <summary>A circle outline of the given line width.</summary>
+    public static void Circle(Texture t, float cx, float cy, float radius, float lineWidth, Color c)
+    {
+        float r = radius + lineWidth;
+        Shape(t, p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - radius) - lineWidth * 0.5f, c, cx - r, cy - r, cx + r, cy + r);
+    }
+
+    public static void RoundedRect(Texture t, float x, float y, float w, float h, float radius, Color c) =>
+        Shape(t, RoundBox(x + w * 0.5f, y + h * 0.5f, w * 0.5f, h * 0.5f, radius), c, x, y, x + w, y + h);
+
+    /// <summary>A stroke from a to b with round ends.</summary>
+    public static void Line(Texture t, Vector2 a, Vector2 b, float width, Color c)
+    {
+        var lo = Vector2.Min(a, b) - new Vector2(width); var hi = Vector2.Max(a, b) + new Vector2(width);
+        Shape(t, Segment(a, b, width), c, lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    /// <summary>A filled polygon (points in order, either direction).</summary>
+    public static void Polygon(Texture t, Color c, params Vector2[] points)
+    {
+        var lo = points.Aggregate(new Vector2(float.MaxValue), Vector2.Min);
+        var hi = points.Aggregate(new Vector2(float.MinValue), Vector2.Max);
+        Shape(t, PolygonSdf(points), c, lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    /// <summary>
+    /// Scatters specks: each pixel is, with probability <paramref name="density"/>, blended with <paramref name="color"/>
+    /// at a random strength up to its alpha. The same seed gives the same picture.
+    /// </summary>
+    public static void Speckle(Texture t, int seed, float density, Color color)
+    {
+        uint s = (uint)seed * 2654435761u + 1;
+        for (int i = 0; i < t.Pixels.Length; i++)
+        {
+            float r1 = Next(ref s), r2 = Next(ref s);
+            if (r1 < density) Blend(t, i % t.Width, i / t.Width, color.WithAlpha(color.A * (0.35f + 0.65f * r2)));
+        }
+        t.MarkChanged();
+    }
+
+    /// <summary>Darkens or lightens every pixel at random by up to <paramref name="amount"/> (0..1), seeded: grain for asphalt or cloth.</summary>
+    public static void Noise(Texture t, int seed, float amount)
+    {
+        uint s = (uint)seed * 2246822519u + 7;
+        for (int i = 0; i < t.Pixels.Length; i++)
+        {
+            var c = Unpack(t.Pixels[i]);
+            float k = 1f + (Next(ref s) * 2f - 1f) * amount;
+            t.Pixels[i] = new Color(c.R * k, c.G * k, c.B * k, c.A).ToRgba32();
+        }
+        t.MarkChanged();
+    }
+
+    /// <summary>Fills every pixel inside a signed-distance shape (pixels), smoothed over one pixel, within the given bounds.</summary>
+    public static void Shape(Texture t, Sdf sdf, Color c, float minX = float.MinValue, float minY = float.MinValue,
+        float maxX = float.MaxValue, float maxY = float.MaxValue)
+    {
+        int x0 = (int)MathF.Max(0, MathF.Floor(minX) - 1), y0 = (int)MathF.Max(0, MathF.Floor(minY) - 1);
+        int x1 = (int)MathF.Min(t.Width - 1, MathF.Ceiling(maxX) + 1), y1 = (int)MathF.Min(t.Height - 1, MathF.Ceiling(maxY) + 1);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float cover = Math.Clamp(0.5f - sdf(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (cover > 0) Blend(t, x, y, c.WithAlpha(c.A * cover));
+            }
+        t.MarkChanged();
+    }
+
+    // ---- shapes as distances, for Shape() ----
+
+    public static Sdf RoundBox(float cx, float cy, float halfW, float halfH, float radius) => p =>
+    {
+        radius = MathF.Min(radius, MathF.Min(halfW, halfH));
+        var q = Vector2.Abs(p - new Vector2(cx, cy)) - new Vector2(halfW - radius, halfH - radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    };
+
+    public static Sdf Segment(Vector2 a, Vector2 b, float width) => p =>
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float k = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * k) - width * 0.5f;
+    };
+
+    public static Sdf PolygonSdf(Vector2[] v) => p =>
+    {
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            float k = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, (w - e * k).LengthSquared());
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+                inside = !inside;
+        }
+        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
+    };
+
+    /// <summary>The points of a star with <paramref name="points"/> tips, the first pointing up.</summary>
+    public static Vector2[] StarPoints(float cx, float cy, float outer, float inner, int points = 5)
+    {
+        var v = new Vector2[points * 2];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI * i / points;
+            float r = (i & 1) == 0 ? outer : inner;
+            v[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        return v;
+    }
+
+    // ---- icons ----
+
+    /// <summary>
+    /// A square UI picture, white (with light grey details) on clear so that an image colour tints it. New texture each call.
+    /// </summary>
+    public static Texture Icon(IconKind kind, int size = 128)
+    {
+        var t = new Texture($"icon {kind}", size, size);
+        float s = size;
+        var white = Color.White;
+        var detail = new Color(0.72f, 0.72f, 0.72f);
+        Vector2 P(float x, float y) => new(x * s, y * s); // icon units 0..1, y down
+        void Stroke(float ax, float ay, float bx, float by, float w, Color? c = null) => Line(t, P(ax, ay), P(bx, by), w * s, c ?? white);
+        void Poly(Color c, params float[] xy)
+        {
+            var pts = new Vector2[xy.Length / 2];
+            for (int i = 0; i < pts.Length; i++) pts[i] = P(xy[2 * i], xy[2 * i + 1]);
+            Polygon(t, c, pts);
+        }
+        void Note()
+        {
+            Disc(t, 0.3f * s, 0.74f * s, 0.12f * s, white);
+            Disc(t, 0.68f * s, 0.64f * s, 0.12f * s, white);
+            Stroke(0.41f, 0.74f, 0.41f, 0.22f, 0.06f);
+            Stroke(0.79f, 0.64f, 0.79f, 0.12f, 0.06f);
+            Poly(white, 0.38f, 0.19f, 0.82f, 0.09f, 0.82f, 0.22f, 0.38f, 0.32f);
+        }
+
+        switch (kind)
+        {
+            case IconKind.Lock:
+                Circle(t, 0.5f * s, 0.38f * s, 0.18f * s, 0.08f * s, white);
+                Rect(t, (int)(0.28f * s), (int)(0.38f * s), (int)(0.06f * s), (int)(0.1f * s), white);
+                Rect(t, (int)(0.66f * s), (int)(0.38f * s), (int)(0.06f * s), (int)(0.1f * s), white);
+                RoundedRect(t, 0.2f * s, 0.46f * s, 0.6f * s, 0.44f * s, 0.08f * s, white);
+                Disc(t, 0.5f * s, 0.63f * s, 0.06f * s, detail);
+                Stroke(0.5f, 0.64f, 0.5f, 0.76f, 0.05f, detail);
+                break;
+            case IconKind.Star:
+                Polygon(t, white, StarPoints(0.5f * s, 0.54f * s, 0.46f * s, 0.19f * s));
+                break;
+            case IconKind.Coin:
+                Disc(t, 0.5f * s, 0.5f * s, 0.44f * s, white);
+                Circle(t, 0.5f * s, 0.5f * s, 0.33f * s, 0.05f * s, detail);
+                Polygon(t, detail, StarPoints(0.5f * s, 0.52f * s, 0.2f * s, 0.08f * s));
+                break;
+            case IconKind.MusicOn:
+                Note();
+                break;
+            case IconKind.MusicOff:
+                Note();
+                ClearAlong(t, P(0.12f, 0.12f), P(0.88f, 0.88f), 0.16f * s);
+                Stroke(0.14f, 0.14f, 0.86f, 0.86f, 0.08f);
+                break;
+            case IconKind.Play:
+                Poly(white, 0.3f, 0.16f, 0.84f, 0.5f, 0.3f, 0.84f);
+                break;
+            case IconKind.Pause:
+                RoundedRect(t, 0.24f * s, 0.16f * s, 0.18f * s, 0.68f * s, 0.04f * s, white);
+                RoundedRect(t, 0.58f * s, 0.16f * s, 0.18f * s, 0.68f * s, 0.04f * s, white);
+                break;
+            case IconKind.Back:
+                Poly(white, 0.12f, 0.5f, 0.46f, 0.18f, 0.46f, 0.82f);
+                RoundedRect(t, 0.4f * s, 0.39f * s, 0.48f * s, 0.22f * s, 0.05f * s, white);
+                break;
+            case IconKind.Cart:
+                Stroke(0.08f, 0.2f, 0.22f, 0.2f, 0.07f);
+                Poly(white, 0.2f, 0.28f, 0.9f, 0.28f, 0.8f, 0.62f, 0.3f, 0.62f);
+                Stroke(0.22f, 0.2f, 0.32f, 0.7f, 0.07f);
+                Stroke(0.32f, 0.7f, 0.82f, 0.7f, 0.07f);
+                Disc(t, 0.38f * s, 0.84f * s, 0.08f * s, white);
+                Disc(t, 0.76f * s, 0.84f * s, 0.08f * s, white);
+                break;
+            case IconKind.Restart:
+                Shape(t, p =>
+                {
+                    var d = p - P(0.5f, 0.52f);
+                    float ring = MathF.Abs(d.Length() - 0.3f * s) - 0.05f * s;
+                    // Open the ring at the top right, where the arrow head sits.
+                    float ang = MathF.Atan2(d.Y, d.X);
+                    return ang is > -1.5f and < -0.3f ? MathF.Max(ring, 0.5f) : ring;
+                }, white);
+                Poly(white, 0.5f, 0.06f, 0.72f, 0.22f, 0.5f, 0.38f);
+                break;
+            case IconKind.Check:
+                Stroke(0.18f, 0.52f, 0.42f, 0.76f, 0.13f);
+                Stroke(0.42f, 0.76f, 0.84f, 0.26f, 0.13f);
+                break;
+            case IconKind.Close:
+                Stroke(0.2f, 0.2f, 0.8f, 0.8f, 0.13f);
+                Stroke(0.8f, 0.2f, 0.2f, 0.8f, 0.13f);
+                break;
+        }
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>Wipes a stroke back to clear (cuts a gap into what is painted).</summary>
+    public static void ClearAlong(Texture t, Vector2 a, Vector2 b, float width)
+    {
+        var sdf = Segment(a, b, width);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+            {
+                float keep = Math.Clamp(sdf(new Vector2(x + 0.5f, y + 0.5f)) + 0.5f, 0f, 1f);
+                if (keep >= 1) continue;
+                var c = Unpack(t.Pixels[y * t.Width + x]);
+                t.Pixels[y * t.Width + x] = c.WithAlpha(c.A * keep).ToRgba32();
+            }
+        t.MarkChanged();
+    }
+
+    public static Color Unpack(uint rgba) =>
+        Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    /// <summary>Source-over blending of straight-alpha colours.</summary>
+    private static Color Over(Color dst, Color src)
+    {
+        float a = src.A + dst.A * (1 - src.A);
+        if (a <= 0) return Color.Clear;
+        float k = dst.A * (1 - src.A);
+        return new Color((src.R * src.A + dst.R * k) / a, (src.G * src.A + dst.G * k) / a, (src.B * src.A + dst.B * k) / a, a);
+    }
+
+    private static float Next(ref uint s)
+    {
+        s ^= s << 13; s ^= s >> 17; s ^= s << 5;
+        return (s >> 8) * (1f / 16777216f);
+    }
+}
