@@ -57,6 +57,8 @@ public static class GroundProbe
         var d = Vector3.TransformNormal(-Vector3.UnitY, inv);
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
+        // Only faces turned towards the ray count as ground (tested in the mesh's own frame, where its
+        // winding is as built, so mirroring matrices need no care).
         float best = maxDrop;
         int bestTri = -1;
         for (int i = 0; i < idx.Length; i += 3)
@@ -66,7 +68,7 @@ public static class GroundProbe
             var e2 = verts[idx[i + 2]] - a;
             var p = Vector3.Cross(d, e2);
             float det = Vector3.Dot(e1, p);
-            if (MathF.Abs(det) < 1e-9f) continue;
+            if (det < 1e-9f) continue;
             float invDet = 1f / det;
             var s = o - a;
             float u = Vector3.Dot(s, p) * invDet;

@@ -23,8 +23,8 @@ namespace Voltflip.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Frames an upload that no renderer refers to may linger before it is released.</summary>
-    public const long ReleaseGraceFrames = 2;
+    /// <summary>Frames an upload that no renderer refers to may linger before it is released (between loads).</summary>
+    public const long ReleaseGraceFrames = 30;
     /// <summary>Between scene loads, unused uploads are looked for this often.</summary>
     public const long SweepIntervalFrames = 600;
 
@@ -59,6 +59,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<GroundItem> _ground = new();
     private readonly List<Collider> _colliders = new();
     private readonly HashSet<int> _referenced = new();
+    private readonly HashSet<int> _referencedTextures = new();
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private uint[] _pixelScratch = Array.Empty<uint>();
@@ -389,14 +390,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!loaded && _frame - _lastSweepFrame < SweepIntervalFrames) return;
         _lastSceneLoadCount = world.SceneLoadCount;
         _lastSweepFrame = _frame;
-        Sweep(world);
+        // After a load nothing of the old scene can come back, so its uploads go at once.
+        Sweep(world, loaded ? 0 : ReleaseGraceFrames);
     }
 
     /// <summary>Releases the uploads that no renderer or UI image of the world refers to any more.</summary>
-    public void Sweep(World world)
+    public void Sweep(World world, long graceFrames = ReleaseGraceFrames)
     {
-        _referenced.Clear();
+        CollectReferenced(world, _referenced, _referencedTextures);
         _referenced.Add(_blobMesh.Id);
+        _referencedTextures.Add(_blobTexture.Id);
+        Meshes.Sweep(_referenced, _frame, graceFrames);
+        Textures.Sweep(_referencedTextures, _frame, graceFrames);
+    }
+
+    /// <summary>
+    /// The ids of every mesh and texture that a renderer or UI image of a live object refers to,
+    /// active or not (a hidden object may show again).
+    /// </summary>
+    public static void CollectReferenced(World world, HashSet<int> meshes, HashSet<int> textures)
+    {
+        meshes.Clear();
+        textures.Clear();
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -405,25 +420,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var comps = o.Components;
             for (int j = 0; j < comps.Count; j++)
             {
-                if (comps[j] is MeshRenderer r && r.Mesh != null) _referenced.Add(r.Mesh.Id);
+                if (comps[j] is MeshRenderer r)
+                {
+                    if (r.Mesh != null) meshes.Add(r.Mesh.Id);
+                    if (r.Material.MainTexture is { } tex) textures.Add(tex.Id);
+                }
+                else if (comps[j] is Voltflip.Engine.Ui.Image { Texture: { } img }) textures.Add(img.Id);
             }
         }
-        Meshes.Sweep(_referenced, _frame, ReleaseGraceFrames);
-
-        _referenced.Clear();
-        _referenced.Add(_blobTexture.Id);
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed) continue;
-            var comps = o.Components;
-            for (int j = 0; j < comps.Count; j++)
-            {
-                if (comps[j] is MeshRenderer { Material.MainTexture: { } tex }) _referenced.Add(tex.Id);
-                else if (comps[j] is Voltflip.Engine.Ui.Image { Texture: { } img }) _referenced.Add(img.Id);
-            }
-        }
-        Textures.Sweep(_referenced, _frame, ReleaseGraceFrames);
     }
 
     // ---- uploads ----------------------------------------------------------------------------

@@ -1,0 +1,59 @@
+using Voltflip.Desktop;
+
+namespace Voltflip.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_a_1280_by_720_window()
+    {
+        var o = LaunchOptions.Parse([], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.Fullscreen, o.Showcase));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
+    }
+
+    [Fact]
+    public void Every_option_is_read_with_spaced_or_joined_values()
+    {
+        var o = LaunchOptions.Parse(
+            ["--fullscreen", "--width", "1920", "--height=1080", "--data-dir", "/tmp/v f", "--seed", "-7", "--frames=120",
+             "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Fullscreen && o.Dev && o.Verbose && o.Showcase);
+        Assert.Equal((1920, 1080, -7, 120), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value));
+        Assert.Equal("/tmp/v f", o.DataDir);
+        Assert.Equal("out/shot.PNG", o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Help_is_recognised_and_lists_every_option()
+    {
+        Assert.True(LaunchOptions.Parse(["--help"], out _)!.Help);
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--data-dir", "--seed", "--frames",
+                     "--screenshot", "--dev", "--verbose", "--showcase", "--help" })
+            Assert.Contains(flag, LaunchOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData("voltflip: --width needs a whole number of pixels, got 'abc'", "--width", "abc")]
+    [InlineData("voltflip: --width needs a whole number of pixels, got nothing", "--width")]
+    [InlineData("voltflip: --height needs a whole number of pixels, got '7.5'", "--height", "7.5")]
+    [InlineData("voltflip: --width must be between 320 and 16384 pixels, got 100", "--width", "100")]
+    [InlineData("voltflip: --height needs a whole number of pixels, got nothing", "--height", "--dev")]
+    [InlineData("voltflip: --frames needs a whole number of frames of at least 1, got '0'", "--frames", "0")]
+    [InlineData("voltflip: --seed needs a whole number, got '99999999999'", "--seed", "99999999999")]
+    [InlineData("voltflip: --data-dir needs a folder", "--data-dir")]
+    [InlineData("voltflip: --screenshot saves PNG images, so the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("voltflip: unknown option '--turbo' (--help lists the options)", "--turbo")]
+    [InlineData("voltflip: unexpected argument 'extra' (--help lists the options)", "--dev", "extra")]
+    [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
+    [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
+    public void A_bad_argument_gives_one_clear_line(string expected, params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Equal(expected, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+}
