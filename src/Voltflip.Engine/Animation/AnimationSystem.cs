@@ -63,6 +63,15 @@ public sealed class AnimationSystem : IWorldSystem
         {
             var target = track.Path.Length == 0 ? a.Transform : a.Transform.Find(track.Path);
             if (target == null) continue;
+            // A UI element is placed by its rectangle: positions move its anchored position, scales its
+            // rectangle's scale (x and y of the keys).
+            var rect = target.GameObject.GetComponent<Ui.RectTransform>();
+            if (rect != null)
+            {
+                if (track.Position.Count > 0) { var v = Sample(track.Position, t); rect.AnchoredPosition = new Vector2(v.X, v.Y); }
+                if (track.Scale.Count > 0) { var v = Sample(track.Scale, t); rect.Scale = new Vector2(v.X, v.Y); }
+                continue;
+            }
             if (track.Position.Count > 0) target.LocalPosition = Sample(track.Position, t);
             if (track.Rotation.Count > 0) target.LocalRotation = MathUtil.FromEulerDegrees(Sample(track.Rotation, t));
             if (track.Scale.Count > 0) target.LocalScale = Sample(track.Scale, t);

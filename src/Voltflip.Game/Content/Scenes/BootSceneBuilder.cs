@@ -1,10 +1,48 @@
+using System.Numerics;
+using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
+using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Menus;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;
 
+/// <summary>
+/// Scene 0, where the application starts: the "Controller" (shared state, save data, the boot) and the
+/// "Music_Player", which both survive scene loads, and a title card for the second before the first level.
+/// </summary>
 public static class BootSceneBuilder
 {
     public static void Build(World world)
     {
+        SceneKit.MenuLook(world);
+        var controller = world.CreateObject("Controller");
+        controller.AddComponent<Controller>();
+
+        var music = world.CreateObject("Music_Player");
+        music.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.MusicLoop;
+            a.Loop = true;
+            a.IsMusic = true;
+            a.Volume = 1f;
+            a.PlayOnAwake = true;
+        });
+        music.AddComponent<Music_Player>();
+
+        // The coin grant for testing exists only in a development run.
+        if (world.DevMode)
+        {
+            var test = world.CreateObject("Test");
+            test.AddComponent<Test>();
+        }
+
+        var canvas = SceneKit.MenuCanvas(world, "Canvas_Boot");
+        Logo.Build(canvas, UiKit.Centre, new Vector2(0, 60), 190);
+        UiKit.Label(canvas, "Subtitle", "STUNT  SCOOTER  RACING", 44, Palette.TextSoft, UiKit.Centre,
+            new Vector2(0, -90), new Vector2(1200, 60));
+        UiKit.Label(canvas, "Loading", "Loading…", 40, Palette.TextSoft, UiKit.BottomCentre,
+            new Vector2(0, 80), new Vector2(600, 60));
     }
 }

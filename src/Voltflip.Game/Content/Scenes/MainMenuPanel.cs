@@ -1,0 +1,96 @@
+using System.Numerics;
+using Voltflip.Engine.Animations;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Hud;
+using Voltflip.Game.Menus;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Content.Scenes;
+
+/// <summary>
+/// The main menu panel of a level scene and the touch-to-start hint. The menu's buttons stand in the
+/// 200-pixel strip along the left edge, so pressing them does not start the race.
+/// </summary>
+public static class MainMenuPanel
+{
+    public const int MenuSortOrder = 20;
+    public const int HintSortOrder = 25;
+    public const string ExitClip = "MainMenu_Exit";
+    public const float ButtonDiameter = 128f;
+
+    /// <summary>Vertical centres (from the screen centre) of the four strip buttons, top to bottom.</summary>
+    private static readonly float[] s_rows = [285f, 95f, -95f, -285f];
+
+    public static MainMenu Build(World world)
+    {
+        var root = UiKit.Canvas(world, "MainMenu", MenuSortOrder);
+        var menu = root.AddComponent<MainMenu>(m =>
+        {
+            m.score = HudTemplates.Score;
+            m.speedometer = HudTemplates.Speedometer;
+            m.progress = HudTemplates.Progress;
+            m.battery = HudTemplates.Battery;
+        });
+        var animation = root.AddComponent<Animation>();
+        var exit = new AnimationClip(ExitClip, 0.6f, loop: false);
+        exit.Track("Left").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(-420, 0));
+        exit.Track("Top").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
+        animation.AddClip(exit);
+        root.AddComponent<Animator>(a => a.AddRule("animation_exit", ExitClip));
+
+        // The left strip with the menu's buttons.
+        var left = UiKit.Fill(root, "Left");
+        UiKit.Panel(left, "Strip", UiKit.LeftCentre, new Vector2(12, 0), new Vector2(176, 880), new Color(0.07f, 0.08f, 0.2f, 0.55f), 40f);
+        StripButton(left, "Button_Shop", "Shop", Icons.Scooter, ButtonStyle.Cyan, s_rows[0], menu.Shop);
+        StripButton(left, "Button_Outfit", "Outfit", Icons.Outfit, ButtonStyle.Pink, s_rows[1], menu.Shop_Outfit);
+        var music = StripButton(left, "Button_Music", "Music", Icons.MusicOn, ButtonStyle.Violet, s_rows[2], menu.Music);
+        music.FindChild("Face/Icon")!.AddComponent<Button_Music>(b =>
+        {
+            b.image_01 = Icons.MusicOn;
+            b.image_02 = Icons.MusicOff;
+        });
+        StripButton(left, "Button_Like", "Like", Icons.Like, ButtonStyle.Orange, s_rows[3], menu.Like);
+
+        // The title and the level badge.
+        var top = UiKit.Fill(root, "Top");
+        Logo.Build(top, UiKit.TopCentre, new Vector2(0, -50), 150);
+        var badge = UiKit.Card(top, "Level_Badge", UiKit.TopCentre, new Vector2(0, -240), new Vector2(360, 96), Palette.PanelDark, 48f);
+        UiKit.FillLabel(badge, "Level_Show", "Level 01", 54, Palette.TextLight).GameObject.AddComponent<Level_Show>();
+        return menu;
+    }
+
+    private static Vector3 Vector2Key(float x, float y) => new(x, y, 0);
+
+    private static GameObject StripButton(GameObject parent, string name, string caption, Texture icon, ButtonStyle style,
+        float y, Action onClick)
+    {
+        var button = UiKit.RoundButton(parent, name, icon, style, UiKit.LeftCentre, new Vector2(36, y + 18), ButtonDiameter, onClick);
+        UiKit.Label(parent, name + "_Caption", caption, 30, Palette.TextLight, UiKit.LeftCentre, new Vector2(10, y - 76),
+            new Vector2(180, 40));
+        return button;
+    }
+
+    /// <summary>The touch-to-start hint, "Tutorial_TouchToStart", gently pulsing at the bottom of the screen.</summary>
+    public static GameObject BuildTouchToStart(World world)
+    {
+        var root = UiKit.Canvas(world, "Tutorial_TouchToStart", HintSortOrder);
+        // Centred over the part of the screen right of the strip, pulsing about its own centre.
+        var hint = UiKit.Group(root, "Hint", UiKit.BottomCentre, Vector2.Zero, new Vector2(900, 150));
+        UiKit.Place(hint, UiKit.BottomCentre, new Vector2(100, 165), new Vector2(900, 150), pivot: UiKit.Centre);
+        UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, 130), new Color(0.05f, 0.06f, 0.16f, 0.6f), 65f);
+        UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(90, 90), Palette.Volt);
+        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 72, Palette.Volt, UiKit.Centre, new Vector2(50, 0), new Vector2(760, 110));
+        text.Outline = Palette.Ink;
+        var pulse = new AnimationClip("Pulse", 1.2f, loop: true);
+        pulse.Track("Hint").Scl(0f, Vector3.One).Scl(0.6f, new Vector3(1.06f, 1.06f, 1f)).Scl(1.2f, Vector3.One);
+        root.AddComponent<Animation>(a =>
+        {
+            a.AddClip(pulse);
+            a.PlayOnAwake = "Pulse";
+        });
+        return root;
+    }
+}
