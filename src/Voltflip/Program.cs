@@ -1,5 +1,6 @@
 using Voltflip.Desktop;
 using Voltflip.Engine.Core;
+using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
 using Voltflip.Game.State;
 
@@ -19,8 +20,7 @@ SharedState.ResetAll();
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 return new DesktopHost(options, scenes, firstScene).Run();
 
-// The game's scene list and its first scene. The race scenes are still being built, so for now the
-// showcase opens; once they are in, this becomes (GameSetup.CreateScenes(), GameSetup.BootScene).
-static (SceneRegistry Scenes, string First) Game() => Showcase();
+// The game's scene list and its first scene, the boot scene.
+static (SceneRegistry Scenes, string First) Game() => (GameSetup.CreateScenes(), GameSetup.BootScene);
 
 static (SceneRegistry Scenes, string First) Showcase() => (ShowcaseScene.CreateScenes(), ShowcaseScene.Name);

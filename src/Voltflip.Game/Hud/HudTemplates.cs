@@ -23,7 +23,7 @@ public static class HudTemplates
         Placeholder(w, "Canvas_Speedometer", "Speed", "0 km/h", UiKit.BottomRight, new Vector2(-40, 40), new Vector2(400, 150), Palette.Cyan));
 
     public static readonly Template Progress = new("Canvas_Progress", w =>
-        Placeholder(w, "Canvas_Progress", "Progress", "Level 1 → 2", UiKit.TopCentre, new Vector2(0, -40), new Vector2(640, 130), Palette.Green));
+        Placeholder(w, "Canvas_Progress", "Progress", "Level 1 to 2", UiKit.TopCentre, new Vector2(0, -40), new Vector2(640, 130), Palette.Green));
 
     public static readonly Template Battery = new("Canvas_Battery", w =>
         Placeholder(w, "Canvas_Battery", "Battery", "100%", UiKit.TopRight, new Vector2(-220, -40), new Vector2(380, 150), Palette.Pink));

@@ -75,7 +75,7 @@ public sealed record TrackInfo(GameObject Root, float StartZ, float FinishZ, flo
 
 /// <summary>
 /// Builds a straight track along z: solid road pieces tagged "level" on pillars above a far ground,
-/// kerbs, lamps, scenery on both sides, a start gate and the "FinishLine" trigger volume under a
+/// kerbs, lamps, scenery on both sides and the "FinishLine" trigger volume under a
 /// chequered arch at the far end.
 /// </summary>
 public static class TrackBuilder
@@ -111,7 +111,6 @@ public static class TrackBuilder
 
         AddGround(world, root, theme, startZ, endZ);
         AddScenery(world, root, spec, startZ, endZ);
-        AddGate(world, root, "StartGate", 0f, spec.Width, theme.Kerb, GateTexture(theme, false));
         AddGate(world, root, "FinishGate", spec.Length, spec.Width, Color.White, GateTexture(theme, true));
         var finish = AddFinishLine(world, spec.Length, spec.Width);
         return new TrackInfo(root, startZ, spec.Length, endZ, spec.Width, finish);
