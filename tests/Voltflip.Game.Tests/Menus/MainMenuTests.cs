@@ -34,7 +34,10 @@ public class MainMenuTests : GameFixture
         Assert.True(World.Find("MainMenu")!.GetComponent<Engine.Animations.Animator>()!.GetBool("animation_exit"));
 
         Host.StepSeconds(1.9f);
-        Assert.NotNull(World.Find("MainMenu"));
+        var menu = World.Find("MainMenu");
+        Assert.NotNull(menu);
+        // The exit clip has slid the button strip off to the left.
+        Assert.Equal(-420f, menu!.FindChild("Left")!.GetComponent<RectTransform>()!.AnchoredPosition.X, 1f);
         Host.StepSeconds(0.2f);
         Assert.Null(World.Find("MainMenu"));
         Assert.Single(World.Objects, o => o.Name == "Canvas_Score(Clone)");
