@@ -21,10 +21,10 @@ public static class LevelScene
         ApplyLook(world, theme);
         var track = TrackBuilder.Build(world, TrackSpecFor(level, theme));
         AddLight(world, theme);
-        AddCamera(world);
+        var camera = AddCamera(world);
 
         // ---- rider and track content ----------------------------------------------------------
-        AddVehicle(world, level, track);
+        AddVehicle(world, level, track, camera);
         AddTrackContent(world, level, track);
 
         // ---- race state, pause and menus ------------------------------------------------------
@@ -44,10 +44,10 @@ public static class LevelScene
     };
 
     /// <summary>
-    /// The player's vehicle ("Player") and what places it (Player_Update), and the rival ("Challenger").
-    /// Filled in with the rider.
+    /// The player's vehicle ("Player") and what places it (Player_Update), the rival ("Challenger"), and
+    /// what makes <paramref name="camera"/> follow the rider. Filled in with the rider.
     /// </summary>
-    private static void AddVehicle(World world, int level, TrackInfo track)
+    private static void AddVehicle(World world, int level, TrackInfo track, GameObject camera)
     {
     }
 
