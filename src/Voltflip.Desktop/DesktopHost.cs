@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Voltflip.Desktop.Audio;
+using Voltflip.Desktop.Input;
 using Voltflip.Desktop.Rendering;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Platform;

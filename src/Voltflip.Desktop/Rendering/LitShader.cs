@@ -4,7 +4,7 @@ namespace Voltflip.Desktop.Rendering;
 /// The scene shader: one directional light with ambient light, the material colour times its texture
 /// and the vertex colours, an emission colour, an unlit switch and distance fog.
 /// </summary>
-internal static class LitShader
+public static class LitShader
 {
     public const string Vertex = """
         #version 330

@@ -153,6 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawShadows();
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         for (int i = 0; i < _transparent.Count; i++) DrawItemNow(_transparent[i]);
+        DrawParticles(world, ct);
         if (DrawColliders) DrawColliderOutlines();
         Raylib.EndMode3D();
         DrawnRenderers = _opaque.Count + _transparent.Count;
@@ -327,6 +328,53 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Live particles as soft camera-facing squares, in raylib's batch (one draw for many).</summary>
+    private void DrawParticles(World world, Transform camera)
+    {
+        var sim = world.GetSystem<ParticleSimulation>();
+        if (sim == null || sim.Systems.Count == 0) return;
+        var right = camera.Right * 0.5f;
+        var up = camera.Up * 0.5f;
+        var soft = Textures.Get(_blobTexture, _frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var systems = sim.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.LiveCount == 0 || !ps.IsActiveAndEnabled) continue;
+            if (ps.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.SetTexture(soft.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            var particles = ps.Particles;
+            for (int k = 0; k < particles.Length; k++)
+            {
+                ref readonly var p = ref particles[k];
+                if (p.Size <= 0 || p.Color.A <= 0) continue;
+                Rlgl.CheckRenderBatchLimit(4);
+                var c = p.Color.ToRaylib();
+                var r = right * p.Size;
+                var u = up * p.Size;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.Position.X - r.X - u.X, p.Position.Y - r.Y - u.Y, p.Position.Z - r.Z - u.Z);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.Position.X + r.X - u.X, p.Position.Y + r.Y - u.Y, p.Position.Z + r.Z - u.Z);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.Position.X + r.X + u.X, p.Position.Y + r.Y + u.Y, p.Position.Z + r.Z + u.Z);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.Position.X - r.X + u.X, p.Position.Y - r.Y + u.Y, p.Position.Z - r.Z + u.Z);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            if (ps.Additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndBlendMode();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
     private static Quaternion RotationFromUp(Vector3 n)
     {
         var axis = Vector3.Cross(Vector3.UnitY, n);
@@ -432,7 +480,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---- uploads ----------------------------------------------------------------------------
 
-    private static RlMesh UploadMesh(EngineMesh m)
+    /// <summary>Puts an engine mesh on the GPU; <see cref="Raylib.UnloadMesh"/> frees it again.</summary>
+    public static RlMesh UploadMesh(EngineMesh m)
     {
         // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists.
         bool indexed = m.Vertices.Length <= ushort.MaxValue;
@@ -473,9 +522,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         return rm;
     }
 
-    private Texture2D UploadTexture(EngineTexture t)
+    private Texture2D UploadTexture(EngineTexture t) => UploadTexture(t, ref _pixelScratch);
+
+    /// <summary>Puts an engine texture on the GPU; <see cref="Raylib.UnloadTexture"/> frees it again.</summary>
+    public static Texture2D UploadTexture(EngineTexture t, ref uint[] scratch)
     {
-        fixed (uint* p = Swizzled(t))
+        fixed (uint* p = Swizzled(t, ref scratch))
         {
             uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -493,19 +545,19 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadTexture(old);
             return UploadTexture(t);
         }
-        fixed (uint* p = Swizzled(t)) Raylib.UpdateTexture(old, p);
+        fixed (uint* p = Swizzled(t, ref _pixelScratch)) Raylib.UpdateTexture(old, p);
         if (t.Smooth) Raylib.GenTextureMipmaps(ref old);
         return old;
     }
 
     // Engine pixels are 0xRRGGBBAA numbers; the GPU wants the bytes R, G, B, A in memory order.
-    private uint[] Swizzled(EngineTexture t)
+    private static uint[] Swizzled(EngineTexture t, ref uint[] scratch)
     {
-        if (_pixelScratch.Length < t.Pixels.Length) _pixelScratch = new uint[t.Pixels.Length];
-        var dst = _pixelScratch.AsSpan(0, t.Pixels.Length);
+        if (scratch.Length < t.Pixels.Length) scratch = new uint[t.Pixels.Length];
+        var dst = scratch.AsSpan(0, t.Pixels.Length);
         if (BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(t.Pixels, dst);
         else t.Pixels.CopyTo(dst);
-        return _pixelScratch;
+        return scratch;
     }
 
     // A unit quad on the ground plane, for shadow blobs.

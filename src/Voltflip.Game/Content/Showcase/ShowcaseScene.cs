@@ -50,7 +50,8 @@ public static class ShowcaseScene
         BuildGround(world);
         BuildTrack(world);
         BuildScenery(world);
-        BuildVehicle(world, new Vector3(0, 2.6f, 9f));
+        BuildVehicle(world, new Vector3(0, 2.4f, 7f));
+        BuildSmoke(world, new Vector3(-6.2f, 0, 20f));
         BuildHud(world);
     }
 
@@ -184,7 +185,48 @@ public static class ShowcaseScene
         Solid(world, "Head", Meshes.Sphere(0.2f, 16), Color.FromHex(0xFFCC80), new Vector3(0, 1.78f, 0.14f), rider, shadow: true);
         Solid(world, "Helmet", Meshes.Sphere(0.23f, 16), Color.FromHex(0xFDD835), new Vector3(0, 1.85f, 0.12f), rider, shadow: true)
             .Transform.LocalScale = new Vector3(1f, 0.75f, 1.05f);
+        // Sparks thrown off the deck as it turns, falling under gravity.
+        var sparks = world.CreateObject("Sparks", root);
+        sparks.Transform.LocalPosition = new Vector3(0, -0.1f, -0.85f);
+        sparks.AddComponent<ParticleSystem>(p =>
+        {
+            p.RatePerSecond = 60f;
+            p.Lifetime = 0.7f;
+            p.LifetimeSpread = 0.2f;
+            p.StartSpeed = 3.5f;
+            p.SpeedSpread = 1.5f;
+            p.SpreadAngle = 50f;
+            p.Direction = new Vector3(0, 0.3f, -1f);
+            p.GravityFactor = 0.6f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.04f;
+            p.StartColor = Color.FromHex(0xFFD54F);
+            p.EndColor = Color.FromHex(0xFF6D00).WithAlpha(0f);
+            p.Additive = true;
+        });
         return root;
+    }
+
+    /// <summary>Grey smoke rising from a burner beside the track.</summary>
+    private static void BuildSmoke(World world, Vector3 at)
+    {
+        var burner = Solid(world, "Burner", Meshes.Cylinder(0.5f, 0.6f, 16), Color.FromHex(0x455A64), at + new Vector3(0, 0.3f, 0));
+        var smoke = world.CreateObject("Smoke", burner);
+        smoke.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        smoke.AddComponent<ParticleSystem>(p =>
+        {
+            p.RatePerSecond = 14f;
+            p.Lifetime = 3.2f;
+            p.LifetimeSpread = 0.6f;
+            p.StartSpeed = 1.3f;
+            p.SpreadAngle = 14f;
+            p.GravityFactor = -0.02f;
+            p.StartSize = 0.5f;
+            p.EndSize = 2.4f;
+            p.EmitRadius = 0.25f;
+            p.StartColor = new Color(0.45f, 0.46f, 0.5f, 0.75f);
+            p.EndColor = new Color(0.85f, 0.86f, 0.9f, 0f);
+        });
     }
 
     private static void BuildHud(World world)
