@@ -434,7 +434,7 @@ public sealed class World
         }
     }
 
-    internal void OnParentChanged(GameObject obj) { }
+    internal void OnParentChanged(GameObject obj) => Physics.OnParentChanged(obj);
 
     private void ActivateTree(GameObject obj)
     {
