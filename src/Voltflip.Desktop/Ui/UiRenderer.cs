@@ -1,0 +1,391 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Raylib_cs;
+using Voltflip.Desktop.Rendering;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Platform;
+using Voltflip.Engine.Ui;
+using EngineColor = Voltflip.Engine.Rendering.Color;
+using EngineTexture = Voltflip.Engine.Rendering.Texture;
+using UiImage = Voltflip.Engine.Ui.Image;
+
+namespace Voltflip.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvases over the 3D view, back to front: images (flat colour, rounded rectangle, circle,
+/// texture, fill bars) and texts in a TrueType font found on the system (DejaVu Sans or Liberation Sans),
+/// else raylib's built-in font. Layout comes from the engine in window pixels with y up; raylib draws
+/// with y down. Texts are cached as zero-terminated UTF-8 per distinct string, so drawing the same text
+/// every frame allocates nothing.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    /// <summary>Letters are rasterised once at this size and scaled down when drawn.</summary>
+    public const int FontBaseSize = 96;
+    /// <summary>Distinct strings kept; past this the cache starts afresh (a score counting up).</summary>
+    public const int TextCacheCapacity = 1024;
+    /// <summary>Line step as a share of the letter size.</summary>
+    public const float LineSpacing = 1.15f;
+    private const long SweepIntervalFrames = 600;
+    private const long ReleaseGraceFrames = 30;
+
+    private static readonly string[] s_regularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf"];
+    private static readonly string[] s_boldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
+    private static readonly string[] s_fontFolders =
+    [
+        "/usr/share/fonts", "/usr/local/share/fonts", "/usr/X11R6/lib/X11/fonts", "/System/Library/Fonts", "/Library/Fonts",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
+    ];
+
+    private sealed class FontFace
+    {
+        public Font Font;
+        public bool Owned;
+        /// <summary>Letter spacing as a share of the size.</summary>
+        public float Spacing;
+        public string Name = "";
+    }
+
+    /// <summary>A string ready for raylib: UTF-8, each line ended by a zero, with the line widths at base size.</summary>
+    private sealed class TextEntry
+    {
+        public required byte[] Bytes;
+        public required int[] LineStarts;
+        public float[]? Widths;
+        public float[]? BoldWidths;
+    }
+
+    private readonly IDevLog _log;
+    private readonly FontFace _regular;
+    private readonly FontFace _bold;
+    private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
+    private readonly Func<EngineTexture, Texture2D>? _sharedTextures;
+    private readonly GpuCache<EngineTexture, Texture2D> _textures;
+    private readonly HashSet<int> _referencedMeshes = new();
+    private readonly HashSet<int> _referencedTextures = new();
+    private uint[] _scratch = [];
+    private long _frame;
+    private long _lastSweep;
+    private int _seenLoads = -1;
+    private bool _disposed;
+
+    /// <param name="log">Where the font choice is reported.</param>
+    /// <param name="textures">
+    /// Optional upload cache to share with the scene renderer (say <c>renderer.GetTexture</c>); without it the UI
+    /// keeps its own uploads and frees those no image uses any more.
+    /// </param>
+    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D>? textures = null)
+    {
+        _log = log;
+        _sharedTextures = textures;
+        _textures = new GpuCache<EngineTexture, Texture2D>(t => t.Id, t => SceneRenderer.UploadTexture(t, ref _scratch),
+            Raylib.UnloadTexture, t => t.Version, (t, old) =>
+            {
+                Raylib.UnloadTexture(old);
+                return SceneRenderer.UploadTexture(t, ref _scratch);
+            });
+        _regular = LoadFace(FindFontFile(s_regularNames), null);
+        _bold = LoadFace(FindFontFile(s_boldNames), _regular);
+        if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
+        else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
+    }
+
+    /// <summary>The TrueType font in use, or null for raylib's built-in font.</summary>
+    public string? FontName => _regular.Owned ? _regular.Name : null;
+
+    /// <summary>Distinct strings cached.</summary>
+    public int CachedTexts => _texts.Count;
+
+    /// <summary>UI textures uploaded by this renderer (not counting a shared cache).</summary>
+    public int UploadedTextures => _textures.Count;
+
+    public void Draw(World world)
+    {
+        if (_disposed) return;
+        _frame++;
+        var ui = world.GetSystem<UiSystem>();
+        if (ui == null) return;
+        var screen = world.ScreenSize;
+        // Layout is in render pixels; raylib's 2D drawing is in screen units (they differ on high-DPI screens).
+        float renderW = Math.Max(1, Raylib.GetRenderWidth());
+        float toDraw = Raylib.GetScreenWidth() / renderW;
+        if (toDraw <= 0) toDraw = 1;
+
+        var order = ui.CollectDrawOrder(world);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var g = order[i];
+            var rt = g.GameObject.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var r = rt.ScreenRect(screen);
+            if (r.Size.X <= 0 && r.Size.Y <= 0) continue;
+            var rect = new Rectangle(r.Min.X * toDraw, (screen.Y - r.Max.Y) * toDraw, r.Size.X * toDraw, r.Size.Y * toDraw);
+            var color = g.Color;
+            if (g.GameObject.GetComponent<Button>() is { IsPressed: true } b) color *= b.PressedTint;
+            if (color.A <= 0) continue;
+            float unit = (rt.Canvas?.ScaleFactor(screen) ?? 1f) * toDraw; // draw units per canvas unit
+            var scale = rt.WorldScale(screen);
+            if (g is UiImage img) DrawImage(img, rect, color, unit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y));
+        }
+
+        if (_sharedTextures == null) SweepTextures(world);
+    }
+
+    // ---- images -------------------------------------------------------------------------------
+
+    private void DrawImage(UiImage img, Rectangle rect, EngineColor color, float unit)
+    {
+        var tint = color.ToRaylib();
+        float fill = img.Fill == FillMethod.None ? 1f : Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0) return;
+
+        if (img.Texture is { } tex)
+        {
+            var gpu = _sharedTextures != null ? _sharedTextures(tex) : _textures.Get(tex, _frame);
+            var src = new Rectangle(0, 0, tex.Width, tex.Height);
+            var dst = rect;
+            if (img.PreserveAspect && tex.Height > 0 && rect.Height > 0)
+            {
+                float aspect = (float)tex.Width / tex.Height;
+                if (rect.Width / rect.Height > aspect)
+                {
+                    float w = rect.Height * aspect;
+                    dst = new Rectangle(rect.X + (rect.Width - w) / 2, rect.Y, w, rect.Height);
+                }
+                else
+                {
+                    float h = rect.Width / aspect;
+                    dst = new Rectangle(rect.X, rect.Y + (rect.Height - h) / 2, rect.Width, h);
+                }
+            }
+            if (img.Fill == FillMethod.Horizontal)
+            {
+                src.Width *= fill;
+                dst.Width *= fill;
+            }
+            else if (img.Fill == FillMethod.Vertical)
+            {
+                // Fills from the bottom up: keep the lower part of the picture.
+                float cut = 1 - fill;
+                src.Y += src.Height * cut;
+                src.Height *= fill;
+                dst.Y += dst.Height * cut;
+                dst.Height *= fill;
+            }
+            Raylib.DrawTexturePro(gpu, src, dst, Vector2.Zero, 0, tint);
+            return;
+        }
+
+        switch (img.Shape)
+        {
+            case ImageShape.Circle:
+                bool clip = fill < 1;
+                if (clip) BeginClip(Cropped(rect, img.Fill, fill));
+                if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
+                    Raylib.DrawCircleV(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), rect.Width / 2, tint);
+                else
+                    Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
+                if (clip) Raylib.EndScissorMode();
+                break;
+            case ImageShape.RoundedRectangle:
+            {
+                // A bar shrinks with its rounded ends.
+                var box = Cropped(rect, img.Fill, fill);
+                float shortSide = MathF.Min(box.Width, box.Height);
+                if (shortSide <= 0) break;
+                float roundness = Math.Clamp(2 * img.CornerRadius * unit / shortSide, 0f, 1f);
+                Raylib.DrawRectangleRounded(box, roundness, 8, tint);
+                break;
+            }
+            default:
+                Raylib.DrawRectangleRec(Cropped(rect, img.Fill, fill), tint);
+                break;
+        }
+    }
+
+    /// <summary>The part of a rectangle a fill bar shows: from the left, or from the bottom (y down here).</summary>
+    private static Rectangle Cropped(Rectangle r, FillMethod method, float fill) => method switch
+    {
+        FillMethod.Horizontal => new Rectangle(r.X, r.Y, r.Width * fill, r.Height),
+        FillMethod.Vertical => new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill),
+        _ => r,
+    };
+
+    private static void BeginClip(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    // ---- texts --------------------------------------------------------------------------------
+
+    private void DrawText(Text t, Rectangle rect, EngineColor color, float unit)
+    {
+        var value = t.Value;
+        if (string.IsNullOrEmpty(value)) return;
+        float size = t.FontSize * unit;
+        if (size < 1) return;
+        var face = t.Bold ? _bold : _regular;
+        var entry = Entry(value);
+        var widths = Widths(entry, face, t.Bold && _bold != _regular);
+        int lines = entry.LineStarts.Length;
+        float k = size / face.Font.BaseSize;
+        float spacing = face.Spacing * size;
+        float step = size * LineSpacing;
+        float blockH = size + (lines - 1) * step;
+        float y = t.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - blockH,
+            _ => rect.Y + (rect.Height - blockH) / 2,
+        };
+        // Synthetic bold when no bold face was found: draw twice, a little apart.
+        bool fakeBold = t.Bold && _bold == _regular;
+        float d = MathF.Max(1f, size * 0.05f);
+        var main = color.ToRaylib();
+        var outline = t.Outline.A > 0 ? t.Outline.WithAlpha(t.Outline.A * color.A).ToRaylib() : default;
+        var shadow = t.Shadow.A > 0 ? t.Shadow.WithAlpha(t.Shadow.A * color.A).ToRaylib() : default;
+
+        fixed (byte* bytes = entry.Bytes)
+        {
+            for (int line = 0; line < lines; line++, y += step)
+            {
+                float w = widths[line] * k;
+                float x = t.Align switch
+                {
+                    TextAlign.Left => rect.X,
+                    TextAlign.Right => rect.X + rect.Width - w,
+                    _ => rect.X + (rect.Width - w) / 2,
+                };
+                var p = new Vector2(MathF.Round(x), MathF.Round(y));
+                var s = (sbyte*)bytes + entry.LineStarts[line];
+                if (*s == 0) continue;
+                if (t.Shadow.A > 0) Raylib.DrawTextEx(face.Font, s, p + new Vector2(d, d) * 1.5f, size, spacing, shadow);
+                if (t.Outline.A > 0)
+                    for (int dx = -1; dx <= 1; dx++)
+                        for (int dy = -1; dy <= 1; dy++)
+                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(face.Font, s, p + new Vector2(dx * d, dy * d), size, spacing, outline);
+                Raylib.DrawTextEx(face.Font, s, p, size, spacing, main);
+                if (fakeBold) Raylib.DrawTextEx(face.Font, s, p + new Vector2(MathF.Max(1, size * 0.03f), 0), size, spacing, main);
+            }
+        }
+    }
+
+    private TextEntry Entry(string value)
+    {
+        if (_texts.TryGetValue(value, out var e)) return e;
+        if (_texts.Count >= TextCacheCapacity) _texts.Clear();
+        int n = Encoding.UTF8.GetByteCount(value);
+        var bytes = GC.AllocateArray<byte>(n + 1, pinned: true);
+        Encoding.UTF8.GetBytes(value, 0, value.Length, bytes, 0);
+        int lineCount = 1;
+        for (int i = 0; i < n; i++) if (bytes[i] == (byte)'\n') lineCount++;
+        var starts = new int[lineCount];
+        for (int i = 0, l = 1; i < n; i++)
+            if (bytes[i] == (byte)'\n')
+            {
+                bytes[i] = 0;
+                starts[l++] = i + 1;
+            }
+            else if (bytes[i] == (byte)'\r') bytes[i] = 0;
+        e = new TextEntry { Bytes = bytes, LineStarts = starts };
+        _texts.Add(value, e);
+        return e;
+    }
+
+    private float[] Widths(TextEntry e, FontFace face, bool bold)
+    {
+        ref var cached = ref bold ? ref e.BoldWidths : ref e.Widths;
+        if (cached != null) return cached;
+        var widths = new float[e.LineStarts.Length];
+        float baseSize = face.Font.BaseSize;
+        for (int i = 0; i < widths.Length; i++)
+        {
+            var s = (sbyte*)Unsafe.AsPointer(ref e.Bytes[e.LineStarts[i]]);
+            widths[i] = *s == 0 ? 0 : Raylib.MeasureTextEx(face.Font, s, baseSize, face.Spacing * baseSize).X;
+        }
+        cached = widths;
+        return widths;
+    }
+
+    /// <summary>The width in draw units of a one-line text at a letter size (for tests and layout checks).</summary>
+    public float MeasureLine(string text, float size, bool bold = false)
+    {
+        var face = bold ? _bold : _regular;
+        var e = Entry(text);
+        return Widths(e, face, bold && _bold != _regular)[0] * size / face.Font.BaseSize;
+    }
+
+    // ---- fonts --------------------------------------------------------------------------------
+
+    /// <summary>The first font file of the given names in the usual font folders, or null.</summary>
+    public static string? FindFontFile(IReadOnlyList<string> names)
+    {
+        foreach (var name in names)
+            foreach (var folder in s_fontFolders)
+            {
+                if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
+                try
+                {
+                    foreach (var f in Directory.EnumerateFiles(folder, name, SearchOption.AllDirectories)) return f;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        return null;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        // Punctuation and symbols the menus may use: dashes, quotes, bullet, ellipsis, euro, arrows, stars, notes, tick, cross.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2715, 0x2717, 0x00D7]);
+        return list.ToArray();
+    }
+
+    private FontFace LoadFace(string? path, FontFace? fallback)
+    {
+        if (path != null)
+        {
+            var cps = Codepoints();
+            var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
+            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
+            {
+                var tex = font.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                font.Texture = tex;
+                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path) };
+            }
+            _log.Log($"ui: could not load the font {path}");
+        }
+        if (fallback != null) return fallback;
+        var builtIn = Raylib.GetFontDefault();
+        return new FontFace { Font = builtIn, Owned = false, Spacing = 0.1f, Name = "raylib" };
+    }
+
+    // ---- uploads --------------------------------------------------------------------------------
+
+    private void SweepTextures(World world)
+    {
+        bool loaded = world.SceneLoadCount != _seenLoads;
+        if (!loaded && _frame - _lastSweep < SweepIntervalFrames) return;
+        _seenLoads = world.SceneLoadCount;
+        _lastSweep = _frame;
+        SceneRenderer.CollectReferenced(world, _referencedMeshes, _referencedTextures);
+        _textures.Sweep(_referencedTextures, _frame, loaded ? 0 : ReleaseGraceFrames);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _textures.Clear();
+        if (_bold != _regular && _bold.Owned) Raylib.UnloadFont(_bold.Font);
+        if (_regular.Owned) Raylib.UnloadFont(_regular.Font);
+        _texts.Clear();
+    }
+}
