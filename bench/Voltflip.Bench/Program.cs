@@ -1,0 +1,23 @@
+namespace Voltflip.Bench;
+
+/// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c> or <c>render</c>.</summary>
+public static class Program
+{
+    /// <summary>The benchmark modes; a new one is one line here.</summary>
+    private static readonly Dictionary<string, Func<string[], int>> Modes = new()
+    {
+        ["engine"] = EngineBench.Run,
+        ["render"] = RenderBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Modes.TryGetValue(args[0], out var run))
+        {
+            string given = args.Length == 0 ? "no mode" : $"unknown mode '{args[0]}'";
+            Console.Error.WriteLine($"voltflip bench: {given}; use one of: {string.Join(", ", Modes.Keys)}");
+            return 2;
+        }
+        return run(args[1..]);
+    }
+}
