@@ -78,6 +78,8 @@ public sealed class RectTransform : Component
     internal (UiRect Rect, Vector2 Scale) Layout(Vector2 screen)
     {
         var parentRt = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        // The canvas's own rectangle is the whole canvas, whatever its anchors say.
+        if (parentRt == null && GameObject.GetComponent<Canvas>() is { } own) return (new UiRect(Vector2.Zero, own.Size(screen)), Vector2.One);
         UiRect parentRect;
         Vector2 parentScale;
         Vector2 parentPivotLocal, parentPivotWorld;
@@ -114,6 +116,7 @@ public sealed class RectTransform : Component
     internal UiRect LocalRect(Vector2 screen)
     {
         var parentRt = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (parentRt == null && GameObject.GetComponent<Canvas>() is { } own) return new UiRect(Vector2.Zero, own.Size(screen));
         UiRect parentRect;
         if (parentRt == null)
         {

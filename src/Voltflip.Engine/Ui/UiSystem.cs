@@ -50,6 +50,9 @@ public sealed class UiSystem : IWorldSystem
             _pressed = null;
             if (pressed.IsDestroyed) return;
             Bubble<IPointerUpHandler>(pressed)?.OnPointerUp();
+            // A button hidden or switched off while held hears no release; it is not left pressed.
+            for (var t = pressed.Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Button>() is { IsPressed: true } held) held.IsPressed = false;
             var over = HitTest(world, input.PointerPosition);
             if (over != null)
             {
@@ -119,7 +122,7 @@ public sealed class UiSystem : IWorldSystem
         {
             var comps = t.GameObject.ComponentList;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T h && (comps[i] is not Behaviour b || b.IsActiveAndEnabled)) return h;
+                if (comps[i] is T h && comps[i].IsActiveAndEnabled) return h;
         }
         return null;
     }
