@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     internal CollisionFlags MoveCharacter(CharacterController cc, Vector3 motion)
     {
+        if (_ownershipDirty) RefreshOwnership();
         var tf = cc.Transform;
         float dt = _world.Time.DeltaTime;
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false)
     {
         hit = default;
+        if (_ownershipDirty) RefreshOwnership();
         float len = direction.Length();
         if (len < 1e-9f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var dir = direction / len;
@@ -66,6 +67,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!(radius >= 0f)) return 0;
+        if (_ownershipDirty) RefreshOwnership();
         var sphere = WorldShape.Round(center, Vector3.UnitY, radius, 0f);
         var box = sphere.Bounds();
         _queryScratch.Clear();
