@@ -11,6 +11,8 @@ public abstract class Behaviour : Component
 {
     internal bool Started;
     internal bool InUpdateList;
+    /// <summary>Which frame hooks this behaviour's type overrides, looked up once at its start.</summary>
+    internal BehaviourHooks? Hooks;
 
     /// <summary>"When created": inside the call that creates or copies the object.</summary>
     public virtual void Awake() { }

@@ -320,7 +320,7 @@ public sealed class World
             if (!b.IsActiveAndEnabled) { _pendingStart.Add(b); continue; }
             b.Started = true;
             b.Start();
-            if (!b.InUpdateList && BehaviourHooks.Of(b.GetType()).NeedsFrame)
+            if (!b.InUpdateList && (b.Hooks ??= BehaviourHooks.Of(b.GetType())).NeedsFrame)
             {
                 b.InUpdateList = true;
                 _updaters.Add(b);
@@ -336,7 +336,7 @@ public sealed class World
         {
             var b = _updaters[i];
             if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            if (BehaviourHooks.Of(b.GetType()).HasUpdate) b.Update();
+            if (b.Hooks!.HasUpdate) b.Update();
         }
     }
 
@@ -347,7 +347,7 @@ public sealed class World
         {
             var b = _updaters[i];
             if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            if (BehaviourHooks.Of(b.GetType()).HasLateUpdate) b.LateUpdate();
+            if (b.Hooks!.HasLateUpdate) b.LateUpdate();
         }
     }
 
