@@ -13,15 +13,16 @@ namespace Voltflip.Bench;
 
 /// <summary>
 /// The render benchmark: the showcase drawn for <see cref="Frames"/> frames with vsync off, once through
-/// the engine and the scene renderer (world step, UI, shadows, sky and all), and once as a bare
-/// Raylib-cs loop that draws the same uploaded meshes with the same transforms, recorded from a run
-/// of the same world. Prints both frame times and <c>render-ratio: engine / bare</c>.
+/// the engine and the scene renderer (world step, UI, shadows, sky, particles and all), and once as a
+/// bare Raylib-cs loop that draws the same meshes with the same transforms, recorded beforehand from a
+/// run of the same world. Prints both frame times and <c>render-ratio: engine / bare</c>.
 /// </summary>
 public static unsafe class RenderBench
 {
     public const int Frames = 600;
     public const int WarmUpFrames = 60;
-    public const int Rounds = 3;
+    /// <summary>Frames each loop draws before the other takes its turn.</summary>
+    public const int Stretch = 50;
 
     private struct Recorded
     {
@@ -59,22 +60,37 @@ public static unsafe class RenderBench
             var textures = new List<Texture2D>();
             var bare = Resolve(recording, uploads, textures);
             Console.WriteLine($"drawing {bare[^1].Length} meshes a frame");
-            double engineBest = double.MaxValue, bareBest = double.MaxValue;
-            for (int round = 0; round < Rounds; round++)
+            var bareLoop = new BareLoop(bare, camera, look);
+            var host = NewShowcase();
+
+            // Both loops warm up, then take turns in short stretches, so that whatever else the machine
+            // does at the time weighs on both alike.
+            for (int f = 0; f < WarmUpFrames; f++)
             {
-                double e = TimeEngine(renderer, ui);
-                double b = TimeBare(bare, camera, look);
-                Console.WriteLine($"round {round + 1}: engine {e:0.000} ms, bare {b:0.000} ms");
-                engineBest = Math.Min(engineBest, e);
-                bareBest = Math.Min(bareBest, b);
+                EngineFrame(host, renderer, ui);
+                bareLoop.Frame(f);
             }
+            var engineTime = new Stopwatch();
+            var bareTime = new Stopwatch();
+            for (int start = 0; start < Frames; start += Stretch)
+            {
+                engineTime.Start();
+                for (int f = start; f < start + Stretch; f++) EngineFrame(host, renderer, ui);
+                engineTime.Stop();
+                bareTime.Start();
+                for (int f = start; f < start + Stretch; f++) bareLoop.Frame(WarmUpFrames + f);
+                bareTime.Stop();
+            }
+            bareLoop.Dispose();
             foreach (var m in uploads) Raylib.UnloadMesh(m);
             foreach (var t in textures) Raylib.UnloadTexture(t);
             ui.Dispose();
             renderer.Dispose();
-            Console.WriteLine($"engine: {engineBest:0.000} ms/frame over {Frames} frames (best of {Rounds})");
-            Console.WriteLine($"bare:   {bareBest:0.000} ms/frame over {Frames} frames (best of {Rounds})");
-            Console.WriteLine($"render-ratio: {engineBest / bareBest:0.000}");
+            double engineMs = engineTime.Elapsed.TotalMilliseconds / Frames;
+            double bareMs = bareTime.Elapsed.TotalMilliseconds / Frames;
+            Console.WriteLine($"engine: {engineMs:0.000} ms/frame over {Frames} frames");
+            Console.WriteLine($"bare:   {bareMs:0.000} ms/frame over {Frames} frames");
+            Console.WriteLine($"render-ratio: {engineMs / bareMs:0.000}");
             return 0;
         }
         finally
@@ -155,61 +171,68 @@ public static unsafe class RenderBench
         return result;
     }
 
-    private static double TimeEngine(SceneRenderer renderer, UiRenderer ui)
+    private static void EngineFrame(HeadlessHost host, SceneRenderer renderer, UiRenderer ui)
     {
-        var host = NewShowcase();
-        var sw = new Stopwatch();
-        for (int f = 0; f < WarmUpFrames + Frames; f++)
-        {
-            if (f == WarmUpFrames) sw.Start();
-            host.World.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            host.Step();
-            Raylib.BeginDrawing();
-            renderer.Draw(host.World);
-            ui.Draw(host.World);
-            Raylib.EndDrawing();
-        }
-        sw.Stop();
-        return sw.Elapsed.TotalMilliseconds / Frames;
+        host.World.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        host.Step();
+        Raylib.BeginDrawing();
+        renderer.Draw(host.World);
+        ui.Draw(host.World);
+        Raylib.EndDrawing();
     }
 
-    private static double TimeBare(BareDraw[][] frames, Camera3D camera, Look look)
+    /// <summary>raylib alone: the same shader, meshes, textures and matrices, straight from arrays.</summary>
+    private sealed class BareLoop : IDisposable
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        RlMaterial material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        var settings = look.Settings;
-        SetUniform(shader, "lightDir", look.LightDir);
-        SetUniform(shader, "lightColor", look.LightColor);
-        SetUniform(shader, "ambient", settings.Ambient.Rgb());
-        SetUniform(shader, "fogColor", settings.FogColor.Rgb());
-        SetUniform(shader, "viewPos", camera.Position);
-        SetUniform(shader, "emission", Vector3.Zero);
-        var fog = new Vector2(settings.FogStart, settings.FogEnd);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), &fog, ShaderUniformDataType.Vec2);
-        var sky = settings.SkyHorizon.ToRaylib();
-        var sw = new Stopwatch();
-        for (int f = 0; f < frames.Length; f++)
+        private readonly BareDraw[][] _frames;
+        private readonly Camera3D _camera;
+        private readonly Look _look;
+        private readonly Shader _shader;
+        private RlMaterial _material;
+        private readonly Raylib_cs.Color _sky;
+
+        public BareLoop(BareDraw[][] frames, Camera3D camera, Look look)
         {
-            if (f == WarmUpFrames) sw.Start();
-            var draws = frames[f];
+            _frames = frames;
+            _camera = camera;
+            _look = look;
+            _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+            var settings = look.Settings;
+            SetUniform(_shader, "lightDir", look.LightDir);
+            SetUniform(_shader, "lightColor", look.LightColor);
+            SetUniform(_shader, "ambient", settings.Ambient.Rgb());
+            SetUniform(_shader, "fogColor", settings.FogColor.Rgb());
+            SetUniform(_shader, "viewPos", camera.Position);
+            SetUniform(_shader, "emission", Vector3.Zero);
+            var fog = new Vector2(settings.FogStart, settings.FogEnd);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogRange"), &fog, ShaderUniformDataType.Vec2);
+            _sky = settings.SkyHorizon.ToRaylib();
+        }
+
+        public void Frame(int index)
+        {
+            var draws = _frames[index];
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(sky);
-            Rlgl.SetClipPlanes(look.Near, look.Far);
-            Raylib.BeginMode3D(camera);
+            Raylib.ClearBackground(_sky);
+            Rlgl.SetClipPlanes(_look.Near, _look.Far);
+            Raylib.BeginMode3D(_camera);
             for (int i = 0; i < draws.Length; i++)
             {
-                material.Maps[0].Color = draws[i].Color;
-                material.Maps[0].Texture = draws[i].Texture;
-                Raylib.DrawMesh(draws[i].Mesh, material, draws[i].Transform);
+                _material.Maps[0].Color = draws[i].Color;
+                _material.Maps[0].Texture = draws[i].Texture;
+                Raylib.DrawMesh(draws[i].Mesh, _material, draws[i].Transform);
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }
-        sw.Stop();
-        material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
-        Raylib.UnloadMaterial(material);
-        return sw.Elapsed.TotalMilliseconds / Frames;
+
+        public void Dispose()
+        {
+            _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            Raylib.UnloadMaterial(_material);
+        }
     }
 
     private static void SetUniform(Shader shader, string name, Vector3 value) =>

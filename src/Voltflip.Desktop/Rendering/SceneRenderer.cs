@@ -533,6 +533,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (t.Smooth) Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            // Road and ground are seen at a grazing angle; anisotropic sampling keeps their markings crisp.
+            if (t.Smooth) Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic4X);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             return tex;
         }
