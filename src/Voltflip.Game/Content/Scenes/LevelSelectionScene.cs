@@ -53,7 +53,7 @@ public static class LevelSelectionScene
         for (int n = 2; n <= 4; n++)
         {
             var cover = UiKit.Panel(canvas, $"Locker_0{n}", UiKit.Centre, new Vector2(CardX(n), -40), size + new Vector2(12, 22),
-                new Color(0.06f, 0.07f, 0.16f, 0.86f), 40f, takesPresses: true);
+                new Color(0.08f, 0.09f, 0.2f, 0.96f), 40f, takesPresses: true);
             int level = n;
             cover.AddComponent<Locker>(l => l.locker = level);
             cover.AddComponent<Button>(b => b.ClickSound = GameSounds.Locked);

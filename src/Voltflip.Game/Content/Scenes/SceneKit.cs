@@ -20,16 +20,18 @@ internal static class SceneKit
         rs.FogColor = BackBottom;
     }
 
-    /// <summary>A full-screen menu canvas with the game's gradient and a few soft light streaks.</summary>
+    /// <summary>A full-screen menu canvas with the game's gradient and a soft glow behind the title.</summary>
     public static GameObject MenuCanvas(World world, string name, int sortOrder = 0)
     {
         var canvas = UiKit.Canvas(world, name, sortOrder);
         UiKit.Gradient(canvas, "Background", BackTop, BackBottom);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 3; i++)
         {
-            float x = -700 + i * 360;
-            UiKit.Panel(canvas, "Streak", UiKit.Centre, new Vector2(x, -80 + (i % 2) * 160),
-                new Vector2(1300, 90), new Color(1, 1, 1, 0.035f + 0.01f * (i % 3)), 45f);
+            float d = 900f + i * 420f;
+            var glow = UiKit.Panel(canvas, "Glow", UiKit.TopCentre, new Vector2(0, d * 0.42f), new Vector2(d * 1.6f, d),
+                new Color(0.55f, 0.45f, 1f, 0.05f), 0f);
+            glow.GetComponent<Engine.Ui.Image>()!.Shape = Engine.Ui.ImageShape.Circle;
+            glow.GetComponent<Engine.Ui.RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         }
         return canvas;
     }
