@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Voltflip.Desktop;
 using Voltflip.Desktop.Rendering;
+using Voltflip.Desktop.Ui;
+using Voltflip.Engine.Platform;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content.Showcase;
@@ -55,7 +56,7 @@ public static unsafe class RenderBench
         {
             var (recording, camera, look) = Record();
             var renderer = new SceneRenderer();
-            var ui = new UiRenderer();
+            var ui = new UiRenderer(NullDevLog.Instance, renderer.GetTexture);
             var uploads = new List<RlMesh>();
             var textures = new List<Texture2D>();
             var bare = Resolve(recording, uploads, textures);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Voltflip.Desktop.Audio;
 using Voltflip.Desktop.Input;
 using Voltflip.Desktop.Rendering;
+using Voltflip.Desktop.Ui;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
@@ -77,7 +78,7 @@ public sealed class DesktopHost
         world.ScreenSize = RenderSize();
 
         var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
+        var ui = new UiRenderer(log, renderer.GetTexture);
         var audio = new RaylibAudio(log);
         var overlay = new DevOverlay { Visible = _options.Dev };
         renderer.DrawColliders = _options.Dev;
