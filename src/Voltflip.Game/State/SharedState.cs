@@ -15,5 +15,10 @@ public static class SharedState
         Hud.Timer_Controller.ResetStatics();
         Hud.HighSpeed_Controller.ResetStatics();
         // Rider, track and effects fields:
+        Rider.Player_New.ResetStatics();
+        Rider.Swipe.ResetStatics();
+        Rider.Buttons.ResetStatics();
+        Rider.Detector_360.ResetStatics();
+        Effects.Effect_Add_Battery.ResetStatics();
     }
 }

@@ -36,12 +36,17 @@ public static class LevelScene
     }
 
     /// <summary>The track of a level: its length, gaps and look.</summary>
-    public static TrackSpec TrackSpecFor(int level, TrackTheme theme) => new()
+    public static TrackSpec TrackSpecFor(int level, TrackTheme theme)
     {
-        Length = 500f + 100f * (level - 1),
-        Theme = theme,
-        Seed = level,
-    };
+        var layout = Levels.LevelLayouts.For(level);
+        return new()
+        {
+            Length = layout.Length,
+            Gaps = layout.GapList(),
+            Theme = theme,
+            Seed = level,
+        };
+    }
 
     /// <summary>
     /// The player's vehicle ("Player") and what places it (Player_Update), the rival ("Challenger"), and
@@ -49,11 +54,13 @@ public static class LevelScene
     /// </summary>
     private static void AddVehicle(World world, int level, TrackInfo track, GameObject camera)
     {
+        Rider.RiderSetup.AddToRace(world, level, StartPosition, camera);
     }
 
     /// <summary>Ramps, gaps' fall volumes, hazards and pickups of the level. Filled in with the track content.</summary>
     private static void AddTrackContent(World world, int level, TrackInfo track)
     {
+        Levels.LevelContent.Build(world, Levels.LevelLayouts.For(level), track.Width);
     }
 
     private static void ApplyLook(World world, TrackTheme theme)

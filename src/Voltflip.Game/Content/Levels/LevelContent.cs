@@ -1,0 +1,147 @@
+using System.Numerics;
+using Voltflip.Engine.Audio;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Physics;
+using Voltflip.Engine.Rendering;
+using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Content.Rider;
+using Voltflip.Game.Rider;
+using Voltflip.Game.Track;
+
+namespace Voltflip.Game.Content.Levels;
+
+/// <summary>
+/// Puts a level's layout on its track: the ramps with their launch volumes, a fall volume under every
+/// gap, and the fall floor that travels under the rider.
+/// </summary>
+public static class LevelContent
+{
+    public const string LevelTag = "level";
+    public const float RampWidth = 5f;
+    /// <summary>The fall volumes wait this far under the road in each gap.</summary>
+    public const float FallVolumeTop = -2f;
+    public const float FallVolumeDepth = 4f;
+    /// <summary>The travelling fall floor's height, far under the track and above the ground.</summary>
+    public const float FallFloorY = -14f;
+
+    /// <summary>Builds the layout's ramps and fall volumes and the fall floor; the layout's faults go to the log.</summary>
+    public static void Build(World world, LevelLayout layout, float roadWidth)
+    {
+        foreach (var e in layout.Errors) world.Log.Log(e);
+        var root = world.CreateObject("Track_Content");
+        int i = 0;
+        foreach (var ramp in layout.Ramps) AddRamp(world, root, ramp, ++i);
+        i = 0;
+        foreach (var gap in layout.Gaps) AddFallVolume(world, root, gap, roadWidth, ++i);
+        AddFallFloor(world);
+    }
+
+    /// <summary>
+    /// A ramp: a solid slope tagged "level" that the vehicle rides up, and near its top the launch
+    /// volume with the <see cref="Ramp"/> behaviour and the launch sound.
+    /// </summary>
+    public static GameObject AddRamp(World world, GameObject parent, RampSpec spec, int index)
+    {
+        float len = spec.Length, h = spec.Height;
+        var ramp = world.CreateObject($"Ramp_{index:00}", parent);
+        ramp.Transform.LocalPosition = new Vector3(0, 0, spec.Z + len * 0.5f);
+        ramp.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Wedge(new Vector3(RampWidth, h, len));
+            r.Material = new Material(Color.White, RampTextures.For(spec));
+            r.CastShadow = true;
+        });
+
+        // The riding surface: a thin box turned to the slope, its top along the wedge's face.
+        float slope = MathF.Atan2(h, len);
+        float slopeLen = MathF.Sqrt(h * h + len * len);
+        const float thick = 0.6f;
+        var normal = new Vector3(0, MathF.Cos(slope), -MathF.Sin(slope));
+        var surface = world.CreateObject("Ramp_Surface", ramp);
+        surface.Tag = LevelTag;
+        surface.Transform.LocalPosition = new Vector3(0, h * 0.5f, 0) - normal * (thick * 0.5f);
+        surface.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope);
+        surface.AddComponent<BoxCollider>(c => c.Size = new Vector3(RampWidth, thick, slopeLen));
+
+        var launch = world.CreateObject("Ramp", ramp);
+        float launchLen = spec.End - spec.LaunchStart;
+        launch.Transform.LocalPosition = new Vector3(0, (h + 4f) * 0.5f - 0.5f, spec.LaunchStart + launchLen * 0.5f - (spec.Z + len * 0.5f));
+        launch.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(RampWidth + 1f, h + 4f, launchLen);
+        });
+        launch.AddComponent<AudioSource>(a => a.Clip = GameSounds.RampLaunch);
+        launch.AddComponent<Ramp>(r =>
+        {
+            r.ramp_x1 = spec.X1;
+            r.ramp_x2 = spec.X2;
+            r.ramp_x3 = spec.X3;
+        });
+        return ramp;
+    }
+
+    /// <summary>A fall volume under a gap: the player dropping into it ends the run.</summary>
+    public static GameObject AddFallVolume(World world, GameObject parent, GapSpec gap, float roadWidth, int index)
+    {
+        var fall = world.CreateObject($"Fall_Volume_{index:00}", parent);
+        float len = gap.To - gap.From;
+        fall.Transform.LocalPosition = new Vector3(0, FallVolumeTop - FallVolumeDepth * 0.5f, gap.From + len * 0.5f);
+        fall.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(roadWidth + 8f, FallVolumeDepth, len);
+        });
+        fall.AddComponent<Fall_Detector>();
+        return fall;
+    }
+
+    /// <summary>The fall floor, far below the track, which follows the rider and ends the run at once.</summary>
+    public static GameObject AddFallFloor(World world)
+    {
+        var floor = world.CreateObject("Fall_Trigger");
+        floor.Transform.LocalPosition = new Vector3(0, FallFloorY, 0);
+        floor.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(40f, 3f, 40f);
+        });
+        floor.AddComponent<Fall_Trigger>(f => f.scoretable_restart = RestartTable.Template);
+        return floor;
+    }
+}
+
+/// <summary>Ramp faces: chevrons pointing up the slope, green, orange or red by the ramp's strongest launch.</summary>
+public static class RampTextures
+{
+    private static readonly Dictionary<int, Texture> s_cache = new();
+
+    public static Color ColourOf(RampSpec spec) =>
+        spec.X3 ? Color.FromHex(0xFF3D57) : spec.X2 ? Color.FromHex(0xFF9F1C) : Color.FromHex(0x2EC27E);
+
+    public static Texture For(RampSpec spec)
+    {
+        int strength = spec.X3 ? 3 : spec.X2 ? 2 : 1;
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(strength, out var t)) return t;
+            const int n = 64;
+            var colour = ColourOf(spec);
+            t = TexturePainter.New($"ramp_x{strength}", n, n * 2, Color.FromHex(0x2A2E3A));
+            // Chevrons: the slope rises towards the texture's top (v = 0 at the high end).
+            for (int k = 0; k < 4; k++)
+            {
+                float y = 20 + k * 28;
+                TexturePainter.Line(t, new Vector2(8, y + 14), new Vector2(32, y), 6, colour);
+                TexturePainter.Line(t, new Vector2(32, y), new Vector2(56, y + 14), 6, colour);
+            }
+            TexturePainter.Rect(t, 0, 0, 4, n * 2, Color.FromHex(0xF5F7FF));
+            TexturePainter.Rect(t, n - 4, 0, 4, n * 2, Color.FromHex(0xF5F7FF));
+            for (int s = 0; s < strength; s++) TexturePainter.Disc(t, 32 + (s - (strength - 1) * 0.5f) * 12, n * 2 - 10, 4, Color.FromHex(0xF5F7FF));
+            TexturePainter.Noise(t, 11 + strength, 0.04f);
+            t.MarkChanged();
+            s_cache[strength] = t;
+            return t;
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Voltflip.Game.Content.Levels;
+
+/// <summary>A ramp of a level: where its foot stands and which launch strengths it grants.</summary>
+public sealed record RampSpec(float Z, bool X1, bool X2, bool X3, int Line)
+{
+    /// <summary>Length and height of the ramp, by its strongest launch.</summary>
+    public float Length => X3 ? 10f : X2 ? 9f : 8f;
+    public float Height => X3 ? 2.8f : X2 ? 2f : 1.4f;
+    /// <summary>Where the launch volume begins: a little past the middle of the slope.</summary>
+    public float LaunchStart => Z + Length * 0.55f;
+    public float End => Z + Length;
+
+    public string Strengths => string.Join("+", new[] { X1 ? "x1" : null, X2 ? "x2" : null, X3 ? "x3" : null }.Where(s => s != null));
+}
+
+/// <summary>A stretch without road; a fall volume waits below it.</summary>
+public sealed record GapSpec(float From, float To, int Line);
+
+/// <summary>
+/// The layout of a level's track, read from a small text file: its length, its ramps and its gaps.
+/// A bad line is reported as "file line n: what is wrong" and left out; the rest of the file still counts.
+/// </summary>
+public sealed class LevelLayout
+{
+    public const float DefaultLength = 600f;
+    public const float MinLength = 100f;
+    public const float MaxLength = 5000f;
+    public const float MinGap = 4f;
+    public const float MaxGap = 40f;
+    /// <summary>Nothing stands this close to the start line or the finish line.</summary>
+    public const float StartClearance = 20f;
+    public const float FinishClearance = 40f;
+    /// <summary>How far a ramp's launch must stay from a joint between two road pieces.</summary>
+    public const float JointClearance = 1.5f;
+
+    public string Name { get; }
+    public float Length { get; private set; } = DefaultLength;
+    public List<RampSpec> Ramps { get; } = new();
+    public List<GapSpec> Gaps { get; } = new();
+    /// <summary>One line per fault, naming the file and the line.</summary>
+    public List<string> Errors { get; } = new();
+
+    private LevelLayout(string name) => Name = name;
+
+    /// <summary>The gaps as the track builder takes them.</summary>
+    public List<(float From, float To)> GapList() => Gaps.Select(g => (g.From, g.To)).ToList();
+
+    /// <summary>Reads a layout. Never throws: faults land in <see cref="Errors"/>.</summary>
+    public static LevelLayout Parse(string name, string text, float roadRunUp = 30f, float pieceLength = 20f)
+    {
+        var layout = new LevelLayout(name);
+        var ramps = new List<RampSpec>();
+        var gaps = new List<GapSpec>();
+        int lengthLine = 0;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            void Fault(string what) => layout.Errors.Add($"{name} line {lineNo}: {what}");
+            switch (words[0].ToLowerInvariant())
+            {
+                case "length":
+                    if (words.Length != 2) { Fault("length needs one number, like 'length 600'"); break; }
+                    if (!Number(words[1], out float len)) { Fault($"'{words[1]}' is not a number"); break; }
+                    if (lengthLine != 0) { Fault($"length given again (first on line {lengthLine})"); break; }
+                    if (len < MinLength || len > MaxLength) { Fault($"length {Show(len)} is outside {Show(MinLength)} to {Show(MaxLength)}"); break; }
+                    layout.Length = len;
+                    lengthLine = lineNo;
+                    break;
+                case "ramp":
+                    if (words.Length != 3) { Fault("ramp needs a position and a strength, like 'ramp 120 x2'"); break; }
+                    if (!Number(words[1], out float z)) { Fault($"'{words[1]}' is not a number"); break; }
+                    bool x1 = false, x2 = false, x3 = false, bad = false;
+                    foreach (var s in words[2].ToLowerInvariant().Split('+'))
+                    {
+                        if (s == "x1") x1 = true;
+                        else if (s == "x2") x2 = true;
+                        else if (s == "x3") x3 = true;
+                        else { Fault($"unknown ramp strength '{s}' (use x1, x2 or x3, joined by '+')"); bad = true; break; }
+                    }
+                    if (!bad) ramps.Add(new RampSpec(z, x1, x2, x3, lineNo));
+                    break;
+                case "gap":
+                    if (words.Length != 3) { Fault("gap needs where it starts and ends, like 'gap 300 312'"); break; }
+                    if (!Number(words[1], out float from)) { Fault($"'{words[1]}' is not a number"); break; }
+                    if (!Number(words[2], out float to)) { Fault($"'{words[2]}' is not a number"); break; }
+                    if (to <= from) { Fault($"gap ends at {Show(to)}, not after its start at {Show(from)}"); break; }
+                    if (to - from < MinGap || to - from > MaxGap)
+                    {
+                        Fault($"gap of {Show(to - from)} is outside {Show(MinGap)} to {Show(MaxGap)} long");
+                        break;
+                    }
+                    gaps.Add(new GapSpec(from, to, lineNo));
+                    break;
+                default:
+                    Fault($"unknown item '{words[0]}' (expected length, ramp or gap)");
+                    break;
+            }
+        }
+        if (lengthLine == 0) layout.Errors.Add($"{name}: no length given; using {Show(DefaultLength)}");
+
+        // Gaps first: the road's joints and the ramps depend on them.
+        gaps.Sort((a, b) => a.From.CompareTo(b.From));
+        foreach (var g in gaps)
+        {
+            if (g.From < StartClearance || g.To > layout.Length - FinishClearance)
+            {
+                layout.Errors.Add($"{name} line {g.Line}: gap {Show(g.From)} to {Show(g.To)} must lie between {Show(StartClearance)} and {Show(layout.Length - FinishClearance)}");
+                continue;
+            }
+            var clash = layout.Gaps.FirstOrDefault(o => g.From < o.To && o.From < g.To);
+            if (clash != null)
+            {
+                layout.Errors.Add($"{name} line {g.Line}: gap overlaps the gap on line {clash.Line}");
+                continue;
+            }
+            layout.Gaps.Add(g);
+        }
+
+        var joints = Joints(layout, roadRunUp, pieceLength);
+        ramps.Sort((a, b) => a.Z.CompareTo(b.Z));
+        foreach (var r in ramps)
+        {
+            string where = $"{name} line {r.Line}: ramp at {Show(r.Z)}";
+            if (r.Z < StartClearance || r.End > layout.Length - FinishClearance)
+            {
+                layout.Errors.Add($"{where} must lie between {Show(StartClearance)} and {Show(layout.Length - FinishClearance)}");
+                continue;
+            }
+            var gap = layout.Gaps.FirstOrDefault(g => r.Z < g.To + 1f && g.From - 1f < r.End);
+            if (gap != null)
+            {
+                layout.Errors.Add($"{where} stands over the gap on line {gap.Line}");
+                continue;
+            }
+            var other = layout.Ramps.FirstOrDefault(o => r.Z < o.End + 2f && o.Z - 2f < r.End);
+            if (other != null)
+            {
+                layout.Errors.Add($"{where} overlaps the ramp on line {other.Line}");
+                continue;
+            }
+            float joint = joints.FirstOrDefault(j => MathF.Abs(j - r.LaunchStart) < JointClearance, float.NaN);
+            if (!float.IsNaN(joint))
+            {
+                layout.Errors.Add($"{where} launches at {Show(r.LaunchStart)}, too near the road joint at {Show(joint)}");
+                continue;
+            }
+            layout.Ramps.Add(r);
+        }
+        return layout;
+    }
+
+    /// <summary>Where two road pieces meet: pieces are laid from the run-up and again after every gap.</summary>
+    public static List<float> Joints(LevelLayout layout, float roadRunUp, float pieceLength)
+    {
+        var joints = new List<float>();
+        float z = -roadRunUp;
+        foreach (var g in layout.Gaps)
+        {
+            for (float j = z + pieceLength; j < g.From - 0.01f; j += pieceLength) joints.Add(j);
+            z = g.To;
+        }
+        for (float j = z + pieceLength; j < layout.Length + 200f; j += pieceLength) joints.Add(j);
+        return joints;
+    }
+
+    private static bool Number(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}
+
+/// <summary>The four levels' layouts, shipped inside the game as text files.</summary>
+public static class LevelLayouts
+{
+    private static readonly Dictionary<int, LevelLayout> s_cache = new();
+
+    /// <summary>The resource name of level n's layout file.</summary>
+    public static string FileName(int level) => $"Level_{level:00}.txt";
+
+    /// <summary>The layout of level n, read once. A level without a file gets an empty layout and one error line.</summary>
+    public static LevelLayout For(int level)
+    {
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(level, out var cached)) return cached;
+            string name = FileName(level);
+            string? text = Read(name);
+            var layout = text != null
+                ? LevelLayout.Parse(name, text)
+                : LevelLayout.Parse(name, $"length {LevelLayout.DefaultLength.ToString(CultureInfo.InvariantCulture)}");
+            if (text == null) layout.Errors.Insert(0, $"{name}: no such level file; the track has no ramps or gaps");
+            s_cache[level] = layout;
+            return layout;
+        }
+    }
+
+    private static string? Read(string name)
+    {
+        using var stream = typeof(LevelLayouts).Assembly.GetManifestResourceStream("levels/" + name);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
