@@ -59,7 +59,7 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumSize, LaunchOptions.MinimumSize * 9 / 16);
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
         if (_options.Fullscreen) ToggleFullscreen();
 
         var store = new FilePreferenceStore(dataFolder, log);

@@ -7,7 +7,8 @@ public sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const int MinimumSize = 320;
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 180;
     public const int MaximumSize = 16384;
 
     public bool Fullscreen { get; private set; }
@@ -113,9 +114,10 @@ public sealed class LaunchOptions
                         error = $"voltflip: {flag} needs a whole number of pixels, got {Shown(v)}";
                         return null;
                     }
-                    if (n < MinimumSize || n > MaximumSize)
+                    int min = flag == "--width" ? MinimumWidth : MinimumHeight;
+                    if (n < min || n > MaximumSize)
                     {
-                        error = $"voltflip: {flag} must be between {MinimumSize} and {MaximumSize} pixels, got {n}";
+                        error = $"voltflip: {flag} must be between {min} and {MaximumSize} pixels, got {n}";
                         return null;
                     }
                     if (flag == "--width") o.Width = n; else o.Height = n;

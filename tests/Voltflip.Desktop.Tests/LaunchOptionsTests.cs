@@ -41,6 +41,7 @@ public class LaunchOptionsTests
     [InlineData("voltflip: --width needs a whole number of pixels, got nothing", "--width")]
     [InlineData("voltflip: --height needs a whole number of pixels, got '7.5'", "--height", "7.5")]
     [InlineData("voltflip: --width must be between 320 and 16384 pixels, got 100", "--width", "100")]
+    [InlineData("voltflip: --height must be between 180 and 16384 pixels, got 100", "--height", "100")]
     [InlineData("voltflip: --height needs a whole number of pixels, got nothing", "--height", "--dev")]
     [InlineData("voltflip: --frames needs a whole number of frames of at least 1, got '0'", "--frames", "0")]
     [InlineData("voltflip: --seed needs a whole number, got '99999999999'", "--seed", "99999999999")]
