@@ -50,6 +50,12 @@ public sealed class DesktopHost
         var random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         log.Log($"voltflip: starting, data folder {dataFolder}, seed {random.Seed}");
 
+        // raylib carries on (and crashes) when it cannot reach a display, so look first.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Voltflip");
