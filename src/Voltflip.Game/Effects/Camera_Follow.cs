@@ -12,16 +12,16 @@ namespace Voltflip.Game.Effects;
 public sealed class Camera_Follow : Behaviour
 {
     /// <summary>Distance from the rider's line when the rider is on the track.</summary>
-    public float distance = 10f;
+    public float distance = 9f;
     /// <summary>Extra distance per unit of height above the track.</summary>
-    public float distance_per_height = 0.55f;
-    public float max_distance = 42f;
+    public float distance_per_height = 0.4f;
+    public float max_distance = 32f;
     /// <summary>How far ahead of the rider the camera looks.</summary>
     public float lead = 3.5f;
     /// <summary>Height of the camera over the point it looks at.</summary>
     public float rise = 1.6f;
-    /// <summary>Seconds the framing takes to settle (the forward follow is exact).</summary>
-    public float smoothing = 0.18f;
+    /// <summary>Seconds the zoom takes to settle (the follow itself is exact).</summary>
+    public float smoothing = 0.12f;
     /// <summary>The height of the track top.</summary>
     public float track_y = 0f;
     /// <summary>Below this the camera stops following a falling rider down.</summary>
@@ -39,22 +39,21 @@ public sealed class Camera_Follow : Behaviour
         var p = player.Transform.Position;
         float height = MathF.Max(0f, p.Y - track_y);
         float wantDistance = MathF.Min(max_distance, distance + distance_per_height * height);
-        // Keep the rider above the middle of the picture while high up.
-        float drop = MathF.Min(0.4f * height, 0.35f * wantDistance);
-        float wantLookY = MathF.Max(lowest_y, p.Y + 0.8f - drop);
         if (!_placed)
         {
             _distance = wantDistance;
-            _lookY = wantLookY;
             _placed = true;
         }
         else
         {
-            float dt = Time.DeltaTime;
-            float k = smoothing > 0f ? 1f - MathF.Exp(-dt / smoothing) : 1f;
+            float k = smoothing > 0f ? 1f - MathF.Exp(-Time.DeltaTime / smoothing) : 1f;
             _distance += (wantDistance - _distance) * k;
-            _lookY += (wantLookY - _lookY) * k;
         }
+        // The zoom eases in and out; the height follows the rider at once, the rider a little above the
+        // middle of the picture (clear of the HUD) while high up, so the track below comes into view on
+        // the way down.
+        float drop = MathF.Min(0.3f * height, 0.15f * _distance);
+        _lookY = MathF.Max(lowest_y, p.Y + 0.8f - drop);
         var look = new Vector3(0f, _lookY, p.Z + lead);
         var eye = new Vector3(-_distance, _lookY + rise, p.Z + lead * 0.6f);
         Transform.Position = eye;

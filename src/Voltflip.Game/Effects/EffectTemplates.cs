@@ -196,19 +196,16 @@ public static class EffectTemplates
     {
         var canvas = UiKit.Canvas(world, $"trick_message_0{n}", MessageSortOrder);
         canvas.AddComponent<Trick_Message>();
-        var group = UiKit.Group(canvas, "Message", UiKit.Centre, new Vector2(0, 250), new Vector2(1400, 200));
+        // Tricks come quicker than their messages go, so every other one sits lower.
+        float y = n % 2 == 1 ? 270f : 110f;
+        var group = UiKit.Group(canvas, "Message", UiKit.Centre, new Vector2(0, y), new Vector2(1400, 200));
         var colour = s_trickColours[n - 1];
         var text = UiKit.Label(group, "Text", TrickWords[n - 1], 110, colour, UiKit.Centre, Vector2.Zero, new Vector2(1400, 170));
         text.Outline = Palette.Ink;
-        if (n > 1)
-        {
-            var count = UiKit.Label(group, "Count", $"x{n}", 64, Palette.TextLight, UiKit.Centre, new Vector2(0, -120), new Vector2(300, 80));
-            count.Outline = Palette.Ink;
-        }
         var pop = new AnimationClip("Pop", 1f, loop: false);
         pop.Track("Message")
             .Scl(0f, new Vector3(0.3f, 0.3f, 1)).Scl(0.12f, new Vector3(1.15f, 1.15f, 1)).Scl(0.22f, Vector3.One).Scl(1f, Vector3.One)
-            .Pos(0f, new Vector3(0, 230, 0)).Pos(1f, new Vector3(0, 300, 0));
+            .Pos(0f, new Vector3(0, y - 30f, 0)).Pos(1f, new Vector3(0, y + 40f, 0));
         canvas.AddComponent<Animation>(a =>
         {
             a.AddClip(pop);

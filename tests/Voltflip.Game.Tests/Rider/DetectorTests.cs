@@ -106,7 +106,7 @@ public class DetectorTests : RiderFixture
         Player.gravity = 60f;
         Settle();
         Assert.Equal(0, Detector_360.tricks);
-        Assert.Equal(1f, Effects.Effect_Add_Battery.pitch);
+        Assert.Equal(1f, Game.Effects.Effect_Add_Battery.pitch);
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class LevelLayout
         var ramps = new List<RampSpec>();
         var gaps = new List<GapSpec>();
         int lengthLine = 0;
+        bool lengthTried = false;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -68,6 +69,7 @@ public sealed class LevelLayout
             switch (words[0].ToLowerInvariant())
             {
                 case "length":
+                    lengthTried = true;
                     if (words.Length != 2) { Fault("length needs one number, like 'length 600'"); break; }
                     if (!Number(words[1], out float len)) { Fault($"'{words[1]}' is not a number"); break; }
                     if (lengthLine != 0) { Fault($"length given again (first on line {lengthLine})"); break; }
@@ -105,7 +107,7 @@ public sealed class LevelLayout
                     break;
             }
         }
-        if (lengthLine == 0) layout.Errors.Add($"{name}: no length given; using {Show(DefaultLength)}");
+        if (!lengthTried) layout.Errors.Add($"{name}: no length given; using {Show(DefaultLength)}");
 
         // Gaps first: the road's joints and the ramps depend on them.
         gaps.Sort((a, b) => a.From.CompareTo(b.From));

@@ -128,7 +128,8 @@ public static class RiderSetup
         var flip = world.CreateObject("Flip");
         var hint = UiKit.Canvas(world, "Tutorial_Flip", HintSortOrder, flip);
         UiKit.Backdrop(hint, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.35f), takesPresses: false);
-        var card = UiKit.Group(hint, "Card", UiKit.Centre, new Vector2(0, 120), new Vector2(1100, 320));
+        // Low on the screen, so the frozen rider stays in sight above it.
+        var card = UiKit.Group(hint, "Card", UiKit.Centre, new Vector2(0, -290), new Vector2(1100, 320));
         UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, new Vector2(1100, 300), new Color(0.05f, 0.06f, 0.16f, 0.75f), 60f);
         var title = UiKit.Label(card, "Title", HintText, 110, Palette.Volt, UiKit.Centre, new Vector2(0, 50), new Vector2(1000, 140));
         title.Outline = Palette.Ink;

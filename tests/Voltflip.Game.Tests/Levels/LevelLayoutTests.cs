@@ -1,0 +1,83 @@
+using Voltflip.Game.Content.Levels;
+
+namespace Voltflip.Game.Tests.Levels;
+
+public class LevelLayoutTests
+{
+    [Fact]
+    public void AGoodFileGivesItsLengthRampsAndGapsWithoutFaults()
+    {
+        var layout = LevelLayout.Parse("test.txt", """
+            # a comment
+            length 640   # to the finish
+            ramp 100 x2
+            ramp 300 x1+x3
+            gap 200 215
+            """);
+        Assert.Empty(layout.Errors);
+        Assert.Equal(640f, layout.Length);
+        Assert.Equal([(200f, 215f)], layout.GapList());
+        Assert.Equal(2, layout.Ramps.Count);
+        Assert.True(layout.Ramps[1].X1 && layout.Ramps[1].X3 && !layout.Ramps[1].X2);
+        Assert.Equal("x1+x3", layout.Ramps[1].Strengths);
+    }
+
+    [Theory]
+    [InlineData("length 500\nrampe 100 x1", "test.txt line 2: unknown item 'rampe' (expected length, ramp or gap)")]
+    [InlineData("length 500\nramp 100", "test.txt line 2: ramp needs a position and a strength, like 'ramp 120 x2'")]
+    [InlineData("length 500\nramp 1O0 x1", "test.txt line 2: '1O0' is not a number")]
+    [InlineData("length 500\nramp 100 x4", "test.txt line 2: unknown ramp strength 'x4' (use x1, x2 or x3, joined by '+')")]
+    [InlineData("length 500\nramp 470 x1", "test.txt line 2: ramp at 470 must lie between 20 and 460")]
+    [InlineData("length 500\n\nramp 100 x1\nramp 105 x2", "test.txt line 4: ramp at 105 overlaps the ramp on line 3")]
+    [InlineData("length 500\ngap 200 212\nramp 195 x1", "test.txt line 3: ramp at 195 stands over the gap on line 2")]
+    [InlineData("length 500\nramp 65 x1", "test.txt line 2: ramp at 65 launches at 69.4, too near the road joint at 70")]
+    [InlineData("length 500\ngap 212 200", "test.txt line 2: gap ends at 200, not after its start at 212")]
+    [InlineData("length 500\ngap 200 202", "test.txt line 2: gap of 2 is outside 4 to 40 long")]
+    [InlineData("length 500\ngap 200 220\ngap 210 230", "test.txt line 3: gap overlaps the gap on line 2")]
+    [InlineData("length 500\ngap 450 470", "test.txt line 2: gap 450 to 470 must lie between 20 and 460")]
+    [InlineData("length 500\nlength 600", "test.txt line 2: length given again (first on line 1)")]
+    [InlineData("length 50", "test.txt line 1: length 50 is outside 100 to 5000")]
+    [InlineData("ramp 100 x1", "test.txt: no length given; using 600")]
+    public void ABadLineNamesTheFileTheLineAndTheFaultAndTheRestStillCounts(string text, string error)
+    {
+        var layout = LevelLayout.Parse("test.txt", text + "\nramp 350 x3");
+        Assert.Equal(error, Assert.Single(layout.Errors));
+        Assert.Contains(layout.Ramps, r => r.Z == 350f && r.X3);
+    }
+
+    [Fact]
+    public void RoadJointsStartAgainAfterEveryGap()
+    {
+        var layout = LevelLayout.Parse("test.txt", "length 300\ngap 100 113");
+        var joints = LevelLayout.Joints(layout, 30f, 20f);
+        Assert.Contains(90f, joints);
+        Assert.DoesNotContain(110f, joints);
+        Assert.Contains(133f, joints);
+        Assert.Contains(153f, joints);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryLevelHasRampsOfAllThreeStrengthsAndAGapAndNoFaults(int level)
+    {
+        var layout = LevelLayouts.For(level);
+        Assert.Empty(layout.Errors);
+        Assert.Contains(layout.Ramps, r => r.X1);
+        Assert.Contains(layout.Ramps, r => r.X2);
+        Assert.Contains(layout.Ramps, r => r.X3);
+        Assert.NotEmpty(layout.Gaps);
+        Assert.Equal(400f + 100f * level, layout.Length);
+    }
+
+    [Fact]
+    public void ALevelWithoutAFileGetsAnEmptyTrackAndSaysSo()
+    {
+        var layout = LevelLayouts.For(9);
+        Assert.Equal("Level_09.txt: no such level file; the track has no ramps or gaps", layout.Errors[0]);
+        Assert.Empty(layout.Ramps);
+        Assert.Empty(layout.Gaps);
+    }
+}
