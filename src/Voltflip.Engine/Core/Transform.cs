@@ -147,16 +147,22 @@ public sealed class Transform
     /// <summary>The direct or nested child at a slash-separated path of names, active or not.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path a name at a time without splitting it: clips look their targets up every frame.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t.ChildList)
-                if (c.GameObject.Name == part) { next = c; break; }
+            var children = t.ChildList;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].GameObject.Name)) { next = children[i]; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public Transform Root
