@@ -8,7 +8,8 @@ namespace Voltflip.Game.Rider;
 /// <summary>
 /// The swipe up that makes the vehicle jump. The own object's position, in window pixels with y up, is
 /// the anchor: it moves to the pointer when the pointer goes down or up, and a pointer more than 12
-/// pixels above it counts as one swipe until the next release. On a keyboard the Up key jumps too.
+/// pixels above it counts as one swipe until the next release. (On a keyboard the front end plays the
+/// Up key as such a swipe of the pointer.)
 /// </summary>
 public sealed class Swipe : Behaviour
 {
@@ -42,9 +43,6 @@ public sealed class Swipe : Behaviour
         }
         var pointer = input.PointerPosition;
         if (pointer.Y > Transform.LocalPosition.Y + Threshold && !swipe_up) Swiped();
-
-        // The Up key: a jump on a keyboard, one per key press.
-        if (input.GetKeyDown(Key.Up)) Swiped();
     }
 
     private void SetAnchor(Vector2 p) => Transform.LocalPosition = new Vector3(p.X, p.Y, Transform.LocalPosition.Z);

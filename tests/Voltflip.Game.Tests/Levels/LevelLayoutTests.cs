@@ -46,6 +46,17 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void TheFaultsOfALayoutGoToTheDevelopmentLogWhenItsTrackIsBuilt()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        var layout = LevelLayout.Parse("broken.txt", "length 400\nramp 100 x9\ngap 200 210");
+        LevelContent.Build(host.World, layout, 7f);
+        Assert.Contains("broken.txt line 2: unknown ramp strength 'x9' (use x1, x2 or x3, joined by '+')", host.Log.Lines);
+        Assert.NotNull(host.World.Find("Fall_Volume_01"));
+        Assert.Null(host.World.Find("Ramp_01"));
+    }
+
+    [Fact]
     public void RoadJointsStartAgainAfterEveryGap()
     {
         var layout = LevelLayout.Parse("test.txt", "length 300\ngap 100 113");

@@ -121,15 +121,6 @@ public class DrivingInputTests : RiderFixture
     }
 
     [Fact]
-    public void TheUpKeyJumpsToo()
-    {
-        LiveOnTheGround();
-        Host.Input.TapKey(Key.Up);
-        Host.StepFrames(3);
-        Assert.True(Airborne);
-    }
-
-    [Fact]
     public void AHoveringPointerBeforeTheFirstPressIsNoSwipe()
     {
         LiveOnTheGround();
