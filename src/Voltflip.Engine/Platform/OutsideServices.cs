@@ -40,3 +40,34 @@ public sealed class NullAnalyticsSdk : IAnalyticsSdk
 
     public void Initialize() => InitializeCount++;
 }
+
+/// <summary>The ad service as the game reaches it. This game shows no ads: the null form answers every call.</summary>
+public interface IAdService
+{
+    void ShowVideo();
+    void RequestBanner();
+}
+
+/// <summary>An ad service that shows nothing; it counts the calls so tests can see them.</summary>
+public sealed class NullAdService : IAdService
+{
+    public int VideoCount { get; private set; }
+    public int BannerCount { get; private set; }
+
+    public void ShowVideo() => VideoCount++;
+    public void RequestBanner() => BannerCount++;
+}
+
+/// <summary>An outside game portal that hears of unlocked achievements.</summary>
+public interface IGamePortal
+{
+    void UnlockAchievement(int number);
+}
+
+/// <summary>A game portal that keeps the achievements it heard of, in order.</summary>
+public sealed class NullGamePortal : IGamePortal
+{
+    public List<int> Unlocked { get; } = new();
+
+    public void UnlockAchievement(int number) => Unlocked.Add(number);
+}
