@@ -36,6 +36,7 @@ public sealed unsafe class RaylibAudio : IDisposable
     public RaylibAudio(IDevLog log)
     {
         _log = log;
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) log.Log("audio: no sound device, running silent");
