@@ -1,6 +1,6 @@
 namespace Voltflip.Bench;
 
-/// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c> or <c>render</c>.</summary>
+/// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c> or <c>race</c>.</summary>
 public static class Program
 {
     /// <summary>The benchmark modes; a new one is one line here.</summary>
@@ -8,6 +8,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["render"] = RenderBench.Run,
+        ["race"] = RaceBench.Run,
     };
 
     public static int Main(string[] args)
