@@ -52,9 +52,11 @@ public sealed class Animation : Component
 
     internal override void EngineAwake()
     {
-        if (World.GetSystem<AnimationSystem>() == null) AnimationSystem.Install(World);
+        (World.GetSystem<AnimationSystem>() ?? AnimationSystem.Install(World)).Register(this);
         if (PlayOnAwake != null) Play(PlayOnAwake);
     }
+
+    internal override void EngineDestroy() => World.GetSystem<AnimationSystem>()?.Unregister(this);
 }
 
 /// <summary>
@@ -79,7 +81,10 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value)
     {
         bool old = GetBool(name);
-        int idx = _bools.FindIndex(b => b.Name == name);
+        // A plain search: a game may set its parameters every frame, and a predicate would be a new closure each call.
+        int idx = -1;
+        for (int i = 0; i < _bools.Count; i++)
+            if (_bools[i].Name == name) { idx = i; break; }
         if (idx >= 0) _bools[idx] = (name, value); else _bools.Add((name, value));
         if (old == value) return;
         var anim = GameObject.GetComponent<Animation>();

@@ -6,7 +6,9 @@ namespace Voltflip.Engine.Animations;
 /// <summary>Advances every playing clip once a frame and writes the sampled local transforms.</summary>
 public sealed class AnimationSystem : IWorldSystem
 {
-    private readonly List<Animation> _scratch = new();
+    // The animations that woke and are not yet removed, in the order they woke; walking these instead of every
+    // scene object keeps the frame's cost to the few that exist.
+    private readonly List<Animation> _animations = new();
 
     internal static AnimationSystem Install(World world)
     {
@@ -15,19 +17,24 @@ public sealed class AnimationSystem : IWorldSystem
         return s;
     }
 
+    internal void Register(Animation a) => _animations.Add(a);
+
+    internal void Unregister(Animation a) => _animations.Remove(a);
+
     public void BeginFrame(World world) { }
 
     public void EndFrame(World world)
     {
         float dt = world.Time.DeltaTime;
-        var objs = world.Objects;
-        for (int i = 0; i < objs.Count; i++)
+        // By index: a clip event may create animations, which then play from this frame on.
+        var list = _animations;
+        for (int i = 0; i < list.Count; i++)
         {
-            var o = objs[i];
+            var a = list[i];
+            if (!a.Playing || !a.Enabled) continue;
+            var o = a.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var comps = o.ComponentList;
-            for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is Animation { Playing: true, Enabled: true } a) Advance(a, dt);
+            Advance(a, dt);
         }
     }
 
