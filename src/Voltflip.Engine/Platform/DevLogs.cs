@@ -40,7 +40,11 @@ public sealed class FileDevLog : IDevLog, IDisposable
             if (writer is null) return;
             try
             {
-                writer.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+                // The time stamp is formatted on the stack: lines come from the running race too
+                // (take-offs and landings), and writing one makes no garbage.
+                Span<char> stamp = stackalloc char[32];
+                DateTime.UtcNow.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                writer.Write(stamp[..length]);
                 writer.Write("Z ");
                 writer.WriteLine(line);
                 writer.Flush();
