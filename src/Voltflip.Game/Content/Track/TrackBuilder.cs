@@ -208,20 +208,18 @@ public static class TrackBuilder
                 cap.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(w + 0.6f, 0.8f, w + 0.6f)); r.Material = capMaterial; });
             }
         }
-        // Lamps along the road every 40 units.
+        // Lamps along the far side of the road every 40 units: the race camera rides on the near
+        // (-x) side, where posts would stand between it and the rider.
         var poleMaterial = new Material(theme.Pillar);
         var lampMaterial = new Material(theme.Sun) { Unlit = true };
         for (float z = 10f; z < endZ; z += 40f)
         {
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var pole = world.CreateObject("Lamp", scenery);
-                pole.Transform.LocalPosition = new Vector3(side * (spec.Width * 0.5f + 1.2f), 2.2f, z);
-                pole.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.12f, 4.4f, 10); r.Material = poleMaterial; });
-                var bulb = world.CreateObject("Bulb", pole);
-                bulb.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
-                bulb.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.32f, 10); r.Material = lampMaterial; });
-            }
+            var pole = world.CreateObject("Lamp", scenery);
+            pole.Transform.LocalPosition = new Vector3(spec.Width * 0.5f + 1.2f, 2.2f, z);
+            pole.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.12f, 4.4f, 10); r.Material = poleMaterial; });
+            var bulb = world.CreateObject("Bulb", pole);
+            bulb.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+            bulb.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.32f, 10); r.Material = lampMaterial; });
         }
     }
 
