@@ -27,8 +27,6 @@ public sealed unsafe class UiRenderer : IDisposable
     public const int TextCacheCapacity = 1024;
     /// <summary>Line step as a share of the letter size.</summary>
     public const float LineSpacing = 1.15f;
-    private const long SweepIntervalFrames = 600;
-    private const long ReleaseGraceFrames = 30;
 
     private static readonly string[] s_regularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf"];
     private static readonly string[] s_boldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
@@ -62,31 +60,18 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly FontFace _regular;
     private readonly FontFace _bold;
     private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
-    private readonly Func<EngineTexture, Texture2D>? _sharedTextures;
-    private readonly GpuCache<EngineTexture, Texture2D> _textures;
-    private readonly HashSet<int> _referencedMeshes = new();
-    private readonly HashSet<int> _referencedTextures = new();
-    private uint[] _scratch = [];
-    private long _frame;
-    private long _lastSweep;
-    private int _seenLoads = -1;
+    private readonly Func<EngineTexture, Texture2D> _textures;
     private bool _disposed;
 
     /// <param name="log">Where the font choice is reported.</param>
     /// <param name="textures">
-    /// Optional upload cache to share with the scene renderer (say <c>renderer.GetTexture</c>); without it the UI
-    /// keeps its own uploads and frees those no image uses any more.
+    /// The upload cache shared with the scene renderer (<c>renderer.GetTexture</c>), which also frees the
+    /// uploads no image uses any more.
     /// </param>
-    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D>? textures = null)
+    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D> textures)
     {
         _log = log;
-        _sharedTextures = textures;
-        _textures = new GpuCache<EngineTexture, Texture2D>(t => t.Id, t => SceneRenderer.UploadTexture(t, ref _scratch),
-            Raylib.UnloadTexture, t => t.Version, (t, old) =>
-            {
-                Raylib.UnloadTexture(old);
-                return SceneRenderer.UploadTexture(t, ref _scratch);
-            });
+        _textures = textures;
         _regular = LoadFace(FindFontFile(s_regularNames), null);
         _bold = LoadFace(FindFontFile(s_boldNames), _regular);
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
@@ -99,13 +84,9 @@ public sealed unsafe class UiRenderer : IDisposable
     /// <summary>Distinct strings cached.</summary>
     public int CachedTexts => _texts.Count;
 
-    /// <summary>UI textures uploaded by this renderer (not counting a shared cache).</summary>
-    public int UploadedTextures => _textures.Count;
-
     public void Draw(World world)
     {
         if (_disposed) return;
-        _frame++;
         var ui = world.GetSystem<UiSystem>();
         if (ui == null) return;
         var screen = world.ScreenSize;
@@ -131,8 +112,6 @@ public sealed unsafe class UiRenderer : IDisposable
             if (g is UiImage img) DrawImage(img, rect, color, unit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
             else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y));
         }
-
-        if (_sharedTextures == null) SweepTextures(world);
     }
 
     // ---- images -------------------------------------------------------------------------------
@@ -145,7 +124,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
         if (img.Texture is { } tex)
         {
-            var gpu = _sharedTextures != null ? _sharedTextures(tex) : _textures.Get(tex, _frame);
+            var gpu = _textures(tex);
             var src = new Rectangle(0, 0, tex.Width, tex.Height);
             var dst = rect;
             if (img.PreserveAspect && tex.Height > 0 && rect.Height > 0)
@@ -367,23 +346,10 @@ public sealed unsafe class UiRenderer : IDisposable
         return new FontFace { Font = builtIn, Owned = false, Spacing = 0.1f, Name = "raylib" };
     }
 
-    // ---- uploads --------------------------------------------------------------------------------
-
-    private void SweepTextures(World world)
-    {
-        bool loaded = world.SceneLoadCount != _seenLoads;
-        if (!loaded && _frame - _lastSweep < SweepIntervalFrames) return;
-        _seenLoads = world.SceneLoadCount;
-        _lastSweep = _frame;
-        SceneRenderer.CollectReferenced(world, _referencedMeshes, _referencedTextures);
-        _textures.Sweep(_referencedTextures, _frame, loaded ? 0 : ReleaseGraceFrames);
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _textures.Clear();
         if (_bold != _regular && _bold.Owned) Raylib.UnloadFont(_bold.Font);
         if (_regular.Owned) Raylib.UnloadFont(_regular.Font);
         _texts.Clear();
