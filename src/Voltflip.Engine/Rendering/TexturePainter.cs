@@ -108,13 +108,13 @@ public static class TexturePainter
     }
 
     public static void Disc(Texture t, float cx, float cy, float radius, Color c) =>
-        Shape(t, p => Vector2.Distance(p, new Vector2(cx, cy)) - radius, c, cx - radius, cy - radius, cx + radius, cy + radius);
+        Shape(t, DiscSdf(cx, cy, radius), c, cx - radius, cy - radius, cx + radius, cy + radius);
 
     /// <summary>A circle outline of the given line width.</summary>
     public static void Circle(Texture t, float cx, float cy, float radius, float lineWidth, Color c)
     {
         float r = radius + lineWidth;
-        Shape(t, p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - radius) - lineWidth * 0.5f, c, cx - r, cy - r, cx + r, cy + r);
+        Shape(t, RingSdf(cx, cy, radius, lineWidth), c, cx - r, cy - r, cx + r, cy + r);
     }
 
     public static void RoundedRect(Texture t, float x, float y, float w, float h, float radius, Color c) =>
@@ -179,6 +179,12 @@ public static class TexturePainter
     }
 
     // ---- shapes as distances, for Shape() ----
+
+    public static Sdf DiscSdf(float cx, float cy, float radius) => p => Vector2.Distance(p, new Vector2(cx, cy)) - radius;
+
+    /// <summary>A circle outline <paramref name="lineWidth"/> wide, centred on the radius.</summary>
+    public static Sdf RingSdf(float cx, float cy, float radius, float lineWidth) =>
+        p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - radius) - lineWidth * 0.5f;
 
     public static Sdf RoundBox(float cx, float cy, float halfW, float halfH, float radius) => p =>
     {
