@@ -169,15 +169,8 @@ public static class UiKit
         lock (s_gradients)
         {
             if (s_gradients.TryGetValue((top, bottom), out var t)) return t;
-            const int h = 128;
-            t = new Texture("gradient", 2, h);
-            for (int y = 0; y < h; y++)
-            {
-                var c = Color.Lerp(top, bottom, y / (h - 1f)).ToRgba32();
-                t.Pixels[y * 2] = c;
-                t.Pixels[y * 2 + 1] = c;
-            }
-            t.MarkChanged();
+            t = new Texture("gradient", 2, 128);
+            TexturePainter.VerticalGradient(t, top, bottom);
             s_gradients[(top, bottom)] = t;
             return t;
         }
