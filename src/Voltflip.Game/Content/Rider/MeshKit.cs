@@ -66,95 +66,60 @@ public sealed class MeshKit
         return Oriented((from + to) * 0.5f, new Vector3(thickness, len, thickness), q, colour);
     }
 
-    private MeshKit Oriented(Vector3 centre, Vector3 size, Quaternion q, Color colour)
+    private MeshKit Oriented(Vector3 centre, Vector3 size, Quaternion q, Color colour) =>
+        Append(Meshes.Box(Vector3.One), size, q, centre, colour);
+
+    /// <summary>Adds a standard mesh stretched by <paramref name="scale"/>, turned by <paramref name="q"/> and moved to <paramref name="centre"/>.</summary>
+    private MeshKit Append(Mesh mesh, Vector3 scale, Quaternion q, Vector3 centre, Color colour)
     {
-        var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
-        Vector3 N(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), q);
-        Face(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), N(1, 0, 0), colour);
-        Face(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), N(-1, 0, 0), colour);
-        Face(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), N(0, 1, 0), colour);
-        Face(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), N(0, -1, 0), colour);
-        Face(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), N(0, 0, 1), colour);
-        Face(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), N(0, 0, -1), colour);
+        int s = _v.Count;
+        for (int k = 0; k < mesh.Vertices.Length; k++)
+            Vertex(centre + Vector3.Transform(mesh.Vertices[k] * scale, q),
+                Vector3.Transform(Vector3.Normalize(mesh.Normals[k] / scale), q), mesh.Uvs[k], colour);
+        foreach (int i in mesh.Indices) _i.Add(s + i);
         return this;
     }
 
     /// <summary>A cylinder along the x axis (a wheel, an axle), centred, flat caps, faceted sides.</summary>
-    public MeshKit CylinderX(Vector3 centre, float radius, float width, Color colour, int segments = 16, Color? capColour = null)
-    {
-        var cap = capColour ?? colour;
-        float hx = width * 0.5f;
-        for (int j = 0; j < segments; j++)
-        {
-            float a0 = MathF.Tau * j / segments, a1 = MathF.Tau * (j + 1) / segments;
-            var p0 = new Vector3(0, MathF.Sin(a0) * radius, MathF.Cos(a0) * radius);
-            var p1 = new Vector3(0, MathF.Sin(a1) * radius, MathF.Cos(a1) * radius);
-            var n = Vector3.Normalize(new Vector3(0, MathF.Sin((a0 + a1) * 0.5f), MathF.Cos((a0 + a1) * 0.5f)));
-            Face(centre + p0 + new Vector3(-hx, 0, 0), centre + p1 + new Vector3(-hx, 0, 0),
-                centre + p1 + new Vector3(hx, 0, 0), centre + p0 + new Vector3(hx, 0, 0), n, colour);
-            for (int side = -1; side <= 1; side += 2)
-            {
-                int s = _v.Count;
-                var sn = new Vector3(side, 0, 0);
-                var off = new Vector3(side * hx, 0, 0);
-                Vertex(centre + off, sn, new Vector2(0.5f, 0.5f), cap);
-                Vertex(centre + off + p0, sn, new Vector2(0.5f + 0.5f * p0.Z / radius, 0.5f - 0.5f * p0.Y / radius), cap);
-                Vertex(centre + off + p1, sn, new Vector2(0.5f + 0.5f * p1.Z / radius, 0.5f - 0.5f * p1.Y / radius), cap);
-                Tri(s, s + 1, s + 2, sn);
-            }
-        }
-        return this;
-    }
+    public MeshKit CylinderX(Vector3 centre, float radius, float width, Color colour, int segments = 16, Color? capColour = null) =>
+        Cylinder(centre, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, -1f, radius, width, colour, capColour ?? colour,
+            capColour ?? colour, segments);
 
     /// <summary>A cylinder along the y axis (a post, a neck, a lamp body).</summary>
-    public MeshKit CylinderY(Vector3 centre, float radius, float height, Color colour, int segments = 12)
-    {
-        float hy = height * 0.5f;
-        for (int j = 0; j < segments; j++)
-        {
-            float a0 = MathF.Tau * j / segments, a1 = MathF.Tau * (j + 1) / segments;
-            var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
-            var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
-            var n = Vector3.Normalize(new Vector3(MathF.Cos((a0 + a1) * 0.5f), 0, MathF.Sin((a0 + a1) * 0.5f)));
-            Face(centre + p0 - new Vector3(0, hy, 0), centre + p1 - new Vector3(0, hy, 0),
-                centre + p1 + new Vector3(0, hy, 0), centre + p0 + new Vector3(0, hy, 0), n, colour);
-            for (int side = -1; side <= 1; side += 2)
-            {
-                int s = _v.Count;
-                var sn = new Vector3(0, side, 0);
-                var off = new Vector3(0, side * hy, 0);
-                Vertex(centre + off, sn, new Vector2(0.5f, 0.5f), colour);
-                Vertex(centre + off + p0, sn, new Vector2(0.5f + 0.5f * p0.X / radius, 0.5f + 0.5f * p0.Z / radius), colour);
-                Vertex(centre + off + p1, sn, new Vector2(0.5f + 0.5f * p1.X / radius, 0.5f + 0.5f * p1.Z / radius), colour);
-                Tri(s, s + 1, s + 2, sn);
-            }
-        }
-        return this;
-    }
+    public MeshKit CylinderY(Vector3 centre, float radius, float height, Color colour, int segments = 12) =>
+        Cylinder(centre, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 1f, radius, height, colour, colour, colour, segments);
 
     /// <summary>A cylinder along the z axis (a headlight facing forward).</summary>
-    public MeshKit CylinderZ(Vector3 centre, float radius, float depth, Color colour, int segments = 14, Color? frontColour = null)
+    public MeshKit CylinderZ(Vector3 centre, float radius, float depth, Color colour, int segments = 14, Color? frontColour = null) =>
+        Cylinder(centre, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, -1f, radius, depth, colour, colour,
+            frontColour ?? colour, segments);
+
+    /// <summary>
+    /// A faceted cylinder along <paramref name="axis"/>: its rim runs through u·cos + v·sin; the caps map
+    /// u to texture x and v, times <paramref name="capVSign"/>, to texture y.
+    /// </summary>
+    private MeshKit Cylinder(Vector3 centre, Vector3 axis, Vector3 u, Vector3 v, float capVSign, float radius, float length,
+        Color colour, Color backCap, Color frontCap, int segments)
     {
-        var front = frontColour ?? colour;
-        float hz = depth * 0.5f;
+        var half = axis * (length * 0.5f);
         for (int j = 0; j < segments; j++)
         {
             float a0 = MathF.Tau * j / segments, a1 = MathF.Tau * (j + 1) / segments;
-            var p0 = new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0);
-            var p1 = new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0);
-            var n = Vector3.Normalize(new Vector3(MathF.Cos((a0 + a1) * 0.5f), MathF.Sin((a0 + a1) * 0.5f), 0));
-            Face(centre + p0 - new Vector3(0, 0, hz), centre + p1 - new Vector3(0, 0, hz),
-                centre + p1 + new Vector3(0, 0, hz), centre + p0 + new Vector3(0, 0, hz), n, colour);
+            float c0 = MathF.Cos(a0), s0 = MathF.Sin(a0), c1 = MathF.Cos(a1), s1 = MathF.Sin(a1);
+            var p0 = (u * c0 + v * s0) * radius;
+            var p1 = (u * c1 + v * s1) * radius;
+            float am = (a0 + a1) * 0.5f;
+            var n = Vector3.Normalize(u * MathF.Cos(am) + v * MathF.Sin(am));
+            Face(centre + p0 - half, centre + p1 - half, centre + p1 + half, centre + p0 + half, n, colour);
             for (int side = -1; side <= 1; side += 2)
             {
                 int s = _v.Count;
-                var sn = new Vector3(0, 0, side);
-                var off = new Vector3(0, 0, side * hz);
-                var c = side > 0 ? front : colour;
+                var sn = axis * side;
+                var off = half * side;
+                var c = side > 0 ? frontCap : backCap;
                 Vertex(centre + off, sn, new Vector2(0.5f, 0.5f), c);
-                Vertex(centre + off + p0, sn, new Vector2(0.5f + 0.5f * p0.X / radius, 0.5f - 0.5f * p0.Y / radius), c);
-                Vertex(centre + off + p1, sn, new Vector2(0.5f + 0.5f * p1.X / radius, 0.5f - 0.5f * p1.Y / radius), c);
+                Vertex(centre + off + p0, sn, new Vector2(0.5f + 0.5f * c0, 0.5f + capVSign * 0.5f * s0), c);
+                Vertex(centre + off + p1, sn, new Vector2(0.5f + 0.5f * c1, 0.5f + capVSign * 0.5f * s1), c);
                 Tri(s, s + 1, s + 2, sn);
             }
         }
@@ -162,32 +127,8 @@ public sealed class MeshKit
     }
 
     /// <summary>A ball (squashed or stretched by <paramref name="scale"/>), smooth normals.</summary>
-    public MeshKit Sphere(Vector3 centre, float radius, Color colour, int segments = 12, Vector3? scale = null)
-    {
-        var k = scale ?? Vector3.One;
-        int rings = Math.Max(3, segments / 2);
-        int start = _v.Count;
-        for (int r = 0; r <= rings; r++)
-        {
-            float phi = MathF.PI * r / rings;
-            for (int j = 0; j <= segments; j++)
-            {
-                float th = MathF.Tau * j / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
-                Vertex(centre + n * radius * k, Vector3.Normalize(n / k), new Vector2((float)j / segments, (float)r / rings), colour);
-            }
-        }
-        int stride = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int j = 0; j < segments; j++)
-            {
-                int a = start + r * stride + j, b = a + 1, d = a + stride, c = d + 1;
-                var n = _n[a] + _n[b] + _n[c] + _n[d];
-                Tri(a, b, c, n);
-                Tri(a, c, d, n);
-            }
-        return this;
-    }
+    public MeshKit Sphere(Vector3 centre, float radius, Color colour, int segments = 12, Vector3? scale = null) =>
+        Append(Meshes.Sphere(1f, segments), radius * (scale ?? Vector3.One), Quaternion.Identity, centre, colour);
 
     /// <summary>A ring around the z axis (a round lamp rim, a lit hoop), made of short struts.</summary>
     public MeshKit RingZ(Vector3 centre, float radius, float thickness, Color colour, int segments = 14)
