@@ -111,7 +111,7 @@ public static class TrackBuilder
 
         AddGround(world, root, theme, startZ, endZ);
         AddScenery(world, root, spec, startZ, endZ);
-        AddGate(world, root, "FinishGate", spec.Length, spec.Width, Color.White, GateTexture(theme, true));
+        AddGate(world, root, "FinishGate", spec.Length, spec.Width, Color.White, s_finishBanner.Value);
         var finish = AddFinishLine(world, spec.Length, spec.Width);
         return new TrackInfo(root, startZ, spec.Length, endZ, spec.Width, finish);
     }
@@ -301,10 +301,8 @@ public static class TrackBuilder
         const int w = 4, h = 64;
         var t = new Texture("kerb_" + theme.Name, w, h);
         t.Smooth = false;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                t.SetPixel(x, y, (y / 4) % 2 == 0 ? theme.Kerb : Color.White);
-        t.MarkChanged();
+        // Four pixels wide, so the checker's squares are bands down the kerb.
+        TexturePainter.Checker(t, 4, theme.Kerb, Color.White);
         return t;
     });
 
@@ -323,20 +321,12 @@ public static class TrackBuilder
         return t;
     });
 
-    private static Texture GateTexture(TrackTheme theme, bool chequered) => Cached(chequered ? "finish" : "start", theme, () =>
+    /// <summary>The chequered finish banner (the same for every theme).</summary>
+    private static readonly Lazy<Texture> s_finishBanner = new(() =>
     {
-        const int w = 128, h = 16;
-        var t = new Texture(chequered ? "finish_banner" : "start_banner", w, h);
+        var t = new Texture("finish_banner", 128, 16);
         t.Smooth = false;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                Color c;
-                if (chequered) c = ((x / 8) + (y / 8)) % 2 == 0 ? Color.White : Color.FromHex(0x111111);
-                else c = (x / 8) % 2 == 0 ? theme.Kerb : theme.Stripe;
-                t.SetPixel(x, y, c);
-            }
-        t.MarkChanged();
+        TexturePainter.Checker(t, 8, Color.White, Color.FromHex(0x111111));
         return t;
     });
 }
