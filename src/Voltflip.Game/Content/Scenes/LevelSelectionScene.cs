@@ -46,7 +46,7 @@ public static class LevelSelectionScene
             var face = button.FindChild("Face")!;
             UiKit.Label(face, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 210,
                 Palette.TextLight, UiKit.Centre, new Vector2(0, 40), new Vector2(CardWidth, 230)).Outline = new Color(0, 0, 0, 0.25f);
-            UiKit.Label(face, "Caption", $"Level 0{n}", 46, Palette.TextLight, UiKit.BottomCentre, new Vector2(0, 40),
+            UiKit.Label(face, "Caption", LevelText.Padded(n), 46, Palette.TextLight, UiKit.BottomCentre, new Vector2(0, 40),
                 new Vector2(CardWidth, 60));
         }
         // The covers lie over the buttons (drawn after them) and take their touches.
