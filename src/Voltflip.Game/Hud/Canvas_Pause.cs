@@ -15,9 +15,7 @@ public sealed class Canvas_Pause : Behaviour
     /// <summary>Resume: time and sound back, the race runs on and can be paused again.</summary>
     public void Play()
     {
-        Time.TimeScale = 1f;
-        World.Audio.ListenerVolume = 1f;
-        Controller.paused = false;
+        Unfreeze();
         Controller.can_play = true;
         Destroy(GameObject);
     }
@@ -25,9 +23,14 @@ public sealed class Canvas_Pause : Behaviour
     /// <summary>Leave the race for the main menu, with time and sound back first.</summary>
     public void MainMenu()
     {
+        Unfreeze();
+        World.LoadScene("MainMenu");
+    }
+
+    private void Unfreeze()
+    {
         Time.TimeScale = 1f;
         World.Audio.ListenerVolume = 1f;
         Controller.paused = false;
-        World.LoadScene("MainMenu");
     }
 }
