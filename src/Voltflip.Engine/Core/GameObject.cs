@@ -13,7 +13,11 @@ public sealed class GameObject
         World = world;
         Name = name;
         Transform = new Transform(this);
+        Serial = world.NextObjectSerial();
     }
+
+    /// <summary>Creation order within the world: the order of <see cref="Core.World.Objects"/>.</summary>
+    internal long Serial { get; }
 
     public World World { get; }
     public string Name { get; set; }

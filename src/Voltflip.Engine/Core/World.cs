@@ -33,6 +33,7 @@ public sealed class World
     private readonly List<GameObject> _toRemove = new();
     private readonly List<(GameObject Obj, double At)> _timedRemovals = new();
     private readonly List<IWorldSystem> _systems = new();
+    private long _objectSerial;
     private int _buildDepth;
     private int _pendingScene = -1;
     private bool _inFrame;
@@ -100,6 +101,11 @@ public sealed class World
     }
 
     // ---- objects ---------------------------------------------------------------------------
+
+    internal long NextObjectSerial() => _objectSerial++;
+
+    /// <summary>The cameras that woke and are not yet removed, so finding the drawing camera walks only these.</summary>
+    internal List<Rendering.Camera> Cameras { get; } = new();
 
     /// <summary>Creates an empty scene object (active), optionally under a parent.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)

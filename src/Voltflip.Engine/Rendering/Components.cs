@@ -30,15 +30,25 @@ public sealed class Camera : Component
     public int Depth { get; set; }
     public Color Background { get; set; } = Color.FromHex(0x87CEEB);
 
-    /// <summary>The camera that draws the world: active, enabled, highest depth.</summary>
+    internal override void EngineAwake() => World.Cameras.Add(this);
+
+    internal override void EngineDestroy() => World.Cameras.Remove(this);
+
+    /// <summary>
+    /// The camera that draws the world: active, enabled, highest depth; among equal depths the one on the
+    /// object created first. Only the first camera of an object counts.
+    /// </summary>
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var o in world.Objects)
+        var cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<Camera>();
-            if (c is { Enabled: true } && (best == null || c.Depth > best.Depth)) best = c;
+            var c = cameras[i];
+            if (!c.Enabled) continue;
+            var o = c.GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Camera>() != c) continue;
+            if (best == null || c.Depth > best.Depth || c.Depth == best.Depth && o.Serial < best.GameObject.Serial) best = c;
         }
         return best;
     }
