@@ -149,6 +149,7 @@ public sealed class Player_Model : Behaviour
     public GameObject? scooter;
 
     private Animation? _animation;
+    private bool _loose;
 
     public override void Awake() => _animation = GetComponent<Animation>();
 
@@ -161,7 +162,9 @@ public sealed class Player_Model : Behaviour
 
     public override void Update()
     {
-        if (!Player_New.crashed) return;
+        if (!Player_New.crashed || _loose) return;
+        // Once loose the pieces stay loose: the bodies are let go on the first crashed frame only.
+        _loose = true;
         if (_animation != null) _animation.Enabled = false;
         Loose(piece_01, true);
         Loose(piece_02, true);
