@@ -33,9 +33,11 @@ public sealed class ShowcasePulse : Behaviour
     public float Amount { get; set; } = 0.25f;
     public float Speed { get; set; } = 3f;
 
+    private RectTransform? _rect;
+
     public override void Update()
     {
-        var rt = GetComponent<RectTransform>();
+        var rt = _rect ??= GetComponent<RectTransform>();
         if (rt == null) return;
         float k = 1f + MathF.Sin(Time.Time * Speed) * Amount;
         rt.Scale = new Vector2(k, k);
@@ -45,9 +47,11 @@ public sealed class ShowcasePulse : Behaviour
 /// <summary>Fills a bar up and down, the way the battery gauge will.</summary>
 public sealed class ShowcaseGauge : Behaviour
 {
+    private Image? _image;
+
     public override void Update()
     {
-        var image = GetComponent<Image>();
+        var image = _image ??= GetComponent<Image>();
         if (image == null) return;
         float f = 0.5f + 0.5f * MathF.Sin(Time.Time * 0.9f);
         image.FillAmount = f;
