@@ -109,11 +109,17 @@ public sealed class Controller : Behaviour
     private static string[] BuildProgressKeys()
     {
         var keys = new List<string> { "level", "money", "record", "player" };
-        for (int i = 2; i <= VehicleCount; i++) keys.Add($"player_{i:00}");
+        for (int i = 2; i <= VehicleCount; i++) keys.Add(VehicleKey(i));
         keys.Add("outfit");
-        for (int i = 2; i <= OutfitCount; i++) keys.Add($"outfit_{i:00}");
+        for (int i = 2; i <= OutfitCount; i++) keys.Add(OutfitKey(i));
         return keys.ToArray();
     }
+
+    /// <summary>The store key of vehicle n's owned flag ("player_07").</summary>
+    private static string VehicleKey(int n) => $"player_{n:00}";
+
+    /// <summary>The store key of outfit n's owned flag ("outfit_07").</summary>
+    private static string OutfitKey(int n) => $"outfit_{n:00}";
 
     /// <summary>Before the first frame: start the boot, then read the saved progress.</summary>
     public override void Start()
@@ -139,10 +145,10 @@ public sealed class Controller : Behaviour
         record = store.GetInt("record");
         player = store.GetInt("player");
         if (player == 0) player = 1;
-        for (int i = 2; i <= VehicleCount; i++) SetOwnedVehicle(i, store.GetInt($"player_{i:00}"));
+        for (int i = 2; i <= VehicleCount; i++) SetOwnedVehicle(i, store.GetInt(VehicleKey(i)));
         outfit = store.GetInt("outfit");
         if (outfit == 0) outfit = 1;
-        for (int i = 2; i <= OutfitCount; i++) SetOwnedOutfit(i, store.GetInt($"outfit_{i:00}"));
+        for (int i = 2; i <= OutfitCount; i++) SetOwnedOutfit(i, store.GetInt(OutfitKey(i)));
         CheckLoadedValues();
         Log("Data Loaded LOCAL");
     }
@@ -197,9 +203,9 @@ public sealed class Controller : Behaviour
         store.SetInt("money", money);
         store.SetInt("record", record);
         store.SetInt("player", player);
-        for (int i = 2; i <= VehicleCount; i++) store.SetInt($"player_{i:00}", OwnedVehicle(i));
+        for (int i = 2; i <= VehicleCount; i++) store.SetInt(VehicleKey(i), OwnedVehicle(i));
         store.SetInt("outfit", outfit);
-        for (int i = 2; i <= OutfitCount; i++) store.SetInt($"outfit_{i:00}", OwnedOutfit(i));
+        for (int i = 2; i <= OutfitCount; i++) store.SetInt(OutfitKey(i), OwnedOutfit(i));
         // The store writes a temporary file and renames it over the old one, so a save survives the
         // program being killed right after it.
         store.Save();
