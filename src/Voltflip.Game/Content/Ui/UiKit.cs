@@ -68,11 +68,12 @@ public static class UiKit
         return obj;
     }
 
-    /// <summary>An empty laid-out element (a group).</summary>
-    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>An empty laid-out element (a group); its pivot is its anchor unless given.</summary>
+    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Vector2? pivot = null)
     {
         var obj = parent.World.CreateObject(name, parent);
-        Place(obj, anchor, position, size);
+        Place(obj, anchor, position, size, pivot);
         return obj;
     }
 
