@@ -96,11 +96,9 @@ public abstract class GameFixture : IDisposable
     /// <summary>Presses and releases over the centre of a UI element, one frame each.</summary>
     protected void ClickOn(string name)
     {
-        var p = CentreOf(name);
-        Host.Input.Press(p);
+        Host.Input.Press(CentreOf(name));
         Host.Step();
-        Host.Input.Release();
-        Host.Step();
+        Release();
     }
 
     public virtual void Dispose()
