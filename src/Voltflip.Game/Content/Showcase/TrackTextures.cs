@@ -80,10 +80,7 @@ public static class TrackTextures
     {
         const int cell = 16;
         var t = new Texture("showcase checker", columns * cell, rows * cell) { Smooth = false };
-        for (int y = 0; y < rows * cell; y++)
-        for (int x = 0; x < columns * cell; x++)
-            t.SetPixel(x, y, ((x / cell) + (y / cell)) % 2 == 0 ? a : b);
-        t.MarkChanged();
+        TexturePainter.Checker(t, cell, a, b);
         return t;
     }
 
@@ -97,36 +94,20 @@ public static class TrackTextures
             new(0.58f, 0.04f), new(0.20f, 0.56f), new(0.46f, 0.56f), new(0.36f, 0.96f),
             new(0.80f, 0.40f), new(0.54f, 0.40f), new(0.66f, 0.04f),
         ];
+        var outline = TexturePainter.PolygonSdf(shape);
         var fill = Color.FromHex(0xFFD600);
         var edge = Color.FromHex(0x4E342E);
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
             var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-            float d = SignedDistance(p, shape) * size;
+            float d = outline(p) * size;
             var c = d < -2.5f ? fill : d < 0.5f ? edge : Color.Clear;
             if (d >= 0.5f && d < 1.5f) c = edge.WithAlpha(1.5f - d);
             t.SetPixel(x, y, c);
         }
         t.MarkChanged();
         return t;
-    }
-
-    // Distance to the polygon's outline, negative inside.
-    private static float SignedDistance(Vector2 p, Vector2[] poly)
-    {
-        float best = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-        {
-            var a = poly[j];
-            var b = poly[i];
-            if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
-            var ab = b - a;
-            float k = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * k));
-        }
-        return inside ? -best : best;
     }
 
     /// <summary>
