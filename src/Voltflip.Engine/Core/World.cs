@@ -107,6 +107,9 @@ public sealed class World
     /// <summary>The cameras that woke and are not yet removed, so finding the drawing camera walks only these.</summary>
     internal List<Rendering.Camera> Cameras { get; } = new();
 
+    /// <summary>The canvases that woke and are not yet removed, for the UI's drawing order.</summary>
+    internal List<Ui.Canvas> Canvases { get; } = new();
+
     /// <summary>Creates an empty scene object (active), optionally under a parent.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {

@@ -70,25 +70,30 @@ public sealed class UiSystem : IWorldSystem
     {
         _drawOrder.Clear();
         _canvases.Clear();
-        var objs = world.Objects;
-        for (int i = 0; i < objs.Count; i++)
+        // Root canvases only (a canvas inside another draws as part of it), the first canvas of an object.
+        var all = world.Canvases;
+        for (int i = 0; i < all.Count; i++)
         {
-            var o = objs[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<Canvas>();
-            if (c is { Enabled: true } && o.Parent?.GetComponentInParent<Canvas>() == null) _canvases.Add(c);
+            var c = all[i];
+            if (!c.Enabled) continue;
+            var o = c.GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Canvas>() != c) continue;
+            if (o.Parent?.GetComponentInParent<Canvas>() == null) _canvases.Add(c);
         }
-        // Stable sort by order: insertion sort keeps creation order among equals and allocates nothing.
+        // By order, then by object creation: insertion sort allocates nothing.
         for (int i = 1; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            while (j >= 0 && DrawsAfter(_canvases[j], c)) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = c;
         }
         foreach (var c in _canvases) Collect(c.GameObject);
         return _drawOrder;
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder > b.SortOrder || a.SortOrder == b.SortOrder && a.GameObject.Serial > b.GameObject.Serial;
 
     private void Collect(GameObject o)
     {
