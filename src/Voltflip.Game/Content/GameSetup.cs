@@ -1,5 +1,6 @@
 using Voltflip.Engine.Core;
 using Voltflip.Game.Content.Scenes;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content;
 
@@ -12,8 +13,8 @@ public static class GameSetup
     /// <summary>The scene the application starts with (number 0).</summary>
     public const string BootScene = "Boot";
 
-    /// <summary>The race scenes, in level order.</summary>
-    public static readonly string[] LevelScenes = ["Level_01", "Level_02", "Level_03", "Level_04"];
+    /// <summary>How many levels have a race scene ("Level_01" and on, by the level scene rule).</summary>
+    public const int LevelCount = 4;
 
     public static SceneRegistry CreateScenes()
     {
@@ -24,10 +25,10 @@ public static class GameSetup
         scenes.Add("Loading", LoadingScene.Build);               // 3
         scenes.Add("MainMenu", MainMenuScene.Build);             // 4
         scenes.Add("Level_Selection", LevelSelectionScene.Build); // 5
-        for (int i = 0; i < LevelScenes.Length; i++)
+        for (int level = 1; level <= LevelCount; level++)
         {
-            int level = i + 1;
-            scenes.Add(LevelScenes[i], w => LevelScene.Build(w, level)); // 6..
+            int n = level;
+            scenes.Add(SceneFlow.LevelSceneName(n), w => LevelScene.Build(w, n)); // 6..
         }
         return scenes;
     }
