@@ -5,6 +5,7 @@ using Voltflip.Desktop.Input;
 using Voltflip.Desktop.Rendering;
 using Voltflip.Desktop.Ui;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
@@ -80,7 +81,7 @@ public sealed class DesktopHost
             Platform = new DesktopPlatform(),
             DevMode = _options.Dev,
         }, _scenes);
-        world.AddSystem(new UiSystem());
+        EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();
 
         var renderer = new SceneRenderer();

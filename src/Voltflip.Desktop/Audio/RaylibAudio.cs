@@ -65,14 +65,14 @@ public sealed unsafe class RaylibAudio : IDisposable
         _generation++;
         double now = world.Time.UnscaledTimeExact;
         float listener = world.Audio.ListenerVolume;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var sources = world.ComponentsOf<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
-            var o = objects[i];
+            var s = sources[i];
+            if (!s.Enabled) continue;
+            var o = s.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var comps = o.ComponentList;
-            for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is AudioSource { Enabled: true } s) SyncSource(s, listener, now);
+            SyncSource(s, listener, now);
         }
 
         if (click != null)
@@ -308,16 +308,13 @@ public sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Without a device the requests are still taken, so nothing piles up.</summary>
     private void DrainRequests(World world)
     {
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var sources = world.ComponentsOf<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
-            var comps = objects[i].ComponentList;
-            for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is AudioSource s && s.PendingShotCount > 0)
-                {
-                    s.TakeOneShots(_shots);
-                    Array.Clear(_shots);
-                }
+            var s = sources[i];
+            if (!s.HasOneShots) continue;
+            s.TakeOneShots(_shots);
+            Array.Clear(_shots);
         }
     }
 

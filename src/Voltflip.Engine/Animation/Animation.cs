@@ -52,11 +52,8 @@ public sealed class Animation : Component
 
     internal override void EngineAwake()
     {
-        (World.GetSystem<AnimationSystem>() ?? AnimationSystem.Install(World)).Register(this);
         if (PlayOnAwake != null) Play(PlayOnAwake);
     }
-
-    internal override void EngineDestroy() => World.GetSystem<AnimationSystem>()?.Unregister(this);
 }
 
 /// <summary>

@@ -6,28 +6,12 @@ namespace Voltflip.Engine.Animations;
 /// <summary>Advances every playing clip once a frame and writes the sampled local transforms.</summary>
 public sealed class AnimationSystem : IWorldSystem
 {
-    // The animations that woke and are not yet removed, in the order they woke; walking these instead of every
-    // scene object keeps the frame's cost to the few that exist.
-    private readonly List<Animation> _animations = new();
-
-    internal static AnimationSystem Install(World world)
-    {
-        var s = new AnimationSystem();
-        world.AddSystem(s);
-        return s;
-    }
-
-    internal void Register(Animation a) => _animations.Add(a);
-
-    internal void Unregister(Animation a) => _animations.Remove(a);
-
-    public void BeginFrame(World world) { }
-
     public void EndFrame(World world)
     {
         float dt = world.Time.DeltaTime;
-        // By index: a clip event may create animations, which then play from this frame on.
-        var list = _animations;
+        // The woken animations only, not every scene object. By index: a clip event may create animations,
+        // which then play from this frame on.
+        var list = world.ComponentsOf<Animation>();
         for (int i = 0; i < list.Count; i++)
         {
             var a = list[i];

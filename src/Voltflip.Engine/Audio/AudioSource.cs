@@ -63,7 +63,11 @@ public sealed class AudioSource : Component
         return n;
     }
 
-    internal bool WantsPlaying => _playing;
+    /// <summary>Play was asked for and not stopped since (the front end starts and stops its voice by it).</summary>
+    public bool WantsPlaying => _playing;
+
+    /// <summary>One-shots wait to be taken.</summary>
+    public bool HasOneShots => PendingShotCount > 0;
 
     internal override void EngineAwake()
     {

@@ -31,6 +31,9 @@ public abstract class Component
 
     internal bool Awoken;
 
+    /// <summary>In the world's component lists (woken, not yet removed).</summary>
+    internal bool Registered;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>Engine-side "when created": registration with the engine's systems.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Voltflip.Engine.Input;
-using Voltflip.Engine.Physics;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
 
@@ -20,9 +19,10 @@ public sealed class WorldServices
 }
 
 /// <summary>
-/// The running game: scene graph, frame loop, routines, physics and scene loads. One frame:
-/// input, first-frame steps, physics steps, every-frame steps, delayed routines, late steps,
-/// engine systems (animation, sound, effects), removals, a requested scene load.
+/// The running game: scene graph, frame loop, routines, component lists and scene loads. One frame:
+/// input, the systems' frame start, first-frame steps, the systems' simulation (physics), every-frame steps,
+/// delayed routines, late steps, the systems' frame end (animation, effects), removals, a requested scene load.
+/// The engine's systems are added by its set-up (<see cref="Hosting.EngineSetup"/>).
 /// </summary>
 public sealed class World
 {
@@ -33,6 +33,7 @@ public sealed class World
     private readonly List<GameObject> _toRemove = new();
     private readonly List<(GameObject Obj, double At)> _timedRemovals = new();
     private readonly List<IWorldSystem> _systems = new();
+    private readonly ComponentRegistry _components = new();
     private long _objectSerial;
     private int _buildDepth;
     private int _pendingScene = -1;
@@ -51,7 +52,6 @@ public sealed class World
         Scenes = scenes ?? new SceneRegistry();
         Time = new GameTime();
         Routines = new RoutineRunner(this);
-        Physics = new PhysicsWorld(this);
     }
 
     public WorldServices Services { get; }
@@ -65,7 +65,6 @@ public sealed class World
     public bool DevMode { get; }
     public SceneRegistry Scenes { get; }
     public RoutineRunner Routines { get; }
-    public PhysicsWorld Physics { get; }
     public Rendering.RenderSettings RenderSettings { get; } = new();
     public Audio.AudioSettings Audio { get; } = new();
 
@@ -90,25 +89,28 @@ public sealed class World
 
     // ---- systems --------------------------------------------------------------------------
 
-    /// <summary>Adds an engine system that runs once per frame after the late steps.</summary>
+    /// <summary>Adds an engine system; systems are stepped in the order they were added.</summary>
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
-        foreach (var s in _systems)
-            if (s is T t) return t;
+        var systems = _systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is T t) return t;
         return null;
     }
+
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
+
+    /// <summary>
+    /// The woken, not yet removed components of that type (subclasses included), in the order they woke:
+    /// the same live list every call, so a system or the front end walks it instead of every object.
+    /// </summary>
+    public ComponentList<T> ComponentsOf<T>() where T : Component => _components.Of<T>();
 
     // ---- objects ---------------------------------------------------------------------------
 
     internal long NextObjectSerial() => _objectSerial++;
-
-    /// <summary>The cameras that woke and are not yet removed, so finding the drawing camera walks only these.</summary>
-    internal List<Rendering.Camera> Cameras { get; } = new();
-
-    /// <summary>The canvases that woke and are not yet removed, for the UI's drawing order.</summary>
-    internal List<Ui.Canvas> Canvases { get; } = new();
 
     /// <summary>Creates an empty scene object (active), optionally under a parent.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
@@ -280,13 +282,14 @@ public sealed class World
         {
             Time.Advance(realDelta);
             Input.BeginFrame();
-            foreach (var s in _systems) s.BeginFrame(this);
+            var systems = _systems;
+            for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
             RunStarts();
-            Physics.Simulate(Time.DeltaTime);
+            for (int i = 0; i < systems.Count; i++) systems[i].Simulate(this);
             RunUpdates();
             Routines.Resume();
             RunLateUpdates();
-            foreach (var s in _systems) s.EndFrame(this);
+            for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(this);
             RunRemovals();
         }
         finally
@@ -403,7 +406,11 @@ public sealed class World
                 try { b.OnDestroy(); }
                 catch (Exception e) { Log.Log($"error in {b.GetType().Name}.OnDestroy on '{obj.Name}': {e.Message}"); }
             }
-            if (c.Awoken) c.EngineDestroy();
+            if (c.Awoken)
+            {
+                c.EngineDestroy();
+                _components.Remove(c);
+            }
         }
         obj.IsDestroyed = true;
         obj.RemovalRequested = true;
@@ -415,6 +422,7 @@ public sealed class World
         for (int i = 0; i < _objects.Count; i++)
             if (!_objects[i].IsDestroyed) _objects[w++] = _objects[i];
         _objects.RemoveRange(w, _objects.Count - w);
+        _components.Compact();
         w = 0;
         for (int i = 0; i < _updaters.Count; i++)
             if (!_updaters[i].GameObject.IsDestroyed) _updaters[w++] = _updaters[i];
@@ -443,7 +451,11 @@ public sealed class World
         }
     }
 
-    internal void OnParentChanged(GameObject obj) => Physics.OnParentChanged(obj);
+    internal void OnParentChanged(GameObject obj)
+    {
+        var systems = _systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].ParentChanged(obj);
+    }
 
     private void ActivateTree(GameObject obj)
     {
@@ -484,6 +496,7 @@ public sealed class World
     private void AwakeComponent(Component c)
     {
         c.Awoken = true;
+        _components.Add(c);
         c.EngineAwake();
         if (c is Behaviour b)
         {
@@ -492,14 +505,4 @@ public sealed class World
             _pendingStart.Add(b);
         }
     }
-}
-
-/// <summary>An engine system stepped by the world every frame (animation, sound, effects, UI).</summary>
-public interface IWorldSystem
-{
-    /// <summary>After input is polled, before the first-frame steps.</summary>
-    void BeginFrame(World world);
-
-    /// <summary>After the late steps, before removals.</summary>
-    void EndFrame(World world);
 }

@@ -29,8 +29,8 @@ public sealed class HeadlessHost
             DevMode = devMode,
         }, scenes);
         World.ScreenSize = new System.Numerics.Vector2(1920, 1080);
-        Ui = new UiSystem();
-        World.AddSystem(Ui);
+        EngineSetup.AddDefaultSystems(World);
+        Ui = World.GetSystem<UiSystem>()!;
     }
 
     public World World { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltflip.Engine.Core;
 
 namespace Voltflip.Engine.Physics;
 

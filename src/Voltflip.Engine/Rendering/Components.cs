@@ -30,10 +30,6 @@ public sealed class Camera : Component
     public int Depth { get; set; }
     public Color Background { get; set; } = Color.FromHex(0x87CEEB);
 
-    internal override void EngineAwake() => World.Cameras.Add(this);
-
-    internal override void EngineDestroy() => World.Cameras.Remove(this);
-
     /// <summary>
     /// The camera that draws the world: active, enabled, highest depth; among equal depths the one on the
     /// object created first. Only the first camera of an object counts.
@@ -41,7 +37,7 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        var cameras = world.Cameras;
+        var cameras = world.ComponentsOf<Camera>();
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];

@@ -134,11 +134,8 @@ public sealed class ParticleSystem : Component
 
     internal override void EngineAwake()
     {
-        (World.GetSystem<ParticleSimulation>() ?? ParticleSimulation.Install(World)).Register(this);
         if (PlayOnAwake) Play();
     }
-
-    internal override void EngineDestroy() => World.GetSystem<ParticleSimulation>()?.Unregister(this);
 
     private Matrix4x4 EmitterFrame() =>
         Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
@@ -244,23 +241,13 @@ public sealed class ParticleSystem : Component
 /// <summary>Steps every particle system once a frame, after the late steps, in scaled game time.</summary>
 public sealed class ParticleSimulation : IWorldSystem
 {
-    private readonly List<ParticleSystem> _systems = new();
+    private readonly ComponentList<ParticleSystem> _systems;
     private readonly List<ParticleSystem> _finished = new();
 
-    internal static ParticleSimulation Install(World world)
-    {
-        var s = new ParticleSimulation();
-        world.AddSystem(s);
-        return s;
-    }
+    public ParticleSimulation(World world) => _systems = world.ComponentsOf<ParticleSystem>();
 
     /// <summary>Every particle system not yet removed (inactive ones included: check their object when drawing).</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems;
-
-    internal void Register(ParticleSystem p) => _systems.Add(p);
-    internal void Unregister(ParticleSystem p) => _systems.Remove(p);
-
-    public void BeginFrame(World world) { }
 
     public void EndFrame(World world)
     {

@@ -28,8 +28,4 @@ public sealed class Canvas : Component
 
     /// <summary>The canvas size in canvas units for a window of that size.</summary>
     public Vector2 Size(Vector2 screen) => screen / ScaleFactor(screen);
-
-    internal override void EngineAwake() => World.Canvases.Add(this);
-
-    internal override void EngineDestroy() => World.Canvases.Remove(this);
 }

@@ -63,15 +63,13 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
-    public void EndFrame(World world) { }
-
     /// <summary>Graphics of active canvases in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> CollectDrawOrder(World world)
     {
         _drawOrder.Clear();
         _canvases.Clear();
         // Root canvases only (a canvas inside another draws as part of it), the first canvas of an object.
-        var all = world.Canvases;
+        var all = world.ComponentsOf<Canvas>();
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Physics;
 using static Voltflip.Engine.Tests.Physics.PhysicsFixture;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Physics;
+using Voltflip.Engine.Rendering;
+using EngineMesh = Voltflip.Engine.Rendering.Mesh;
+using Transform = Voltflip.Engine.Core.Transform;
+
+namespace Voltflip.Desktop.Rendering;
+
+/// <summary>Gathering: what this frame draws, sorted into opaque, see-through, shadow casters and ground.</summary>
+public sealed unsafe partial class SceneRenderer
+{
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+        public float Distance;
+    }
+
+    private struct ShadowGroup
+    {
+        public Transform Root;
+        public Bounds Bounds;
+    }
+
+    private struct GroundItem
+    {
+        public EngineMesh Mesh;
+        public Matrix4x4 World;
+        public Bounds Bounds;
+        public Transform Root;
+    }
+
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<ShadowGroup> _shadowGroups = new();
+    private readonly List<GroundItem> _ground = new();
+    private readonly List<Collider> _colliders = new();
+
+    // From the world's live lists of renderers and colliders, not a walk over every object.
+    private void Collect(World world, Vector3 eye)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadowGroups.Clear();
+        _ground.Clear();
+        _colliders.Clear();
+        var renderers = world.ComponentsOf<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || r.Mesh == null || r.Mesh.Indices.Length == 0) continue;
+            var o = r.GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var m = o.Transform.WorldMatrix;
+            var item = new DrawItem { Renderer = r, World = m };
+            var mat = r.Material;
+            bool clear = mat.Color.A < 0.999f;
+            if (clear)
+            {
+                item.Distance = Vector3.DistanceSquared(eye, m.Translation);
+                _transparent.Add(item);
+            }
+            else _opaque.Add(item);
+            var bounds = Bounds.Of(r.Mesh, m);
+            var root = o.Transform.Root;
+            if (r.CastShadow) AddToShadowGroup(root, bounds);
+            else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Root = root });
+        }
+        if (!DrawColliders) return;
+        var colliders = world.ComponentsOf<Collider>();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var col = colliders[i];
+            if (col.Enabled && !col.GameObject.IsDestroyed && col.GameObject.ActiveInHierarchy) _colliders.Add(col);
+        }
+    }
+
+    private void AddToShadowGroup(Transform root, Bounds b)
+    {
+        for (int i = 0; i < _shadowGroups.Count; i++)
+        {
+            if (_shadowGroups[i].Root != root) continue;
+            var g = _shadowGroups[i];
+            g.Bounds = g.Bounds.Union(b);
+            _shadowGroups[i] = g;
+            return;
+        }
+        _shadowGroups.Add(new ShadowGroup { Root = root, Bounds = b });
+    }
+}
