@@ -1,5 +1,5 @@
 using Voltflip.Engine.Audio;
-using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Tests.Audio;
 

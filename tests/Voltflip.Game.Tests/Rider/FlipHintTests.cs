@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltflip.Game.Content.Rider;
+using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 

@@ -3,10 +3,11 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Audio;
-using Voltflip.Game.Content.Rider;
+using Voltflip.Game.Kit;
+using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.Track;
+using Voltflip.Game.Content.Templates;
 
 namespace Voltflip.Game.Content.Levels;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
-using Voltflip.Game.Content.Audio;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
 

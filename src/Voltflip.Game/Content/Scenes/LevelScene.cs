@@ -1,8 +1,9 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Track;
+using Voltflip.Game.Content.Tracks;
 using Voltflip.Game.Hud;
+using Voltflip.Game.Content.Templates;
 
 namespace Voltflip.Game.Content.Scenes;
 
@@ -54,7 +55,7 @@ public static class LevelScene
     /// </summary>
     private static void AddVehicle(World world, int level, TrackInfo track, GameObject camera)
     {
-        Rider.RiderSetup.AddToRace(world, level, StartPosition, camera);
+        Vehicles.RiderSetup.AddToRace(world, level, StartPosition, camera);
     }
 
     /// <summary>Ramps, gaps' fall volumes, hazards and pickups of the level. Filled in with the track content.</summary>

@@ -3,10 +3,11 @@ using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
+using Voltflip.Game.Content.Templates;
 
 namespace Voltflip.Game.Content.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Content.Scenes;
 

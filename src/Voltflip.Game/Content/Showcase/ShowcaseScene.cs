@@ -3,7 +3,7 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Content.Showcase;
 

@@ -1,7 +1,7 @@
 using Voltflip.Engine.Audio;
 using static Voltflip.Engine.Audio.SynthWave;
 
-namespace Voltflip.Game.Content.Audio;
+namespace Voltflip.Game.Kit;
 
 /// <summary>
 /// The race music: sixteen bars of A minor at 128 beats a minute (exactly 30 seconds), chords

@@ -2,7 +2,7 @@ using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 
-namespace Voltflip.Game.Content.Ui;
+namespace Voltflip.Game.Kit;
 
 /// <summary>The game's title: "VOLTFLIP" in volt yellow with a bolt on each side.</summary>
 public static class Logo

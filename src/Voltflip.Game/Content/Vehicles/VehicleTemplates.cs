@@ -4,11 +4,12 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
+using Voltflip.Game.Content.Templates;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Content.Vehicles;
 
 /// <summary>
 /// The twenty vehicle templates "player_01" to "player_20". Each copy is a complete player vehicle

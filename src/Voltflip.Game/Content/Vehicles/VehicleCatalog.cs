@@ -1,6 +1,7 @@
 using Voltflip.Engine.Rendering;
+using Voltflip.Game.Kit;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Content.Vehicles;
 
 /// <summary>The shape of a scooter's deck.</summary>
 public enum DeckStyle { Slim, Wide, Surf, Kick, Cargo }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
+using Voltflip.Game.Hud;
+using Voltflip.Game.Content.Templates;
 
-namespace Voltflip.Game.Hud;
+namespace Voltflip.Game.Content.Templates;
 
 /// <summary>The pause panel and the on-screen pause button of a race scene.</summary>
 public static class PauseTemplates

@@ -2,9 +2,9 @@ using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Kit;
 
-namespace Voltflip.Game.Content.Ui;
+namespace Voltflip.Game.Kit;
 
 /// <summary>The game's UI colours.</summary>
 public static class Palette

@@ -3,11 +3,11 @@ using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Content.Vehicles;
 
 /// <summary>
 /// Puts the rider into a race scene: the place of the vehicle and the <see cref="Player_Update"/> that

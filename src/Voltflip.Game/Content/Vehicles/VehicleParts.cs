@@ -1,7 +1,8 @@
 using System.Numerics;
 using Voltflip.Engine.Rendering;
+using Voltflip.Game.Kit;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Content.Vehicles;
 
 /// <summary>
 /// Where things sit on every vehicle. The vehicle's own origin is its ground contact; the model turns

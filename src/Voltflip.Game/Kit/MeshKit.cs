@@ -1,7 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Rendering;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Kit;
 
 /// <summary>
 /// Gathers coloured boxes, cylinders and spheres, each placed and turned in the piece's own frame, into

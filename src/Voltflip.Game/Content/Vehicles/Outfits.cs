@@ -1,7 +1,8 @@
 using System.Numerics;
 using Voltflip.Engine.Rendering;
+using Voltflip.Game.Kit;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Content.Vehicles;
 
 /// <summary>How an outfit's suit is patterned.</summary>
 public enum SuitPattern { Chevron, Bands, Diagonal, Camo, Ninja, Dots, Check, Zigzag, Rivets, Trim }

@@ -2,9 +2,11 @@ using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
+using Voltflip.Game.Hud;
+using Voltflip.Game.Content.Templates;
 
-namespace Voltflip.Game.Hud;
+namespace Voltflip.Game.Content.Templates;
 
 /// <summary>
 /// The race HUD pieces the main menu creates when a race starts. For now each is a canvas with a

@@ -2,10 +2,11 @@ using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.State;
+using Voltflip.Game.Content.Templates;
 
-namespace Voltflip.Game.Content.Rider;
+namespace Voltflip.Game.Content.Templates;
 
 /// <summary>
 /// The restart table shown after a crash or a fall: "Restart" and a button that loads the current

@@ -4,11 +4,12 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Audio;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Rider;
+using Voltflip.Game.Effects;
+using Voltflip.Game.Content.Templates;
 
-namespace Voltflip.Game.Effects;
+namespace Voltflip.Game.Content.Templates;
 
 /// <summary>
 /// The rider's effects: the crash burst, the airborne smoke, the trick fireworks, the battery sparkle,

@@ -1,7 +1,7 @@
 using Voltflip.Engine.Audio;
 using static Voltflip.Engine.Audio.SynthWave;
 
-namespace Voltflip.Game.Content.Audio;
+namespace Voltflip.Game.Kit;
 
 /// <summary>The recipes of the game's sound effects. <see cref="GameSounds"/> builds each once.</summary>
 internal static class SoundEffects

@@ -4,7 +4,7 @@ using Voltflip.Engine.Physics;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Hud;
 
-namespace Voltflip.Game.Content.Track;
+namespace Voltflip.Game.Content.Tracks;
 
 /// <summary>The look of a level's track and surroundings.</summary>
 public sealed record TrackTheme(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Rendering;
 
-namespace Voltflip.Game.Content.Ui;
+namespace Voltflip.Game.Kit;
 
 /// <summary>
 /// The menu icons as signed-distance shapes (negative inside) in icon units: 0..1 across, y up. They are painted through

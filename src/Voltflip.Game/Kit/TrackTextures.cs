@@ -1,7 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Rendering;
 
-namespace Voltflip.Game.Content.Showcase;
+namespace Voltflip.Game.Kit;
 
 /// <summary>The showcase's pictures, painted pixel by pixel.</summary>
 public static class TrackTextures

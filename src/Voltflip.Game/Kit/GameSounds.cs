@@ -1,6 +1,6 @@
 using Voltflip.Engine.Audio;
 
-namespace Voltflip.Game.Content.Audio;
+namespace Voltflip.Game.Kit;
 
 /// <summary>
 /// Every sound of the game, synthesised in code. Each clip is built on first use and then kept,
