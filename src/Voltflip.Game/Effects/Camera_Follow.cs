@@ -69,24 +69,3 @@ public sealed class Camera_Follow : Behaviour
         return MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));
     }
 }
-
-/// <summary>Swaps the intro camera for the gameplay camera the moment the race starts.</summary>
-public sealed class Camera_Race_Start : Behaviour
-{
-    public Cameras? cameras;
-    private bool _held;
-    private bool _done;
-
-    public override void Update()
-    {
-        if (_done) return;
-        if (!Controller.can_play)
-        {
-            _held = true;
-            return;
-        }
-        if (!_held) return;
-        _done = true;
-        cameras?.Change_Camera();
-    }
-}

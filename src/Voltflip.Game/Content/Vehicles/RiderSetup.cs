@@ -6,6 +6,7 @@ using Voltflip.Engine.Ui;
 using Voltflip.Game.Kit;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
+using Voltflip.Game.Tutorial;
 
 namespace Voltflip.Game.Content.Vehicles;
 

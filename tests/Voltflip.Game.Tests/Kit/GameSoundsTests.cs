@@ -1,7 +1,7 @@
 using Voltflip.Engine.Audio;
 using Voltflip.Game.Kit;
 
-namespace Voltflip.Game.Tests.Audio;
+namespace Voltflip.Game.Tests.Kit;
 
 public class GameSoundsTests
 {

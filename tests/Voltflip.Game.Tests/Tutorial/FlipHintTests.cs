@@ -2,8 +2,10 @@ using System.Numerics;
 using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
+using Voltflip.Game.Tutorial;
+using Voltflip.Game.Tests.Rider;
 
-namespace Voltflip.Game.Tests.Rider;
+namespace Voltflip.Game.Tests.Tutorial;
 
 public class FlipHintTests : RiderFixture
 {
