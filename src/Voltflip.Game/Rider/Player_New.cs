@@ -19,6 +19,14 @@ namespace Voltflip.Game.Rider;
 public sealed class Player_New : Behaviour
 {
     // ---- the vehicle's flags, shared with the detectors, the input and the track ----
+    // Who writes each flag (besides this class's own start and reset):
+    //   flag                      | written by
+    //   speed_static, grounded    | Player_New
+    //   crashed                   | Player_New (on "Crash" and "Fallen")
+    //   jump, can_rotate          | Swipe (a swipe-up jump); Player_New clears jump once it jumps
+    //   ramp_x1, ramp_x2, ramp_x3 | Ramp (sets), Detector_Grounded (clears on touching the track)
+    //   onSlope                   | Detector_Grounded
+    //   showing_tutorial          | Flip (the flip hint of the first level)
     /// <summary>Copy of <see cref="speed"/>, refreshed every frame the ride is not held by a hint.</summary>
     public static float speed_static = 6f;
     /// <summary>A jump is asked for and waits for the next frame on the ground.</summary>
