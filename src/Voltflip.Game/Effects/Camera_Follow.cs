@@ -34,7 +34,7 @@ public sealed class Camera_Follow : Behaviour
 
     public override void LateUpdate()
     {
-        if (!player.IsAlive()) player = Find("Player");
+        if (!player.IsAlive()) player = Find(Names.Player);
         if (player == null) return;
         var p = player.Transform.Position;
         float height = MathF.Max(0f, p.Y - track_y);

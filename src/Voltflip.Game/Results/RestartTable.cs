@@ -12,7 +12,7 @@ public static class RestartTable
 {
     public const int SortOrder = 30;
     public const string Title = "Restart";
-    public const string ButtonName = "Button_Restart";
+    public const string ButtonName = Names.Button_Restart;
 
     /// <summary>The restart button's click: the current level again from its start.</summary>
     public static void Restart(World world) => SceneFlow.LoadCurrentLevel(world);

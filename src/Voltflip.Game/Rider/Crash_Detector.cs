@@ -14,14 +14,14 @@ public sealed class Crash_Detector : Behaviour
 
     public override void Update()
     {
-        if (!player_model.IsAlive()) player_model = Find("Player_Model");
+        if (!player_model.IsAlive()) player_model = Find(Names.Player_Model);
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(Detector_Grounded.LevelTag)) return;
         GameObject.Root.SendMessage("Crash");
-        if (!player_model.IsAlive()) player_model = Find("Player_Model");
+        if (!player_model.IsAlive()) player_model = Find(Names.Player_Model);
         if (player_model != null)
             player_model.Transform.Position += new Vector3(0f, Lift, 0f);
     }

@@ -35,7 +35,7 @@ public sealed class Detector_360 : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Name != "Crash_Detector") return;
+        if (other.GameObject.Name != Names.Crash_Detector) return;
         tricks++;
         if (effect_add_battery != null) Instantiate(effect_add_battery);
         var message = tricks switch

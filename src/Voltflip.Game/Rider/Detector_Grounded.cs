@@ -8,7 +8,7 @@ namespace Voltflip.Game.Rider;
 /// <summary>The ground volume under the vehicle: touching the track ends a ramp boost and switches the slope pull on.</summary>
 public sealed class Detector_Grounded : Behaviour
 {
-    public const string LevelTag = "level";
+    public const string LevelTag = Names.LevelTag;
 
     public override void OnTriggerEnter(Collider other)
     {

@@ -102,7 +102,7 @@ public sealed class Player_New : Behaviour
 
     public override void Awake()
     {
-        GameObject.Name = "Player";
+        GameObject.Name = Names.Player;
         var p = Transform.Position;
         Transform.Position = new Vector3(0f, p.Y, p.Z);
         showing_tutorial = false;
@@ -196,7 +196,7 @@ public sealed class Player_New : Behaviour
             speed_static = speed;
 
             // The rider's clips.
-            if (!player_model.IsAlive()) player_model = Find("Player_Model");
+            if (!player_model.IsAlive()) player_model = Find(Names.Player_Model);
             var animation = RiderAnimation();
             if (animation != null)
             {

@@ -13,7 +13,7 @@ namespace Voltflip.Game.Rider;
 /// </summary>
 public sealed class Player_Update : Behaviour
 {
-    public const int VehicleCount = 20;
+    public const int VehicleCount = Counts.Vehicles;
     /// <summary>Scenes above this number in the scene list are races.</summary>
     public const int LastMenuSceneIndex = 3;
 
@@ -47,7 +47,7 @@ public sealed class Player_Update : Behaviour
     /// <summary>Rebuilds the vehicle from <see cref="Controller.player"/>.</summary>
     public void Player_Update_Void()
     {
-        player_old = Find("Player");
+        player_old = Find(Names.Player);
         if (player_old != null) Destroy(player_old);
         int n = Controller.player;
         if (n < 1 || n > VehicleCount)
@@ -63,6 +63,6 @@ public sealed class Player_Update : Behaviour
             var p = player_old.Transform.Position;
             player_new.Transform.Position = new Vector3(0f, p.Y, p.Z);
         }
-        player_new.Name = "Player";
+        player_new.Name = Names.Player;
     }
 }

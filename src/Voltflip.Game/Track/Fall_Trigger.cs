@@ -2,6 +2,7 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Game.Rider;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Track;
 
@@ -16,12 +17,12 @@ public sealed class Fall_Trigger : Behaviour
 
     public override void Start()
     {
-        player = Find("Player");
+        player = Find(Names.Player);
     }
 
     public override void Update()
     {
-        if (!player.IsAlive()) player = Find("Player");
+        if (!player.IsAlive()) player = Find(Names.Player);
         if (player == null) return;
         var p = player.Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X, Transform.Position.Y, p.Z);
@@ -29,7 +30,7 @@ public sealed class Fall_Trigger : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player") || !State.Controller.can_play) return;
+        if (!other.GameObject.CompareTag(Names.PlayerTag) || !State.Controller.can_play) return;
         State.Controller.can_play = false;
         if (scoretable_restart != null) Instantiate(scoretable_restart);
     }

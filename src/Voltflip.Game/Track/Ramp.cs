@@ -2,6 +2,7 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Game.Rider;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Track;
 
@@ -21,7 +22,7 @@ public sealed class Ramp : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag(Names.PlayerTag)) return;
         _audio?.Play();
         if (ramp_x1) Player_New.ramp_x1 = true;
         if (ramp_x2) Player_New.ramp_x2 = true;

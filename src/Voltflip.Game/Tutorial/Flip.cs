@@ -34,7 +34,7 @@ public sealed class Flip : Behaviour
     public override void Update()
     {
         if (_gone) return;
-        if (!player.IsAlive()) player = Find("Player");
+        if (!player.IsAlive()) player = Find(Names.Player);
         if (player != null && player.Transform.Position.Z > TriggerZ && !show_tuto)
         {
             show_tuto = true;

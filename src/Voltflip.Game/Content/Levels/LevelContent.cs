@@ -8,6 +8,7 @@ using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.Track;
 using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Levels;
 
@@ -17,7 +18,7 @@ namespace Voltflip.Game.Content.Levels;
 /// </summary>
 public static class LevelContent
 {
-    public const string LevelTag = "level";
+    public const string LevelTag = Names.LevelTag;
     public const float RampWidth = 5f;
     /// <summary>The fall volumes wait this far under the road in each gap.</summary>
     public const float FallVolumeTop = -2f;

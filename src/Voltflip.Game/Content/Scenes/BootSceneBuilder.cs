@@ -16,10 +16,10 @@ public static class BootSceneBuilder
     public static void Build(World world)
     {
         SceneKit.MenuLook(world);
-        var controller = world.CreateObject("Controller");
+        var controller = world.CreateObject(Names.Controller);
         controller.AddComponent<Controller>();
 
-        var music = world.CreateObject("Music_Player");
+        var music = world.CreateObject(Names.Music_Player);
         music.AddComponent<AudioSource>(a =>
         {
             a.Clip = GameSounds.MusicLoop;

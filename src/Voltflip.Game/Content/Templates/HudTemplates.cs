@@ -5,6 +5,7 @@ using Voltflip.Engine.Ui;
 using Voltflip.Game.Kit;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Templates;
 
@@ -18,17 +19,17 @@ public static class HudTemplates
     public const int HudSortOrder = 10;
 
     /// <summary>The score and multiplier bar. Its copy, "Canvas_Score(Clone)", is what a results table removes.</summary>
-    public static readonly Template Score = new("Canvas_Score", w =>
-        Placeholder(w, "Canvas_Score", "Score", "0", UiKit.TopLeft, new Vector2(40, -40), new Vector2(440, 150), Palette.Volt));
+    public static readonly Template Score = new(Names.Canvas_Score, w =>
+        Placeholder(w, Names.Canvas_Score, "Score", "0", UiKit.TopLeft, new Vector2(40, -40), new Vector2(440, 150), Palette.Volt));
 
-    public static readonly Template Speedometer = new("Canvas_Speedometer", w =>
-        Placeholder(w, "Canvas_Speedometer", "Speed", "0 km/h", UiKit.BottomRight, new Vector2(-40, 40), new Vector2(400, 150), Palette.Cyan));
+    public static readonly Template Speedometer = new(Names.Canvas_Speedometer, w =>
+        Placeholder(w, Names.Canvas_Speedometer, "Speed", "0 km/h", UiKit.BottomRight, new Vector2(-40, 40), new Vector2(400, 150), Palette.Cyan));
 
-    public static readonly Template Progress = new("Canvas_Progress", w =>
-        Placeholder(w, "Canvas_Progress", "Progress", "Level 1 to 2", UiKit.TopCentre, new Vector2(0, -40), new Vector2(640, 130), Palette.Green));
+    public static readonly Template Progress = new(Names.Canvas_Progress, w =>
+        Placeholder(w, Names.Canvas_Progress, "Progress", "Level 1 to 2", UiKit.TopCentre, new Vector2(0, -40), new Vector2(640, 130), Palette.Green));
 
-    public static readonly Template Battery = new("Canvas_Battery", w =>
-        Placeholder(w, "Canvas_Battery", "Battery", "100%", UiKit.TopRight, new Vector2(-220, -40), new Vector2(380, 150), Palette.Pink));
+    public static readonly Template Battery = new(Names.Battery, w =>
+        Placeholder(w, Names.Battery, "Battery", "100%", UiKit.TopRight, new Vector2(-220, -40), new Vector2(380, 150), Palette.Pink));
 
     private static GameObject Placeholder(World world, string name, string title, string value, Vector2 anchor,
         Vector2 position, Vector2 size, Color accent)

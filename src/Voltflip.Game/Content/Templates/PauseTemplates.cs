@@ -4,6 +4,7 @@ using Voltflip.Engine.Ui;
 using Voltflip.Game.Kit;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Templates;
 
@@ -14,11 +15,11 @@ public static class PauseTemplates
     public const int ButtonSortOrder = 30;
 
     /// <summary>The pause panel: a dimmed screen with a card, resume and main-menu buttons.</summary>
-    public static readonly Template Panel = new("Canvas_Pause", BuildPanel);
+    public static readonly Template Panel = new(Names.Canvas_Pause, BuildPanel);
 
     private static GameObject BuildPanel(World world)
     {
-        var root = UiKit.Canvas(world, "Canvas_Pause", PanelSortOrder);
+        var root = UiKit.Canvas(world, Names.Canvas_Pause, PanelSortOrder);
         var pause = root.AddComponent<Canvas_Pause>();
         // The dimmed screen takes every press, so nothing under the panel reacts.
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.62f));

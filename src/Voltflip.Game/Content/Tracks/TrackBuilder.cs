@@ -3,6 +3,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Hud;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Tracks;
 
@@ -80,7 +81,7 @@ public sealed record TrackInfo(GameObject Root, float StartZ, float FinishZ, flo
 /// </summary>
 public static class TrackBuilder
 {
-    public const string LevelTag = "level";
+    public const string LevelTag = Names.LevelTag;
     /// <summary>Length of one road piece.</summary>
     public const float PieceLength = 20f;
     /// <summary>Thickness of the road slab; its top is at y = 0.</summary>
@@ -246,7 +247,7 @@ public static class TrackBuilder
     /// <summary>The finish volume "FinishLine": a trigger across the road at the finish.</summary>
     private static GameObject AddFinishLine(World world, float z, float width)
     {
-        var finish = world.CreateObject("FinishLine");
+        var finish = world.CreateObject(Names.FinishLine);
         finish.Transform.LocalPosition = new Vector3(0, 3f, z);
         finish.AddComponent<BoxCollider>(c =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Kit;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Vehicles;
 
@@ -20,7 +21,7 @@ public sealed record OutfitDesign(int Number, string Name, Color Suit, Color Sec
 /// </summary>
 public static class Outfits
 {
-    public const int Count = 10;
+    public const int Count = Counts.Outfits;
     private const int TextureSize = 64;
 
     private static readonly Color Ink = Color.FromHex(0x1A1D2E);

@@ -8,6 +8,7 @@ using Voltflip.Game.Kit;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
 using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Vehicles;
 
@@ -31,7 +32,7 @@ public static class RiderModel
     public static GameObject Build(World world, GameObject model, VehicleParts parts)
     {
         var d = parts.Design;
-        var pm = world.CreateObject("Player_Model", model);
+        var pm = world.CreateObject(Names.Player_Model, model);
         var plain = new Material(Color.White);
 
         var scooter = Piece(world, pm, "scooter", parts.DeckAt, parts.Deck, plain, gravity: true);
@@ -74,7 +75,7 @@ public static class RiderModel
             heads[n - 1] = head;
         }
 
-        var crash = world.CreateObject("Crash_Detector", pm);
+        var crash = world.CreateObject(Names.Crash_Detector, pm);
         crash.Transform.LocalPosition = VehicleLayout.CrashCentre;
         crash.AddComponent<SphereCollider>(c =>
         {

@@ -7,6 +7,7 @@ using Voltflip.Game.Kit;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
 using Voltflip.Game.Tutorial;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Vehicles;
 
@@ -39,8 +40,8 @@ public static class RiderSetup
     /// </summary>
     public static Player_Update AddVehicle(World world, Vector3 at)
     {
-        var place = world.CreateObject("Player");
-        place.Tag = "Player";
+        var place = world.CreateObject(Names.Player);
+        place.Tag = Names.PlayerTag;
         place.Transform.LocalPosition = at;
         return world.CreateObject("Player_Update").AddComponent<Player_Update>(u => u.SetTemplates(VehicleTemplates.All));
     }
@@ -93,7 +94,7 @@ public static class RiderSetup
     /// </summary>
     public static GameObject AddControls(World world)
     {
-        var canvas = UiKit.Canvas(world, "Canvas_Controls", ControlsSortOrder);
+        var canvas = UiKit.Canvas(world, Names.Canvas_Controls, ControlsSortOrder);
         canvas.AddComponent<Canvas_Controls>();
         // The swipe anchor is a point in window pixels; it starts out of reach so that a pointer merely
         // hovering before the first press does not count as a swipe.
@@ -106,7 +107,7 @@ public static class RiderSetup
         var fill = UiKit.Panel(turbo, "Fill", UiKit.BottomCentre, new Vector2(0, 10), new Vector2(56, 200), Palette.Cyan, 20f);
         fill.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         UiKit.Picture(turbo, "Icon", Icons.Bolt, UiKit.TopCentre, new Vector2(0, -6), new Vector2(50, 50), Palette.Volt);
-        var button = world.CreateObject("Button_Turbo", turbo);
+        var button = world.CreateObject(Names.Button_Turbo, turbo);
         button.AddComponent<RectTransform>(r => r.Stretch());
         button.AddComponent<Image>(i => i.Color = Color.Clear);
         var buttons = button.AddComponent<Buttons>(b =>

@@ -1,5 +1,6 @@
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Kit;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Vehicles;
 
@@ -19,7 +20,7 @@ public sealed record VehicleDesign(int Number, string Name, Color Body, Color Ac
 /// <summary>The twenty vehicles, numbered as <c>Controller.player</c>.</summary>
 public static class VehicleCatalog
 {
-    public const int Count = 20;
+    public const int Count = Counts.Vehicles;
 
     private static Color H(uint rgb) => Color.FromHex(rgb);
 

@@ -8,6 +8,7 @@ using Voltflip.Game.Kit;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
 using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Vehicles;
 
@@ -37,8 +38,8 @@ public static class VehicleTemplates
     {
         var parts = VehicleParts.For(number);
         var d = parts.Design;
-        var root = world.CreateObject("Player");
-        root.Tag = "Player";
+        var root = world.CreateObject(Names.Player);
+        root.Tag = Names.PlayerTag;
         root.AddComponent<CharacterController>(cc =>
         {
             cc.Height = VehicleLayout.ControllerHeight;
