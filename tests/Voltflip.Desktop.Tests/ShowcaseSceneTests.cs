@@ -2,7 +2,7 @@ using System.Numerics;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Content.Showcase;
 
 namespace Voltflip.Desktop.Tests;

@@ -11,7 +11,7 @@ namespace Voltflip.Game.Content;
 public static class GameSetup
 {
     /// <summary>The scene the application starts with (number 0).</summary>
-    public const string BootScene = "Boot";
+    public const string BootScene = SceneNames.Boot;
 
     /// <summary>How many levels have a race scene ("Level_01" and on, by the level scene rule).</summary>
     public const int LevelCount = 4;
@@ -20,11 +20,11 @@ public static class GameSetup
     {
         var scenes = new SceneRegistry();
         scenes.Add(BootScene, BootSceneBuilder.Build);          // 0
-        scenes.Add("Shop", w => ShopScene.Build(w, "Shop"));     // 1
-        scenes.Add("Shop_Outfit", w => ShopScene.Build(w, "Shop_Outfit")); // 2
-        scenes.Add("Loading", LoadingScene.Build);               // 3
-        scenes.Add("MainMenu", MainMenuScene.Build);             // 4
-        scenes.Add("Level_Selection", LevelSelectionScene.Build); // 5
+        scenes.Add(SceneNames.Shop, w => ShopScene.Build(w, SceneNames.Shop));     // 1
+        scenes.Add(SceneNames.Shop_Outfit, w => ShopScene.Build(w, SceneNames.Shop_Outfit)); // 2
+        scenes.Add(SceneNames.Loading, LoadingScene.Build);               // 3
+        scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);             // 4
+        scenes.Add(SceneNames.Level_Selection, LevelSelectionScene.Build); // 5
         for (int level = 1; level <= LevelCount; level++)
         {
             int n = level;

@@ -34,7 +34,7 @@ public sealed class Camera_Follow : Behaviour
 
     public override void LateUpdate()
     {
-        if (!player.IsAlive()) player = Find("Player");
+        if (!player.IsAlive()) player = Find(Names.Player);
         if (player == null) return;
         var p = player.Transform.Position;
         float height = MathF.Max(0f, p.Y - track_y);
@@ -67,26 +67,5 @@ public sealed class Camera_Follow : Behaviour
         float yaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * MathUtil.Rad2Deg;
         return MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));
-    }
-}
-
-/// <summary>Swaps the intro camera for the gameplay camera the moment the race starts.</summary>
-public sealed class Camera_Race_Start : Behaviour
-{
-    public Cameras? cameras;
-    private bool _held;
-    private bool _done;
-
-    public override void Update()
-    {
-        if (_done) return;
-        if (!Controller.can_play)
-        {
-            _held = true;
-            return;
-        }
-        if (!_held) return;
-        _done = true;
-        cameras?.Change_Camera();
     }
 }

@@ -24,7 +24,7 @@ public sealed class Canvas_Pause : Behaviour
     public void MainMenu()
     {
         Unfreeze();
-        World.LoadScene("MainMenu");
+        World.LoadScene(SceneNames.MainMenu);
     }
 
     private void Unfreeze()

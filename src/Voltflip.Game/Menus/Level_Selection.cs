@@ -12,5 +12,5 @@ public sealed class Level_Selection : Behaviour
     public void Button_04() => World.LoadScene(SceneFlow.LevelSceneName(4));
 
     /// <summary>Back leads to the vehicle shop.</summary>
-    public void Back() => World.LoadScene("Shop");
+    public void Back() => World.LoadScene(SceneNames.Shop);
 }

@@ -48,7 +48,7 @@ public sealed class MainMenu : Behaviour
         if (speedometer != null) Instantiate(speedometer);
         if (progress != null) Instantiate(progress);
         if (battery != null) Instantiate(battery);
-        var hint = Find("Tutorial_TouchToStart");
+        var hint = Find(Names.Tutorial_TouchToStart);
         if (hint != null) Destroy(hint);
         if (!_leaving)
         {
@@ -63,9 +63,9 @@ public sealed class MainMenu : Behaviour
         Destroy(GameObject);
     }
 
-    public void Shop() => World.LoadScene("Shop");
+    public void Shop() => World.LoadScene(SceneNames.Shop);
 
-    public void Shop_Outfit() => World.LoadScene("Shop_Outfit");
+    public void Shop_Outfit() => World.LoadScene(SceneNames.Shop_Outfit);
 
     public void Music() => Music_Player.Toggle(World);
 

@@ -1,5 +1,6 @@
 using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Menus;
 
@@ -48,7 +49,7 @@ public sealed class Music_Player : Behaviour
     public static void Toggle(World world)
     {
         int value = music;
-        var player = world.Find("Music_Player");
+        var player = world.Find(Names.Music_Player);
         if (player == null) return;
         player.SendMessage(value != 0 ? "Music_On" : "Music_Off");
     }

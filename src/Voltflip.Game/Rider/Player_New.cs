@@ -19,6 +19,14 @@ namespace Voltflip.Game.Rider;
 public sealed class Player_New : Behaviour
 {
     // ---- the vehicle's flags, shared with the detectors, the input and the track ----
+    // Who writes each flag (besides this class's own start and reset):
+    //   flag                      | written by
+    //   speed_static, grounded    | Player_New
+    //   crashed                   | Player_New (on "Crash" and "Fallen")
+    //   jump, can_rotate          | Swipe (a swipe-up jump); Player_New clears jump once it jumps
+    //   ramp_x1, ramp_x2, ramp_x3 | Ramp (sets), Detector_Grounded (clears on touching the track)
+    //   onSlope                   | Detector_Grounded
+    //   showing_tutorial          | Flip (the flip hint of the first level)
     /// <summary>Copy of <see cref="speed"/>, refreshed every frame the ride is not held by a hint.</summary>
     public static float speed_static = 6f;
     /// <summary>A jump is asked for and waits for the next frame on the ground.</summary>
@@ -94,7 +102,7 @@ public sealed class Player_New : Behaviour
 
     public override void Awake()
     {
-        GameObject.Name = "Player";
+        GameObject.Name = Names.Player;
         var p = Transform.Position;
         Transform.Position = new Vector3(0f, p.Y, p.Z);
         showing_tutorial = false;
@@ -188,7 +196,7 @@ public sealed class Player_New : Behaviour
             speed_static = speed;
 
             // The rider's clips.
-            if (!player_model.IsAlive()) player_model = Find("Player_Model");
+            if (!player_model.IsAlive()) player_model = Find(Names.Player_Model);
             var animation = RiderAnimation();
             if (animation != null)
             {

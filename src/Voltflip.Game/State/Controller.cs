@@ -100,8 +100,8 @@ public sealed class Controller : Behaviour
     }
 
     /// <summary>Number of vehicles and of outfits a stored choice may name.</summary>
-    internal const int VehicleCount = 20;
-    internal const int OutfitCount = 10;
+    internal const int VehicleCount = Counts.Vehicles;
+    internal const int OutfitCount = Counts.Outfits;
 
     /// <summary>The 33 progress keys, in the order the save writes them.</summary>
     public static readonly string[] ProgressKeys = BuildProgressKeys();

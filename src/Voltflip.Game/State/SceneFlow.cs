@@ -14,7 +14,7 @@ public static class SceneFlow
         {
             if (!s_names.TryGetValue(level, out var name))
             {
-                name = "Level_0" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                name = SceneNames.LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 s_names[level] = name;
             }
             return name;

@@ -2,6 +2,7 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Game.Rider;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Track;
 
@@ -21,40 +22,10 @@ public sealed class Ramp : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag(Names.PlayerTag)) return;
         _audio?.Play();
         if (ramp_x1) Player_New.ramp_x1 = true;
         if (ramp_x2) Player_New.ramp_x2 = true;
         if (ramp_x3) Player_New.ramp_x3 = true;
-    }
-}
-
-/// <summary>
-/// The fall floor: it travels under the rider at its own height and ends the run, with the restart
-/// table, when the player drops onto it during a live race.
-/// </summary>
-public sealed class Fall_Trigger : Behaviour
-{
-    public Template? scoretable_restart;
-    public GameObject? player;
-
-    public override void Start()
-    {
-        player = Find("Player");
-    }
-
-    public override void Update()
-    {
-        if (!player.IsAlive()) player = Find("Player");
-        if (player == null) return;
-        var p = player.Transform.Position;
-        Transform.Position = new System.Numerics.Vector3(p.X, Transform.Position.Y, p.Z);
-    }
-
-    public override void OnTriggerEnter(Collider other)
-    {
-        if (!other.GameObject.CompareTag("Player") || !State.Controller.can_play) return;
-        State.Controller.can_play = false;
-        if (scoretable_restart != null) Instantiate(scoretable_restart);
     }
 }

@@ -5,6 +5,7 @@ using Voltflip.Engine.Ui;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
+using Voltflip.Game.Content.Templates;
 
 namespace Voltflip.Game.Tests.Effects;
 

@@ -1,6 +1,6 @@
 using Voltflip.Engine.Audio;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;

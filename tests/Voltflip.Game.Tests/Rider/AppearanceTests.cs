@@ -3,7 +3,7 @@ using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Rider;
+using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 

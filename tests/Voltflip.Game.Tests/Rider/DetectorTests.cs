@@ -1,6 +1,6 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
-using Voltflip.Game.Content.Rider;
+using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 

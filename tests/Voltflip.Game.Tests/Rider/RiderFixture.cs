@@ -3,8 +3,8 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content.Levels;
-using Voltflip.Game.Content.Rider;
-using Voltflip.Game.Content.Track;
+using Voltflip.Game.Content.Vehicles;
+using Voltflip.Game.Content.Tracks;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 

@@ -3,6 +3,7 @@ using Voltflip.Engine.Input;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
+using Voltflip.Game.Content.Templates;
 
 namespace Voltflip.Game.Tests.Rider;
 

@@ -3,10 +3,12 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Audio;
-using Voltflip.Game.Content.Rider;
+using Voltflip.Game.Kit;
+using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Rider;
 using Voltflip.Game.Track;
+using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Levels;
 
@@ -16,7 +18,7 @@ namespace Voltflip.Game.Content.Levels;
 /// </summary>
 public static class LevelContent
 {
-    public const string LevelTag = "level";
+    public const string LevelTag = Names.LevelTag;
     public const float RampWidth = 5f;
     /// <summary>The fall volumes wait this far under the road in each gap.</summary>
     public const float FallVolumeTop = -2f;
@@ -106,42 +108,7 @@ public static class LevelContent
             c.IsTrigger = true;
             c.Size = new Vector3(40f, 3f, 40f);
         });
-        floor.AddComponent<Fall_Trigger>(f => f.scoretable_restart = RestartTable.Template);
+        floor.AddComponent<Fall_Trigger>(f => f.scoretable_restart = RestartTableTemplate.Template);
         return floor;
-    }
-}
-
-/// <summary>Ramp faces: chevrons pointing up the slope, green, orange or red by the ramp's strongest launch.</summary>
-public static class RampTextures
-{
-    private static readonly Dictionary<int, Texture> s_cache = new();
-
-    public static Color ColourOf(RampSpec spec) =>
-        spec.X3 ? Color.FromHex(0xFF3D57) : spec.X2 ? Color.FromHex(0xFF9F1C) : Color.FromHex(0x2EC27E);
-
-    public static Texture For(RampSpec spec)
-    {
-        int strength = spec.X3 ? 3 : spec.X2 ? 2 : 1;
-        lock (s_cache)
-        {
-            if (s_cache.TryGetValue(strength, out var t)) return t;
-            const int n = 64;
-            var colour = ColourOf(spec);
-            t = TexturePainter.New($"ramp_x{strength}", n, n * 2, Color.FromHex(0x2A2E3A));
-            // Chevrons: the slope rises towards the texture's top (v = 0 at the high end).
-            for (int k = 0; k < 4; k++)
-            {
-                float y = 20 + k * 28;
-                TexturePainter.Line(t, new Vector2(8, y + 14), new Vector2(32, y), 6, colour);
-                TexturePainter.Line(t, new Vector2(32, y), new Vector2(56, y + 14), 6, colour);
-            }
-            TexturePainter.Rect(t, 0, 0, 4, n * 2, Color.FromHex(0xF5F7FF));
-            TexturePainter.Rect(t, n - 4, 0, 4, n * 2, Color.FromHex(0xF5F7FF));
-            for (int s = 0; s < strength; s++) TexturePainter.Disc(t, 32 + (s - (strength - 1) * 0.5f) * 12, n * 2 - 10, 4, Color.FromHex(0xF5F7FF));
-            TexturePainter.Noise(t, 11 + strength, 0.04f);
-            t.MarkChanged();
-            s_cache[strength] = t;
-            return t;
-        }
     }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
-using Voltflip.Game.Content.Audio;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
 
@@ -17,10 +16,10 @@ public static class BootSceneBuilder
     public static void Build(World world)
     {
         SceneKit.MenuLook(world);
-        var controller = world.CreateObject("Controller");
+        var controller = world.CreateObject(Names.Controller);
         controller.AddComponent<Controller>();
 
-        var music = world.CreateObject("Music_Player");
+        var music = world.CreateObject(Names.Music_Player);
         music.AddComponent<AudioSource>(a =>
         {
             a.Clip = GameSounds.MusicLoop;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Track;
+using Voltflip.Game.Content.Tracks;
 using Voltflip.Game.Hud;
+using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;
 
@@ -54,7 +56,7 @@ public static class LevelScene
     /// </summary>
     private static void AddVehicle(World world, int level, TrackInfo track, GameObject camera)
     {
-        Rider.RiderSetup.AddToRace(world, level, StartPosition, camera);
+        Vehicles.RiderSetup.AddToRace(world, level, StartPosition, camera);
     }
 
     /// <summary>Ramps, gaps' fall volumes, hazards and pickups of the level. Filled in with the track content.</summary>
@@ -88,7 +90,7 @@ public static class LevelScene
     /// <summary>The race camera, behind and above the start, looking down the track.</summary>
     private static GameObject AddCamera(World world)
     {
-        var cam = world.CreateObject("Main Camera");
+        var cam = world.CreateObject(Names.MainCamera);
         cam.Transform.LocalPosition = StartPosition + new Vector3(0f, 3.4f, -7.5f);
         cam.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         cam.AddComponent<Camera>(c =>

@@ -2,8 +2,7 @@ using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Audio;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
 

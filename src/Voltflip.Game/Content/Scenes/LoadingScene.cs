@@ -1,6 +1,6 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;

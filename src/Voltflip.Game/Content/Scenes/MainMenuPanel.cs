@@ -3,10 +3,11 @@ using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
+using Voltflip.Game.Content.Templates;
 
 namespace Voltflip.Game.Content.Scenes;
 
@@ -76,7 +77,7 @@ public static class MainMenuPanel
     /// <summary>The touch-to-start hint, "Tutorial_TouchToStart", gently pulsing at the bottom of the screen.</summary>
     public static GameObject BuildTouchToStart(World world)
     {
-        var root = UiKit.Canvas(world, "Tutorial_TouchToStart", HintSortOrder);
+        var root = UiKit.Canvas(world, Names.Tutorial_TouchToStart, HintSortOrder);
         // Centred over the part of the screen right of the strip, pulsing about its own centre.
         var hint = UiKit.Group(root, "Hint", UiKit.BottomCentre, new Vector2(100, 165), new Vector2(900, 150), pivot: UiKit.Centre);
         UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, 130), new Color(0.05f, 0.06f, 0.16f, 0.6f), 65f);

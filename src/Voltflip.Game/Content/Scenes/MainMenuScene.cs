@@ -1,7 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;
 
@@ -37,5 +38,5 @@ internal static class SceneKit
     }
 
     /// <summary>Sends the save request to the "Controller", where there is one.</summary>
-    public static void RequestSave(World world) => world.Find("Controller")?.SendMessage("Post_Data");
+    public static void RequestSave(World world) => world.Find(Names.Controller)?.SendMessage("Post_Data");
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
-using Voltflip.Game.Content.Ui;
+using Voltflip.Game.Kit;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;
 
@@ -15,7 +16,7 @@ public static class ShopScene
         SceneKit.MenuLook(world);
         var canvas = SceneKit.MenuCanvas(world, "Canvas_" + name);
         Logo.Build(canvas, UiKit.TopCentre, new Vector2(0, -50), 110);
-        bool vehicles = name == "Shop";
+        bool vehicles = name == SceneNames.Shop;
         var card = UiKit.Card(canvas, "Card", UiKit.Centre, new Vector2(0, 10), new Vector2(900, 520), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", vehicles ? Icons.Scooter : Icons.Outfit, UiKit.TopCentre, new Vector2(0, -50),
             new Vector2(220, 220), vehicles ? Palette.Cyan : Palette.Pink);
@@ -27,13 +28,13 @@ public static class ShopScene
             new Vector2(60, 60), new Vector2(380, 130), () =>
             {
                 SceneKit.RequestSave(world);
-                world.LoadScene("Loading");
+                world.LoadScene(SceneNames.Loading);
             });
         UiKit.Button(canvas, "Button_Play", "Play", Icons.Play, ButtonStyle.Green, UiKit.BottomRight,
             new Vector2(-60, 60), new Vector2(380, 130), () =>
             {
                 SceneKit.RequestSave(world);
-                world.LoadScene("Level_Selection");
+                world.LoadScene(SceneNames.Level_Selection);
             });
     }
 }

@@ -3,7 +3,8 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Content.Audio;
+using Voltflip.Game.Kit;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Showcase;
 
@@ -37,8 +38,8 @@ public static class ShowcaseScene
         rs.FogEnd = 150f;
         rs.Ambient = new Color(0.42f, 0.45f, 0.55f);
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        var camera = world.CreateObject(Names.MainCamera);
+        camera.Tag = Names.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 4.6f, -9f);
         camera.Transform.LocalEulerAngles = new Vector3(14f, 0, 0);
         camera.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 400f; });

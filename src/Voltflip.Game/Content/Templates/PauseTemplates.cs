@@ -1,0 +1,45 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
+using Voltflip.Game.Hud;
+using Voltflip.Game.Content.Templates;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Content.Templates;
+
+/// <summary>The pause panel and the on-screen pause button of a race scene.</summary>
+public static class PauseTemplates
+{
+    public const int PanelSortOrder = 50;
+    public const int ButtonSortOrder = 30;
+
+    /// <summary>The pause panel: a dimmed screen with a card, resume and main-menu buttons.</summary>
+    public static readonly Template Panel = new(Names.Canvas_Pause, BuildPanel);
+
+    private static GameObject BuildPanel(World world)
+    {
+        var root = UiKit.Canvas(world, Names.Canvas_Pause, PanelSortOrder);
+        var pause = root.AddComponent<Canvas_Pause>();
+        // The dimmed screen takes every press, so nothing under the panel reacts.
+        UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.62f));
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(760, 620), Palette.PanelDark, 48f);
+        UiKit.Picture(card, "Icon", Icons.Pause, UiKit.TopCentre, new Vector2(0, -40), new Vector2(110, 110), Palette.Volt);
+        UiKit.Label(card, "Title", "PAUSED", 96, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -150), new Vector2(700, 110));
+        UiKit.Button(card, "Button_Resume", "Resume", Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
+            new Vector2(0, 200), new Vector2(520, 120), pause.Play);
+        UiKit.Button(card, "Button_MainMenu", "Main Menu", Icons.Home, ButtonStyle.Slate, UiKit.BottomCentre,
+            new Vector2(0, 50), new Vector2(520, 120), pause.MainMenu);
+        return root;
+    }
+
+    /// <summary>A canvas with the round pause button in the top-right corner, bound to <paramref name="pause"/>.</summary>
+    public static GameObject BuildButton(World world, Pause pause)
+    {
+        var canvas = UiKit.Canvas(world, "Canvas_PauseButton", ButtonSortOrder);
+        var button = UiKit.RoundButton(canvas, "Button_Pause", Icons.Pause, ButtonStyle.Slate, UiKit.TopRight,
+            new Vector2(-40, -40), 140, pause.Paused);
+        pause.button = button;
+        return canvas;
+    }
+}

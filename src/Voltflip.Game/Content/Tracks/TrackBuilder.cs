@@ -1,0 +1,333 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Physics;
+using Voltflip.Engine.Rendering;
+using Voltflip.Game.Hud;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Content.Tracks;
+
+/// <summary>The look of a level's track and surroundings.</summary>
+public sealed record TrackTheme(
+    string Name,
+    Color Road,
+    Color Stripe,
+    Color Kerb,
+    Color Pillar,
+    Color Ground,
+    Color Scenery,
+    Color SceneryTop,
+    Color SkyTop,
+    Color SkyHorizon,
+    Color Fog,
+    Color Ambient,
+    Color Sun)
+{
+    public static readonly TrackTheme Day = new("Day",
+        Color.FromHex(0x3C4250), Color.FromHex(0xF5F5F5), Color.FromHex(0xE53935), Color.FromHex(0x8D99AE),
+        Color.FromHex(0x6BBF59), Color.FromHex(0x4F7CAC), Color.FromHex(0xA8DADC),
+        Color.FromHex(0x3A7BD5), Color.FromHex(0xBFE3F7), Color.FromHex(0xCBE6F5), new Color(0.5f, 0.52f, 0.6f), Color.FromHex(0xFFF4E0));
+
+    public static readonly TrackTheme Sunset = new("Sunset",
+        Color.FromHex(0x3B3340), Color.FromHex(0xFFE0B2), Color.FromHex(0xFF7043), Color.FromHex(0x9C7A8A),
+        Color.FromHex(0xC9A66B), Color.FromHex(0x7B4B6A), Color.FromHex(0xFFB385),
+        Color.FromHex(0x5B3F8C), Color.FromHex(0xFFA26B), Color.FromHex(0xF7B98B), new Color(0.55f, 0.45f, 0.48f), Color.FromHex(0xFFC58F));
+
+    public static readonly TrackTheme Dusk = new("Dusk",
+        Color.FromHex(0x2E3142), Color.FromHex(0xB3E5FC), Color.FromHex(0x7E57C2), Color.FromHex(0x5C6490),
+        Color.FromHex(0x3E6B5A), Color.FromHex(0x3B3F73), Color.FromHex(0x8C9EFF),
+        Color.FromHex(0x1F2357), Color.FromHex(0x7B80C9), Color.FromHex(0x6E74B8), new Color(0.4f, 0.42f, 0.58f), Color.FromHex(0xD8DCFF));
+
+    public static readonly TrackTheme Night = new("Night",
+        Color.FromHex(0x23262F), Color.FromHex(0x00E5FF), Color.FromHex(0xFF4081), Color.FromHex(0x3A3F58),
+        Color.FromHex(0x1B2A2F), Color.FromHex(0x262B4A), Color.FromHex(0xFF4081),
+        Color.FromHex(0x070A1F), Color.FromHex(0x2B2F63), Color.FromHex(0x1E2150), new Color(0.3f, 0.32f, 0.45f), Color.FromHex(0xB0C4FF));
+
+    /// <summary>The theme of level n (1-based), cycling through the four.</summary>
+    public static TrackTheme ForLevel(int level) => (((level - 1) % 4 + 4) % 4) switch
+    {
+        0 => Day,
+        1 => Sunset,
+        2 => Dusk,
+        _ => Night,
+    };
+}
+
+/// <summary>What to build: the track's length to the finish and stretches left without road.</summary>
+public sealed class TrackSpec
+{
+    /// <summary>Distance from the start (z = 0) to the finish line.</summary>
+    public float Length { get; init; } = 600f;
+    /// <summary>Road width across x.</summary>
+    public float Width { get; init; } = 7f;
+    /// <summary>Road laid before the start line.</summary>
+    public float RunUp { get; init; } = 30f;
+    /// <summary>Road laid beyond the finish line.</summary>
+    public float RunOut { get; init; } = 60f;
+    /// <summary>Stretches (from z, to z) with no road: the rider falls there.</summary>
+    public List<(float From, float To)> Gaps { get; init; } = new();
+    public TrackTheme Theme { get; init; } = TrackTheme.Day;
+    /// <summary>Seed of the scenery placement (the same level always looks the same).</summary>
+    public int Seed { get; init; } = 1;
+}
+
+/// <summary>The built track: its root object and where things are.</summary>
+public sealed record TrackInfo(GameObject Root, float StartZ, float FinishZ, float EndZ, float Width, GameObject FinishLine);
+
+/// <summary>
+/// Builds a straight track along z: solid road pieces tagged "level" on pillars above a far ground,
+/// kerbs, lamps, scenery on both sides and the "FinishLine" trigger volume under a
+/// chequered arch at the far end.
+/// </summary>
+public static class TrackBuilder
+{
+    public const string LevelTag = Names.LevelTag;
+    /// <summary>Length of one road piece.</summary>
+    public const float PieceLength = 20f;
+    /// <summary>Thickness of the road slab; its top is at y = 0.</summary>
+    public const float RoadThickness = 1f;
+    /// <summary>Height of the ground far below the road.</summary>
+    public const float GroundY = -24f;
+
+    public static TrackInfo Build(World world, TrackSpec spec)
+    {
+        var root = world.CreateObject("Track");
+        var theme = spec.Theme;
+        float startZ = -spec.RunUp;
+        float endZ = spec.Length + spec.RunOut;
+
+        var roadMaterial = new Material(Color.White, RoadTexture(theme));
+        var kerbMaterial = new Material(Color.White, KerbTexture(theme));
+        var pillarMaterial = new Material(theme.Pillar);
+
+        // Road pieces between the gaps.
+        int index = 0;
+        float z = startZ;
+        foreach (var (from, to) in SortedGaps(spec, startZ, endZ))
+        {
+            LayRoad(world, root, ref index, z, from, spec.Width, roadMaterial, kerbMaterial, pillarMaterial);
+            z = to;
+        }
+        LayRoad(world, root, ref index, z, endZ, spec.Width, roadMaterial, kerbMaterial, pillarMaterial);
+
+        AddGround(world, root, theme, startZ, endZ);
+        AddScenery(world, root, spec, startZ, endZ);
+        AddGate(world, root, "FinishGate", spec.Length, spec.Width, Color.White, s_finishBanner.Value);
+        var finish = AddFinishLine(world, spec.Length, spec.Width);
+        return new TrackInfo(root, startZ, spec.Length, endZ, spec.Width, finish);
+    }
+
+    /// <summary>Lays road from z0 to z1 in pieces of at most <see cref="PieceLength"/>.</summary>
+    public static void LayRoad(World world, GameObject root, ref int index, float z0, float z1, float width,
+        Material road, Material kerb, Material pillar)
+    {
+        while (z1 - z0 > 0.01f)
+        {
+            float len = MathF.Min(PieceLength, z1 - z0);
+            AddRoadPiece(world, root, index++, z0, len, width, road, kerb, pillar);
+            z0 += len;
+        }
+    }
+
+    /// <summary>One solid road piece tagged "level", its top at y = 0, from z0 for len along z.</summary>
+    public static GameObject AddRoadPiece(World world, GameObject root, int index, float z0, float len, float width,
+        Material road, Material kerb, Material pillar)
+    {
+        var piece = world.CreateObject($"Road_{index:000}", root);
+        piece.Tag = LevelTag;
+        piece.Transform.LocalPosition = new Vector3(0, -RoadThickness * 0.5f, z0 + len * 0.5f);
+        var size = new Vector3(width, RoadThickness, len);
+        piece.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(size); r.Material = road; });
+        piece.AddComponent<BoxCollider>(c => c.Size = size);
+
+        // Kerbs along both edges (looks only: the rider is held on the centre line).
+        var kerbSize = new Vector3(0.35f, 0.22f, len);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var k = world.CreateObject("Kerb", piece);
+            k.Transform.LocalPosition = new Vector3(side * (width * 0.5f + kerbSize.X * 0.5f), RoadThickness * 0.5f + kerbSize.Y * 0.5f - 0.05f, 0);
+            k.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(kerbSize); r.Material = kerb; });
+        }
+        // A pillar under the middle of longer pieces.
+        if (len >= PieceLength * 0.5f)
+        {
+            float h = -GroundY - RoadThickness;
+            var p = world.CreateObject("Pillar", piece);
+            p.Transform.LocalPosition = new Vector3(0, -RoadThickness * 0.5f - h * 0.5f, 0);
+            p.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(width * 0.35f, h, 1.6f)); r.Material = pillar; });
+        }
+        return piece;
+    }
+
+    private static IEnumerable<(float From, float To)> SortedGaps(TrackSpec spec, float startZ, float endZ)
+    {
+        var gaps = new List<(float From, float To)>(spec.Gaps);
+        gaps.Sort((a, b) => a.From.CompareTo(b.From));
+        float last = startZ;
+        foreach (var (from, to) in gaps)
+        {
+            float f = MathF.Max(from, last), t = MathF.Min(to, endZ);
+            if (t <= f) continue;
+            yield return (f, t);
+            last = t;
+        }
+    }
+
+    private static void AddGround(World world, GameObject root, TrackTheme theme, float startZ, float endZ)
+    {
+        float len = endZ - startZ + 400f;
+        var ground = world.CreateObject("Ground", root);
+        ground.Transform.LocalPosition = new Vector3(0, GroundY, (startZ + endZ) * 0.5f);
+        ground.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Plane(600f, len);
+            r.Material = new Material(Color.White, GroundTexture(theme));
+        });
+    }
+
+    private static void AddScenery(World world, GameObject root, TrackSpec spec, float startZ, float endZ)
+    {
+        var theme = spec.Theme;
+        var rng = new Random(spec.Seed * 7919 + 17);
+        var scenery = world.CreateObject("Scenery", root);
+        var towerMaterial = new Material(theme.Scenery);
+        var capMaterial = new Material(theme.SceneryTop) { Emission = theme.SceneryTop * 0.25f };
+        // Towers and hills standing on the ground on both sides.
+        for (float z = startZ - 60f; z < endZ + 120f; z += 14f + (float)rng.NextDouble() * 16f)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                if (rng.NextDouble() < 0.25) continue;
+                float x = side * (22f + (float)rng.NextDouble() * 70f);
+                float h = 12f + (float)rng.NextDouble() * 46f;
+                float w = 6f + (float)rng.NextDouble() * 10f;
+                var tower = world.CreateObject("Tower", scenery);
+                tower.Transform.LocalPosition = new Vector3(x, GroundY + h * 0.5f, z);
+                tower.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(w, h, w)); r.Material = towerMaterial; });
+                var cap = world.CreateObject("Cap", tower);
+                cap.Transform.LocalPosition = new Vector3(0, h * 0.5f + 0.4f, 0);
+                cap.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(w + 0.6f, 0.8f, w + 0.6f)); r.Material = capMaterial; });
+            }
+        }
+        // Lamps along the far side of the road every 40 units: the race camera rides on the near
+        // (-x) side, where posts would stand between it and the rider.
+        var poleMaterial = new Material(theme.Pillar);
+        var lampMaterial = new Material(theme.Sun) { Unlit = true };
+        for (float z = 10f; z < endZ; z += 40f)
+        {
+            var pole = world.CreateObject("Lamp", scenery);
+            pole.Transform.LocalPosition = new Vector3(spec.Width * 0.5f + 1.2f, 2.2f, z);
+            pole.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder(0.12f, 4.4f, 10); r.Material = poleMaterial; });
+            var bulb = world.CreateObject("Bulb", pole);
+            bulb.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+            bulb.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.32f, 10); r.Material = lampMaterial; });
+        }
+    }
+
+    private static void AddGate(World world, GameObject root, string name, float z, float width, Color postColor, Texture banner)
+    {
+        var gate = world.CreateObject(name, root);
+        gate.Transform.LocalPosition = new Vector3(0, 0, z);
+        var post = new Material(postColor);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var p = world.CreateObject("Post", gate);
+            p.Transform.LocalPosition = new Vector3(side * (width * 0.5f + 0.6f), 2.6f, 0);
+            p.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(0.5f, 5.2f, 0.5f)); r.Material = post; });
+        }
+        var b = world.CreateObject("Banner", gate);
+        b.Transform.LocalPosition = new Vector3(0, 5.4f, 0);
+        b.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Box(new Vector3(width + 1.8f, 1.1f, 0.25f));
+            r.Material = new Material(Color.White, banner) { Unlit = true };
+        });
+    }
+
+    /// <summary>The finish volume "FinishLine": a trigger across the road at the finish.</summary>
+    private static GameObject AddFinishLine(World world, float z, float width)
+    {
+        var finish = world.CreateObject(Names.FinishLine);
+        finish.Transform.LocalPosition = new Vector3(0, 3f, z);
+        finish.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(width + 4f, 8f, 3f);
+        });
+        finish.AddComponent<FinishLine>();
+        return finish;
+    }
+
+    // ---- painted textures ----
+
+    private static readonly Dictionary<(string, TrackTheme), Texture> s_textures = new();
+
+    private static Texture Cached(string kind, TrackTheme theme, Func<Texture> paint)
+    {
+        lock (s_textures)
+        {
+            if (!s_textures.TryGetValue((kind, theme), out var t))
+            {
+                t = paint();
+                s_textures[(kind, theme)] = t;
+            }
+            return t;
+        }
+    }
+
+    /// <summary>The road: asphalt grain, edge lines and a dashed centre line (one piece long).</summary>
+    private static Texture RoadTexture(TrackTheme theme) => Cached("road", theme, () =>
+    {
+        const int w = 64, h = 256;
+        var t = new Texture("road_" + theme.Name, w, h);
+        var rng = new Random(5);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float grain = 0.9f + (float)rng.NextDouble() * 0.16f;
+                var c = theme.Road * grain;
+                bool edge = x is >= 3 and < 6 || x is >= w - 6 and < w - 3;
+                bool dash = x is >= w / 2 - 1 and <= w / 2 && (y % 64) < 36;
+                if (edge || dash) c = theme.Stripe;
+                t.SetPixel(x, y, c);
+            }
+        }
+        t.MarkChanged();
+        return t;
+    });
+
+    private static Texture KerbTexture(TrackTheme theme) => Cached("kerb", theme, () =>
+    {
+        const int w = 4, h = 64;
+        var t = new Texture("kerb_" + theme.Name, w, h);
+        t.Smooth = false;
+        // Four pixels wide, so the checker's squares are bands down the kerb.
+        TexturePainter.Checker(t, 4, theme.Kerb, Color.White);
+        return t;
+    });
+
+    private static Texture GroundTexture(TrackTheme theme) => Cached("ground", theme, () =>
+    {
+        const int n = 64;
+        var t = new Texture("ground_" + theme.Name, n, n);
+        var rng = new Random(9);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool field = ((x / 8) + (y / 16)) % 2 == 0;
+                t.SetPixel(x, y, theme.Ground * ((field ? 1f : 0.88f) + (float)rng.NextDouble() * 0.06f));
+            }
+        t.MarkChanged();
+        return t;
+    });
+
+    /// <summary>The chequered finish banner (the same for every theme).</summary>
+    private static readonly Lazy<Texture> s_finishBanner = new(() =>
+    {
+        var t = new Texture("finish_banner", 128, 16);
+        t.Smooth = false;
+        TexturePainter.Checker(t, 8, Color.White, Color.FromHex(0x111111));
+        return t;
+    });
+}

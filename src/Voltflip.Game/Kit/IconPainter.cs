@@ -1,0 +1,118 @@
+using System.Numerics;
+using Voltflip.Engine.Rendering;
+
+namespace Voltflip.Game.Kit;
+
+/// <summary>
+/// The menu icons as signed-distance shapes (negative inside) in icon units: 0..1 across, y up. They are painted through
+/// <see cref="TexturePainter.Shape"/>, white on clear so that an image colour tints them.
+/// </summary>
+public static class IconPainter
+{
+    public const int Size = 128;
+
+    public static Texture Paint(string name, TexturePainter.Sdf shape, int size = Size)
+    {
+        // Clear white, not clear black, so that smooth sampling at the edges does not darken the tint.
+        var tex = TexturePainter.New(name, size, size, Color.White.WithAlpha(0f));
+        float px = 1f / size;
+        // Texture pixels run with row 0 at the top: flip into icon space and give the distance back in pixels.
+        TexturePainter.Shape(tex, p => shape(new Vector2(p.X * px, 1f - p.Y * px)) * size, Color.White);
+        return tex;
+    }
+
+    // ---- shape building blocks (the engine's distances, which work in any unit) ----
+
+    public static TexturePainter.Sdf Circle(float cx, float cy, float r) => TexturePainter.DiscSdf(cx, cy, r);
+
+    public static TexturePainter.Sdf Ring(float cx, float cy, float r, float width) => TexturePainter.RingSdf(cx, cy, r, width);
+
+    /// <summary>A rectangle with rounded corners, by centre and half sizes.</summary>
+    public static TexturePainter.Sdf RoundBox(float cx, float cy, float hw, float hh, float radius) =>
+        TexturePainter.RoundBox(cx, cy, hw, hh, radius);
+
+    /// <summary>A stroke from a to b with round ends.</summary>
+    public static TexturePainter.Sdf Line(float ax, float ay, float bx, float by, float width) =>
+        TexturePainter.Segment(new Vector2(ax, ay), new Vector2(bx, by), width);
+
+    /// <summary>A convex or concave polygon (points in order).</summary>
+    public static TexturePainter.Sdf Polygon(params Vector2[] v) => TexturePainter.PolygonSdf(v);
+
+    public static TexturePainter.Sdf Union(params TexturePainter.Sdf[] shapes) => p =>
+    {
+        float d = float.MaxValue;
+        foreach (var s in shapes) d = MathF.Min(d, s(p));
+        return d;
+    };
+
+    public static TexturePainter.Sdf Subtract(TexturePainter.Sdf a, TexturePainter.Sdf cut) => p => MathF.Max(a(p), -cut(p));
+
+    public static TexturePainter.Sdf Intersect(TexturePainter.Sdf a, TexturePainter.Sdf b) => p => MathF.Max(a(p), b(p));
+
+    /// <summary>A shape grown (positive) or shrunk (negative) by an amount.</summary>
+    public static TexturePainter.Sdf Grow(TexturePainter.Sdf s, float amount) => p => s(p) - amount;
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    // ---- the game's icons ----
+
+    public static TexturePainter.Sdf PlayShape() => Grow(Polygon(V(0.34f, 0.22f), V(0.34f, 0.78f), V(0.8f, 0.5f)), 0.03f);
+
+    public static TexturePainter.Sdf PauseShape() =>
+        Union(RoundBox(0.36f, 0.5f, 0.09f, 0.27f, 0.04f), RoundBox(0.64f, 0.5f, 0.09f, 0.27f, 0.04f));
+
+    public static TexturePainter.Sdf NoteShape() => Union(
+        Circle(0.3f, 0.27f, 0.11f),
+        Circle(0.68f, 0.34f, 0.11f),
+        Line(0.39f, 0.28f, 0.39f, 0.8f, 0.055f),
+        Line(0.77f, 0.35f, 0.77f, 0.87f, 0.055f),
+        Polygon(V(0.365f, 0.82f), V(0.795f, 0.9f), V(0.795f, 0.76f), V(0.365f, 0.68f)));
+
+    public static TexturePainter.Sdf MusicOnShape() => NoteShape();
+
+    public static TexturePainter.Sdf MusicOffShape() => Union(
+        Subtract(NoteShape(), Line(0.14f, 0.86f, 0.86f, 0.14f, 0.16f)),
+        Line(0.16f, 0.84f, 0.84f, 0.16f, 0.07f));
+
+    public static TexturePainter.Sdf HeartShape() => Union(
+        Circle(0.36f, 0.6f, 0.18f),
+        Circle(0.64f, 0.6f, 0.18f),
+        Polygon(V(0.2f, 0.53f), V(0.5f, 0.16f), V(0.8f, 0.53f), V(0.5f, 0.66f)));
+
+    public static TexturePainter.Sdf ScooterShape() => Union(
+        Ring(0.22f, 0.26f, 0.1f, 0.06f),
+        Ring(0.8f, 0.26f, 0.1f, 0.06f),
+        Circle(0.22f, 0.26f, 0.03f),
+        Circle(0.8f, 0.26f, 0.03f),
+        Line(0.22f, 0.34f, 0.7f, 0.34f, 0.08f),
+        Line(0.7f, 0.34f, 0.8f, 0.26f, 0.05f),
+        Line(0.72f, 0.33f, 0.62f, 0.82f, 0.065f),
+        Line(0.52f, 0.84f, 0.74f, 0.84f, 0.065f),
+        Line(0.1f, 0.34f, 0.24f, 0.34f, 0.06f));
+
+    public static TexturePainter.Sdf ShirtShape() => Grow(Polygon(
+        V(0.36f, 0.84f), V(0.12f, 0.72f), V(0.2f, 0.52f), V(0.3f, 0.57f), V(0.3f, 0.16f),
+        V(0.7f, 0.16f), V(0.7f, 0.57f), V(0.8f, 0.52f), V(0.88f, 0.72f), V(0.64f, 0.84f),
+        V(0.58f, 0.76f), V(0.5f, 0.73f), V(0.42f, 0.76f)), 0.015f);
+
+    public static TexturePainter.Sdf LockShape() => Union(
+        Subtract(RoundBox(0.5f, 0.36f, 0.26f, 0.21f, 0.05f),
+            Union(Circle(0.5f, 0.4f, 0.055f), Line(0.5f, 0.4f, 0.5f, 0.26f, 0.05f))),
+        Intersect(Ring(0.5f, 0.6f, 0.16f, 0.07f), p => 0.56f - p.Y));
+
+    public static TexturePainter.Sdf BackShape() => Union(
+        Line(0.28f, 0.5f, 0.78f, 0.5f, 0.1f),
+        Line(0.26f, 0.5f, 0.48f, 0.72f, 0.1f),
+        Line(0.26f, 0.5f, 0.48f, 0.28f, 0.1f));
+
+    public static TexturePainter.Sdf HomeShape() => Union(
+        Subtract(RoundBox(0.5f, 0.36f, 0.24f, 0.2f, 0.02f), RoundBox(0.5f, 0.26f, 0.07f, 0.11f, 0.02f)),
+        Grow(Polygon(V(0.18f, 0.54f), V(0.5f, 0.84f), V(0.82f, 0.54f)), 0.02f));
+
+    public static TexturePainter.Sdf BoltShape() => Grow(Polygon(
+        V(0.58f, 0.92f), V(0.24f, 0.46f), V(0.46f, 0.46f), V(0.38f, 0.08f), V(0.76f, 0.56f), V(0.54f, 0.56f)), 0.01f);
+
+    public static TexturePainter.Sdf FlagShape() => Union(
+        Line(0.26f, 0.12f, 0.26f, 0.88f, 0.06f),
+        Polygon(V(0.28f, 0.88f), V(0.8f, 0.74f), V(0.28f, 0.56f)));
+}

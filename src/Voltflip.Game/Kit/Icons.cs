@@ -1,0 +1,34 @@
+using System.Numerics;
+using Voltflip.Engine.Rendering;
+
+namespace Voltflip.Game.Kit;
+
+/// <summary>The painted icons, made once on first use.</summary>
+public static class Icons
+{
+    private static readonly Lazy<Texture> s_play = new(() => IconPainter.Paint("icon_play", IconPainter.PlayShape()));
+    private static readonly Lazy<Texture> s_pause = new(() => IconPainter.Paint("icon_pause", IconPainter.PauseShape()));
+    private static readonly Lazy<Texture> s_musicOn = new(() => IconPainter.Paint("icon_music_on", IconPainter.MusicOnShape()));
+    private static readonly Lazy<Texture> s_musicOff = new(() => IconPainter.Paint("icon_music_off", IconPainter.MusicOffShape()));
+    private static readonly Lazy<Texture> s_like = new(() => IconPainter.Paint("icon_like", IconPainter.HeartShape()));
+    private static readonly Lazy<Texture> s_scooter = new(() => IconPainter.Paint("icon_scooter", IconPainter.ScooterShape()));
+    private static readonly Lazy<Texture> s_shirt = new(() => IconPainter.Paint("icon_outfit", IconPainter.ShirtShape()));
+    private static readonly Lazy<Texture> s_lock = new(() => IconPainter.Paint("icon_lock", IconPainter.LockShape()));
+    private static readonly Lazy<Texture> s_back = new(() => IconPainter.Paint("icon_back", IconPainter.BackShape()));
+    private static readonly Lazy<Texture> s_home = new(() => IconPainter.Paint("icon_home", IconPainter.HomeShape()));
+    private static readonly Lazy<Texture> s_bolt = new(() => IconPainter.Paint("icon_bolt", IconPainter.BoltShape()));
+    private static readonly Lazy<Texture> s_flag = new(() => IconPainter.Paint("icon_flag", IconPainter.FlagShape()));
+
+    public static Texture Play => s_play.Value;
+    public static Texture Pause => s_pause.Value;
+    public static Texture MusicOn => s_musicOn.Value;
+    public static Texture MusicOff => s_musicOff.Value;
+    public static Texture Like => s_like.Value;
+    public static Texture Scooter => s_scooter.Value;
+    public static Texture Outfit => s_shirt.Value;
+    public static Texture Lock => s_lock.Value;
+    public static Texture Back => s_back.Value;
+    public static Texture Home => s_home.Value;
+    public static Texture Bolt => s_bolt.Value;
+    public static Texture Flag => s_flag.Value;
+}

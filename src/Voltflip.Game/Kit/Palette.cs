@@ -1,0 +1,32 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Ui;
+
+namespace Voltflip.Game.Kit;
+
+/// <summary>The game's UI colours.</summary>
+public static class Palette
+{
+    public static readonly Color Ink = Color.FromHex(0x14182B);
+    public static readonly Color Night = Color.FromHex(0x1B2140);
+    public static readonly Color PanelDark = Color.FromHex(0x222A52, 0.92f);
+    public static readonly Color PanelEdge = Color.FromHex(0x3B4A8C);
+    public static readonly Color Volt = Color.FromHex(0xFFD23F);
+    public static readonly Color VoltDeep = Color.FromHex(0xE0A100);
+    public static readonly Color Cyan = Color.FromHex(0x2EC4F1);
+    public static readonly Color CyanDeep = Color.FromHex(0x1683B8);
+    public static readonly Color Green = Color.FromHex(0x3DDC84);
+    public static readonly Color GreenDeep = Color.FromHex(0x1E9E57);
+    public static readonly Color Pink = Color.FromHex(0xFF5C8A);
+    public static readonly Color PinkDeep = Color.FromHex(0xC9305E);
+    public static readonly Color Violet = Color.FromHex(0x8C6BFF);
+    public static readonly Color VioletDeep = Color.FromHex(0x5A3FD1);
+    public static readonly Color Orange = Color.FromHex(0xFF8C42);
+    public static readonly Color OrangeDeep = Color.FromHex(0xC85A17);
+    public static readonly Color Slate = Color.FromHex(0x59607A);
+    public static readonly Color SlateDeep = Color.FromHex(0x363B52);
+    public static readonly Color TextLight = Color.FromHex(0xF5F7FF);
+    public static readonly Color TextSoft = Color.FromHex(0xB9C1E6);
+    public static readonly Color Shadow = new(0, 0, 0, 0.45f);
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Ui;
+
+namespace Voltflip.Game.Kit;
+
+/// <summary>A button's colours: face and the darker edge under it.</summary>
+public readonly record struct ButtonStyle(Color Face, Color Edge, Color Label)
+{
+    public static readonly ButtonStyle Volt = new(Palette.Volt, Palette.VoltDeep, Palette.Ink);
+    public static readonly ButtonStyle Cyan = new(Palette.Cyan, Palette.CyanDeep, Palette.TextLight);
+    public static readonly ButtonStyle Green = new(Palette.Green, Palette.GreenDeep, Palette.TextLight);
+    public static readonly ButtonStyle Pink = new(Palette.Pink, Palette.PinkDeep, Palette.TextLight);
+    public static readonly ButtonStyle Violet = new(Palette.Violet, Palette.VioletDeep, Palette.TextLight);
+    public static readonly ButtonStyle Orange = new(Palette.Orange, Palette.OrangeDeep, Palette.TextLight);
+    public static readonly ButtonStyle Slate = new(Palette.Slate, Palette.SlateDeep, Palette.TextLight);
+}
+
+/// <summary>
+/// Builds UI pieces on the 1920×1080 reference canvas: canvases, panels, texts, icons and buttons.
+/// Positions are from the anchor to the element's pivot, in canvas units, y up.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 TopCentre = new(0.5f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    public static readonly Vector2 LeftCentre = new(0f, 0.5f);
+    public static readonly Vector2 RightCentre = new(1f, 0.5f);
+
+    /// <summary>A screen-space canvas; higher orders draw on top.</summary>
+    public static GameObject Canvas(World world, string name, int sortOrder = 0, GameObject? parent = null)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        return obj;
+    }
+
+    /// <summary>An empty laid-out element (a group); its pivot is its anchor unless given.</summary>
+    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Vector2? pivot = null)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        Place(obj, anchor, position, size, pivot);
+        return obj;
+    }
+
+    /// <summary>A group stretched over its whole parent.</summary>
+    public static GameObject Fill(GameObject parent, string name)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>(r => r.Stretch());
+        return obj;
+    }
+
+    public static RectTransform Place(GameObject obj, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+        rt.SetAnchor(anchor);
+        rt.Pivot = pivot ?? anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A flat or rounded panel. It takes presses only when asked to.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, float cornerRadius = 28f, bool takesPresses = false)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        Place(obj, anchor, position, size);
+        obj.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.Shape = cornerRadius > 0 ? ImageShape.RoundedRectangle : ImageShape.Rectangle;
+            i.CornerRadius = cornerRadius;
+            i.RaycastTarget = takesPresses;
+        });
+        return obj;
+    }
+
+    /// <summary>
+    /// A rounded card with a soft drop shadow and a lighter rim. The returned group has the card's
+    /// rectangle; what is added to it draws on the card.
+    /// </summary>
+    public static GameObject Card(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, float cornerRadius = 36f)
+    {
+        var card = Group(parent, name, anchor, position, size);
+        Layer(card, "Shadow", new Vector2(0, -12), -6, Palette.Shadow, cornerRadius + 6);
+        Layer(card, "Rim", Vector2.Zero, -5, Palette.PanelEdge, cornerRadius + 5);
+        Layer(card, "Face", Vector2.Zero, 0, color, cornerRadius);
+        return card;
+    }
+
+    /// <summary>A rounded image stretched over its parent, shifted and inset.</summary>
+    private static GameObject Layer(GameObject parent, string name, Vector2 offset, float inset, Color color,
+        float radius, bool takesPresses = false, ImageShape shape = ImageShape.RoundedRectangle)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>(r =>
+        {
+            r.Stretch(inset);
+            r.AnchoredPosition = offset;
+        });
+        obj.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.Shape = shape;
+            i.CornerRadius = radius;
+            i.RaycastTarget = takesPresses;
+        });
+        return obj;
+    }
+
+    /// <summary>A full-screen backdrop; by default it takes presses so nothing below it is touched.</summary>
+    public static GameObject Backdrop(GameObject parent, string name, Color color, bool takesPresses = true)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>(r => r.Stretch());
+        obj.AddComponent<Image>(i => { i.Color = color; i.RaycastTarget = takesPresses; });
+        return obj;
+    }
+
+    /// <summary>A full-screen vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public static GameObject Gradient(GameObject parent, string name, Color top, Color bottom)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>(r => r.Stretch());
+        obj.AddComponent<Image>(i => { i.Texture = GradientTexture(top, bottom); i.RaycastTarget = false; });
+        return obj;
+    }
+
+    private static readonly Dictionary<(Color, Color), Texture> s_gradients = new();
+
+    public static Texture GradientTexture(Color top, Color bottom)
+    {
+        lock (s_gradients)
+        {
+            if (s_gradients.TryGetValue((top, bottom), out var t)) return t;
+            t = new Texture("gradient", 2, 128);
+            TexturePainter.VerticalGradient(t, top, bottom);
+            s_gradients[(top, bottom)] = t;
+            return t;
+        }
+    }
+
+    /// <summary>A text label with a soft shadow.</summary>
+    public static Text Label(GameObject parent, string name, string value, float fontSize, Color color,
+        Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center, bool bold = true)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        Place(obj, anchor, position, size);
+        return obj.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Align = align;
+            t.Bold = bold;
+            t.Shadow = new Color(0, 0, 0, 0.35f);
+        });
+    }
+
+    /// <summary>A text that fills its parent.</summary>
+    public static Text FillLabel(GameObject parent, string name, string value, float fontSize, Color color, bool bold = true)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>(r => r.Stretch());
+        return obj.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Bold = bold;
+        });
+    }
+
+    /// <summary>A picture that does not take presses.</summary>
+    public static Image Picture(GameObject parent, string name, Texture texture, Vector2 anchor, Vector2 position,
+        Vector2 size, Color? tint = null)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        Place(obj, anchor, position, size);
+        return obj.AddComponent<Image>(i =>
+        {
+            i.Texture = texture;
+            i.Color = tint ?? Color.White;
+            i.RaycastTarget = false;
+            i.PreserveAspect = true;
+        });
+    }
+
+    /// <summary>
+    /// A raised rounded button: a darker edge under the face, a light sheen, an optional icon on the left
+    /// (or centred when there is no label) and a label. The returned group is named as asked; its child
+    /// "Face" carries the <see cref="Button"/>.
+    /// </summary>
+    public static GameObject Button(GameObject parent, string name, string label, Texture? icon, ButtonStyle style,
+        Vector2 anchor, Vector2 position, Vector2 size, Action? onClick, float fontSize = 54f)
+    {
+        float radius = MathF.Min(size.Y * 0.32f, 40f);
+        var root = Group(parent, name, anchor, position, size);
+        Layer(root, "Edge", new Vector2(0, -10), 0, style.Edge, radius);
+        var face = Layer(root, "Face", Vector2.Zero, 0, style.Face, radius, takesPresses: true);
+        AddButton(face, onClick);
+        var sheen = parent.World.CreateObject("Sheen", face);
+        sheen.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0, 0.5f);
+            r.AnchorMax = new Vector2(1, 1);
+            r.SizeDelta = new Vector2(-20, -10);
+            r.AnchoredPosition = new Vector2(0, -5);
+        });
+        sheen.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1, 1, 1, 0.16f);
+            i.Shape = ImageShape.RoundedRectangle;
+            i.CornerRadius = radius * 0.7f;
+            i.RaycastTarget = false;
+        });
+        float iconSize = size.Y * 0.62f;
+        bool hasLabel = label.Length > 0;
+        if (icon != null)
+        {
+            if (hasLabel)
+                Picture(face, "Icon", icon, LeftCentre, new Vector2(size.Y * 0.26f, 0), new Vector2(iconSize, iconSize), style.Label);
+            else
+                Picture(face, "Icon", icon, Centre, Vector2.Zero, new Vector2(iconSize, iconSize), style.Label);
+        }
+        if (hasLabel)
+        {
+            float left = icon != null ? size.Y * 0.26f + iconSize : 0f;
+            var textObj = parent.World.CreateObject("Label", face);
+            textObj.AddComponent<RectTransform>(r =>
+            {
+                r.AnchorMin = Vector2.Zero;
+                r.AnchorMax = Vector2.One;
+                r.SizeDelta = new Vector2(-left - 16, 0);
+                r.AnchoredPosition = new Vector2(left * 0.5f, 0);
+            });
+            textObj.AddComponent<Text>(t =>
+            {
+                t.Value = label;
+                t.FontSize = fontSize;
+                t.Color = style.Label;
+                t.Bold = true;
+            });
+        }
+        return root;
+    }
+
+    /// <summary>A round icon button; its child "Face" carries the <see cref="Button"/>, the face's child "Icon" the picture.</summary>
+    public static GameObject RoundButton(GameObject parent, string name, Texture icon, ButtonStyle style,
+        Vector2 anchor, Vector2 position, float diameter, Action? onClick)
+    {
+        var size = new Vector2(diameter, diameter);
+        var root = Group(parent, name, anchor, position, size);
+        Layer(root, "Edge", new Vector2(0, -9), 0, style.Edge, 0, shape: ImageShape.Circle);
+        var face = Layer(root, "Face", Vector2.Zero, 0, style.Face, 0, takesPresses: true, shape: ImageShape.Circle);
+        AddButton(face, onClick);
+        Picture(face, "Icon", icon, Centre, Vector2.Zero, size * 0.6f, style.Label);
+        return root;
+    }
+
+    private static void AddButton(GameObject face, Action? onClick) =>
+        face.AddComponent<Button>(b =>
+        {
+            b.OnClick = onClick;
+            b.ClickSound = GameSounds.ButtonClick;
+        });
+
+    /// <summary>The <see cref="Engine.Ui.Button"/> of a button made here.</summary>
+    public static Button ButtonOf(GameObject button) =>
+        button.GetComponentInChildren<Button>(includeInactive: true) ?? throw new ArgumentException($"'{button.Name}' is no button");
+}
