@@ -8,10 +8,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly MemoryDevLog _log = new();
+    private readonly StringWriter _errors = new();
 
     public void Dispose() => _dir.Dispose();
 
-    private FilePreferenceStore Open() => new(_dir.Path, _log);
+    private FilePreferenceStore Open() => new(_dir.Path, _log, _errors);
 
     [Fact]
     public void Values_survive_into_a_new_instance_and_absent_keys_read_zero()
