@@ -1,6 +1,7 @@
 namespace Voltflip.Bench;
 
-/// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c> or <c>race</c>.</summary>
+/// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
+/// <c>kill-saves</c> or <c>damaged-saves</c>.</summary>
 public static class Program
 {
     /// <summary>The benchmark modes; a new one is one line here.</summary>
@@ -9,6 +10,8 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["render"] = RenderBench.Run,
         ["race"] = RaceBench.Run,
+        ["kill-saves"] = KillSavesBench.Run,
+        ["damaged-saves"] = DamagedSavesBench.Run,
     };
 
     public static int Main(string[] args)

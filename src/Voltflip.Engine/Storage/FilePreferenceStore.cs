@@ -7,8 +7,9 @@ namespace Voltflip.Engine.Storage;
 /// holding the previous good write. Setting values only changes memory; <see cref="Save"/>
 /// writes when something changed. A write goes to a temporary file that is flushed to disk and
 /// then renamed over the old file, so the file on disk is always one complete write or the one
-/// before it. A damaged file never stops the game: the backup is used, else an empty store,
-/// with one log line naming the file and the fault.
+/// before it. A damaged file, or anything not a regular file in its place (a folder, a FIFO, a
+/// device), never stops the game: the backup is used, else an empty store, with one log line
+/// naming the file and the fault.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -16,17 +17,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly object _gate = new();
     private readonly IDevLog _log;
+    private readonly TextWriter _errors;
     private readonly string _folder;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     /// <summary>The bytes of the last good file, written to the backup before the next write.</summary>
     private byte[]? _lastGood;
     private bool _dirty;
     private bool _lastSaveFailed;
+    private bool _lastBackupFailed;
+    private bool _toldOnStandardError;
 
-    public FilePreferenceStore(string folder, IDevLog log)
+    /// <param name="errors">Where the player is told once that the store cannot be written; standard error unless given.</param>
+    public FilePreferenceStore(string folder, IDevLog log, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         _log = log ?? NullDevLog.Instance;
+        _errors = errors ?? Console.Error;
         _folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(_folder, FileName);
         BackupPath = FilePath + ".bak";
@@ -83,7 +89,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>
     /// Writes the values when anything changed. A failed write is logged (once until a write
-    /// succeeds again) and leaves the store dirty, so the next save tries again.
+    /// succeeds again), told on standard error the first time, and leaves the store dirty, so the
+    /// next save tries again. A backup that cannot be written does not stop the write itself.
     /// </summary>
     public void Save()
     {
@@ -94,14 +101,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
             try
             {
                 Directory.CreateDirectory(_folder);
-                if (_lastGood is not null) WriteAndReplace(BackupTempPath, BackupPath, _lastGood);
+                if (_lastGood is not null) SaveBackup(_lastGood);
                 WriteAndReplace(TempPath, FilePath, bytes);
                 DirectorySync.Flush(_folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                if (!_lastSaveFailed) _log.Log($"preferences: could not write {FilePath} ({e.Message}); progress is kept in memory");
-                _lastSaveFailed = true;
+                ReportFailedWrite(e);
                 return;
             }
             _lastGood = bytes;
@@ -111,14 +117,59 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    private void SaveBackup(byte[] lastGood)
+    {
+        try
+        {
+            WriteAndReplace(BackupTempPath, BackupPath, lastGood);
+            _lastBackupFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (!_lastBackupFailed) _log.Log($"preferences: could not write the backup {BackupPath} ({e.Message}); saving without it");
+            _lastBackupFailed = true;
+        }
+    }
+
+    private void ReportFailedWrite(Exception e)
+    {
+        if (_lastSaveFailed) return;
+        _lastSaveFailed = true;
+        var line = $"preferences: could not write {FilePath} ({e.Message}); progress is kept in memory";
+        _log.Log(line);
+        if (_toldOnStandardError) return;
+        _toldOnStandardError = true;
+        try { _errors.WriteLine("voltflip: " + line); }
+        catch (Exception) { /* a closed standard error must not stop the game */ }
+    }
+
+    /// <summary>
+    /// The temporary file is made anew (create-exclusive): whatever stands under its name, a FIFO
+    /// that would wait for a reader or a link pointing elsewhere, is removed first, never written through.
+    /// </summary>
     private static void WriteAndReplace(string tempPath, string finalPath, byte[] bytes)
     {
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        File.Delete(tempPath);
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, finalPath, overwrite: true);
         }
-        File.Move(tempPath, finalPath, overwrite: true);
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Open()
@@ -134,15 +185,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         RemoveStaleTemporaryFiles();
 
-        var main = Read(FilePath, out var mainBytes, out var mainFault);
+        var main = Read(FilePath, isBackup: false, out var mainBytes, out var mainProblem);
         if (main == ReadResult.Good)
         {
             _lastGood = mainBytes;
             return;
         }
 
-        var backup = Read(BackupPath, out var backupBytes, out var backupFault);
-        var mainText = main == ReadResult.Missing ? $"{FilePath} is missing" : $"{FilePath} is damaged ({mainFault})";
+        var backup = Read(BackupPath, isBackup: true, out var backupBytes, out var backupProblem);
+        var mainText = main == ReadResult.Missing ? $"{FilePath} is missing" : $"{FilePath} {mainProblem}";
         if (backup == ReadResult.Good)
         {
             _lastGood = backupBytes;
@@ -153,39 +204,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         _values.Clear();
         if (main == ReadResult.Missing && backup == ReadResult.Missing) return; // first run
-        var backupText = backup == ReadResult.Missing ? "no backup" : $"the backup {BackupPath} is damaged too ({backupFault})";
+        var backupText = backup == ReadResult.Missing ? "no backup"
+            : $"the backup {BackupPath} {backupProblem}";
         _log.Log($"preferences: {mainText}; {backupText}; starting with empty preferences");
     }
 
-    private enum ReadResult { Good, Missing, Damaged }
+    private enum ReadResult { Good, Missing, Bad }
 
-    private ReadResult Read(string path, out byte[]? bytes, out string fault)
+    /// <summary>On <see cref="ReadResult.Bad"/>, <paramref name="problem"/> completes "&lt;path&gt; ...".</summary>
+    private ReadResult Read(string path, bool isBackup, out byte[]? bytes, out string problem)
     {
         bytes = null;
-        fault = string.Empty;
-        try
+        switch (RegularFile.TryRead(path, PreferenceFile.MaxBytes, out var read, out problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return ReadResult.Missing;
-            if (info.Length > PreferenceFile.MaxBytes)
-            {
-                fault = $"the file is too large ({info.Length} bytes)";
-                return ReadResult.Damaged;
-            }
-            bytes = File.ReadAllBytes(path);
+            case RegularFile.Outcome.Missing: return ReadResult.Missing;
+            case RegularFile.Outcome.Refused: return ReadResult.Bad;
         }
-        catch (FileNotFoundException) { return ReadResult.Missing; }
-        catch (DirectoryNotFoundException) { return ReadResult.Missing; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        if (PreferenceFile.TryDecode(read, _values, out var fault))
         {
-            fault = $"cannot be read: {e.Message}";
-            return ReadResult.Damaged;
+            bytes = read;
+            return ReadResult.Good;
         }
-
-        if (PreferenceFile.TryDecode(bytes, _values, out fault)) return ReadResult.Good;
-        bytes = null;
+        problem = isBackup ? $"is damaged too ({fault})" : $"is damaged ({fault})";
         _values.Clear();
-        return ReadResult.Damaged;
+        return ReadResult.Bad;
     }
 
     /// <summary>A temporary file left by a write that never finished holds nothing worth keeping.</summary>

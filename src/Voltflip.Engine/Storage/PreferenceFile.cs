@@ -74,9 +74,10 @@ internal static class PreferenceFile
             fault = "bad checksum line";
             return false;
         }
-        byte[] expected;
-        try { expected = Convert.FromHexString(hashText.AsSpan(HashTag.Length)); }
-        catch (FormatException) { fault = "bad checksum line"; return false; }
+        // Written in lower case only: an upper-case digit is a changed byte, not another spelling.
+        var hex = hashText.AsSpan(HashTag.Length);
+        if (hex.ContainsAnyExcept("0123456789abcdef")) { fault = "bad checksum line"; return false; }
+        var expected = Convert.FromHexString(hex);
 
         var body = file;
         if (!CryptographicOperations.FixedTimeEquals(SHA256.HashData(body), expected))

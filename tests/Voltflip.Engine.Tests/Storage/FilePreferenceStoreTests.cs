@@ -8,10 +8,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly MemoryDevLog _log = new();
+    private readonly StringWriter _errors = new();
 
     public void Dispose() => _dir.Dispose();
 
-    private FilePreferenceStore Open() => new(_dir.Path, _log);
+    private FilePreferenceStore Open() => new(_dir.Path, _log, _errors);
 
     [Fact]
     public void Values_survive_into_a_new_instance_and_absent_keys_read_zero()
@@ -143,6 +144,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "flipped byte", "checksum mismatch" },
         { "truncated body", "checksum mismatch" },
         { "truncated header", "truncated header" },
+        { "upper-case checksum", "bad checksum line" },
         { "empty", "empty" },
         { "garbage", "bad header" },
         { "newer version", "version" },
@@ -164,6 +166,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
             "flipped byte" => Flip(good, good.Length - 4),
             "truncated body" => good[..(good.Length - 3)],
             "truncated header" => good[..20],
+            "upper-case checksum" => Encoding.ASCII.GetBytes(UpperCaseChecksum(Encoding.ASCII.GetString(good))),
             "empty" => [],
             "garbage" => Encoding.ASCII.GetBytes("\u0001\u0002 not ours at all"),
             "newer version" => Encoding.ASCII.GetBytes(Encoding.ASCII.GetString(good).Replace("voltflip-prefs 1", "voltflip-prefs 2")),
@@ -177,6 +180,15 @@ public sealed class FilePreferenceStoreTests : IDisposable
             _ => throw new ArgumentException(how),
         };
         File.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>A flipped bit turns 'a' into 'A': the same number to a lenient reader, yet not the bytes written.</summary>
+    private static string UpperCaseChecksum(string file)
+    {
+        var lines = file.Split('\n');
+        lines[1] = lines[1].ToUpperInvariant().Replace("SHA256 ", "sha256 ");
+        Assert.NotEqual(file, string.Join('\n', lines)); // the checksum has a letter in it
+        return string.Join('\n', lines);
     }
 
     private static byte[] Flip(byte[] bytes, int at)
