@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Input;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Rider;
@@ -7,8 +8,8 @@ namespace Voltflip.Game.Rider;
 /// <summary>
 /// The swipe up that makes the vehicle jump. The own object's position, in window pixels with y up, is
 /// the anchor: it moves to the pointer when the pointer goes down or up, and a pointer more than 12
-/// pixels above it counts as one swipe until the next release. (On a keyboard the front end plays the
-/// Up key as such a swipe of the pointer.)
+/// pixels above it counts as one swipe until the next release. The SwipeUp action (Up key, D-pad) is a
+/// swipe of its own each time it goes down.
 /// </summary>
 public sealed class Swipe : Behaviour
 {
@@ -41,7 +42,8 @@ public sealed class Swipe : Behaviour
             SetAnchor(input.PointerPosition);
         }
         var pointer = input.PointerPosition;
-        if (pointer.Y > Transform.LocalPosition.Y + Threshold && !swipe_up) Swiped();
+        if (input.GetActionDown(InputAction.SwipeUp)
+            || (pointer.Y > Transform.LocalPosition.Y + Threshold && !swipe_up)) Swiped();
     }
 
     private void SetAnchor(Vector2 p) => Transform.LocalPosition = new Vector3(p.X, p.Y, Transform.LocalPosition.Z);
