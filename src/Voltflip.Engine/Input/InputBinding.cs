@@ -4,8 +4,4 @@ namespace Voltflip.Engine.Input;
 /// The keys and gamepad buttons that trigger one action: two of each, so a player can keep a default
 /// and add their own. <see cref="Key.None"/> and <see cref="PadButton.None"/> leave a slot empty.
 /// </summary>
-public readonly record struct InputBinding(Key Key1, Key Key2 = Key.None, PadButton Pad1 = PadButton.None, PadButton Pad2 = PadButton.None)
-{
-    public bool Has(Key key) => key != Key.None && (Key1 == key || Key2 == key);
-    public bool Has(PadButton pad) => pad != PadButton.None && (Pad1 == pad || Pad2 == pad);
-}
+public readonly record struct InputBinding(Key Key1, Key Key2 = Key.None, PadButton Pad1 = PadButton.None, PadButton Pad2 = PadButton.None);
