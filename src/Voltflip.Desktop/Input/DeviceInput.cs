@@ -6,26 +6,29 @@ namespace Voltflip.Desktop.Input;
 
 /// <summary>
 /// The player's devices as the engine's input, polled once a frame: the left mouse button or a touch is the
-/// pointer; Space (or the gamepad's A) holds the pointer, Up or W (or the D-pad's up) swipes it upward, both
-/// through <see cref="PointerMixer"/> so every behaviour sees one pointer. Pointer positions are in the same
-/// pixels as the render size (the world's screen size), y up.
+/// pointer; keys and the gamepad become actions through the binding table, and the Hold action also holds
+/// the pointer (through <see cref="PointerMixer"/>) so every behaviour sees one pointer. Pointer positions
+/// are in the same pixels as the render size (the world's screen size), y up.
 /// </summary>
 public sealed class DeviceInput : IInputSource
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.25f;
+    /// <summary>How far up the left stick must be pushed to count as <see cref="PadButton.LeftStickUp"/>.</summary>
+    private const float StickUpPush = 0.7f;
 
     private static readonly KeyboardKey[][] s_keys = BuildKeyMap();
-    private static readonly GamepadButton[][] s_pad = BuildPadMap();
+    private static readonly GamepadButton[] s_pad = BuildPadMap();
 
-    private readonly bool[] _now = new bool[(int)Key.Count];
-    private readonly bool[] _prev = new bool[(int)Key.Count];
-    private readonly bool[] _pressed = new bool[(int)Key.Count];
-    private readonly bool[] _released = new bool[(int)Key.Count];
+    private readonly ButtonStates _keys = new((int)Key.Count);
+    private readonly ButtonStates _pads = new((int)PadButton.Count);
+    private readonly ActionStates _actions = new();
     private readonly PointerMixer _pointer = new();
     private float _stickX;
-    private bool _padUpPrev;
 
+    public DeviceInput(InputBindings? bindings = null) => Bindings = bindings ?? new InputBindings();
+
+    public InputBindings Bindings { get; }
     public bool PointerHeld => _pointer.Held;
     public bool PointerDown => _pointer.Down;
     public bool PointerUp => _pointer.Up;
@@ -33,34 +36,32 @@ public sealed class DeviceInput : IInputSource
 
     public void BeginFrame()
     {
-        bool pad = Raylib.IsGamepadAvailable(Gamepad);
         for (int k = 1; k < (int)Key.Count; k++)
         {
-            bool down = false, hit = false, up = false;
+            bool down = false, tapped = false;
             foreach (var key in s_keys[k])
             {
                 down |= Raylib.IsKeyDown(key);
-                hit |= Raylib.IsKeyPressed(key);
-                up |= Raylib.IsKeyReleased(key);
+                // Pressed and released between two polls: a tap the held state never saw.
+                tapped |= Raylib.IsKeyPressed(key) && Raylib.IsKeyReleased(key);
             }
-            if (pad)
-                foreach (var b in s_pad[k])
-                {
-                    down |= Raylib.IsGamepadButtonDown(Gamepad, b);
-                    hit |= Raylib.IsGamepadButtonPressed(Gamepad, b);
-                    up |= Raylib.IsGamepadButtonReleased(Gamepad, b);
-                }
-            _prev[k] = _now[k];
-            _now[k] = down;
-            _pressed[k] = hit || (down && !_prev[k]);
-            _released[k] = up || (!down && _prev[k]);
+            _keys.Set(k, down, tapped);
         }
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            if (b == (int)PadButton.LeftStickUp)
+            {
+                _pads.Set(b, pad && Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) < -StickUpPush);
+                continue;
+            }
+            var button = s_pad[b];
+            _pads.Set(b, pad && Raylib.IsGamepadButtonDown(Gamepad, button),
+                pad && Raylib.IsGamepadButtonPressed(Gamepad, button) && Raylib.IsGamepadButtonReleased(Gamepad, button));
+        }
+        _actions.Update(Bindings, _keys, _pads);
         _stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
         if (MathF.Abs(_stickX) < StickDeadZone) _stickX = 0;
-        // Pushing the left stick firmly up swipes like the D-pad.
-        bool padUp = pad && Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) < -0.7f;
-        bool stickSwipe = padUp && !_padUpPrev;
-        _padUpPrev = padUp;
 
         // Mouse and touch positions come in screen coordinates; the game works in render pixels (they differ on
         // high-DPI screens), y up.
@@ -75,20 +76,23 @@ public sealed class DeviceInput : IInputSource
         bool moved = touch || mouseHeld || Raylib.GetMouseDelta() != Vector2.Zero;
 
         _pointer.Update(new Vector2(renderW, renderH), mouseHeld || touch, position, moved,
-            holdKey: _now[(int)Key.Space],
-            swipeKeyPressed: _pressed[(int)Key.Up] || _pressed[(int)Key.W] || stickSwipe);
+            holdAction: _actions.Held(InputAction.Hold));
     }
 
-    public bool GetKey(Key key) => (uint)key < (uint)_now.Length && _now[(int)key];
-    public bool GetKeyDown(Key key) => (uint)key < (uint)_now.Length && _pressed[(int)key];
-    public bool GetKeyUp(Key key) => (uint)key < (uint)_now.Length && _released[(int)key];
+    public bool GetKey(Key key) => _keys.Held((int)key);
+    public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
+    public bool GetKeyUp(Key key) => _keys.Released((int)key);
+
+    public bool GetAction(InputAction action) => _actions.Held(action);
+    public bool GetActionDown(InputAction action) => _actions.Down(action);
+    public bool GetActionUp(InputAction action) => _actions.Up(action);
 
     public float GetAxis(string name)
     {
         if (name != "Horizontal") return 0f;
         float v = _stickX;
-        if (_now[(int)Key.Left] || _now[(int)Key.A]) v -= 1f;
-        if (_now[(int)Key.Right] || _now[(int)Key.D]) v += 1f;
+        if (GetKey(Key.Left) || GetKey(Key.A) || _pads.Held((int)PadButton.DPadLeft)) v -= 1f;
+        if (GetKey(Key.Right) || GetKey(Key.D) || _pads.Held((int)PadButton.DPadRight)) v += 1f;
         return Math.Clamp(v, -1f, 1f);
     }
 
@@ -98,8 +102,7 @@ public sealed class DeviceInput : IInputSource
         for (int i = 0; i < map.Length; i++) map[i] = [];
         void Set(Key k, params KeyboardKey[] keys) => map[(int)k] = keys;
         Set(Key.Escape, KeyboardKey.Escape);
-        // The device back key (Android); Backspace stands in for it on a keyboard.
-        Set(Key.Back, KeyboardKey.Back, KeyboardKey.Backspace);
+        Set(Key.Back, KeyboardKey.Back); // the device back key (Android)
         Set(Key.Space, KeyboardKey.Space);
         Set(Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter);
         Set(Key.Tab, KeyboardKey.Tab);
@@ -117,17 +120,19 @@ public sealed class DeviceInput : IInputSource
         return map;
     }
 
-    private static GamepadButton[][] BuildPadMap()
+    private static GamepadButton[] BuildPadMap()
     {
-        var map = new GamepadButton[(int)Key.Count][];
-        for (int i = 0; i < map.Length; i++) map[i] = [];
-        map[(int)Key.Space] = [GamepadButton.RightFaceDown];   // A
-        map[(int)Key.Back] = [GamepadButton.RightFaceRight];   // B
-        map[(int)Key.Escape] = [GamepadButton.MiddleRight];    // Start
-        map[(int)Key.Up] = [GamepadButton.LeftFaceUp];
-        map[(int)Key.Down] = [GamepadButton.LeftFaceDown];
-        map[(int)Key.Left] = [GamepadButton.LeftFaceLeft];
-        map[(int)Key.Right] = [GamepadButton.LeftFaceRight];
+        var map = new GamepadButton[(int)PadButton.Count];
+        map[(int)PadButton.A] = GamepadButton.RightFaceDown;
+        map[(int)PadButton.B] = GamepadButton.RightFaceRight;
+        map[(int)PadButton.X] = GamepadButton.RightFaceLeft;
+        map[(int)PadButton.Y] = GamepadButton.RightFaceUp;
+        map[(int)PadButton.Start] = GamepadButton.MiddleRight;
+        map[(int)PadButton.Select] = GamepadButton.MiddleLeft;
+        map[(int)PadButton.DPadUp] = GamepadButton.LeftFaceUp;
+        map[(int)PadButton.DPadDown] = GamepadButton.LeftFaceDown;
+        map[(int)PadButton.DPadLeft] = GamepadButton.LeftFaceLeft;
+        map[(int)PadButton.DPadRight] = GamepadButton.LeftFaceRight;
         return map;
     }
 }

@@ -18,7 +18,7 @@ public enum Key
 /// <summary>What the game reads of the player's input in the current frame.</summary>
 public interface IInput
 {
-    /// <summary>The primary pointer (left mouse button, a touch, or the Space key) is held.</summary>
+    /// <summary>The primary pointer (left mouse button, a touch, or the <see cref="InputAction.Hold"/> action) is held.</summary>
     bool PointerHeld { get; }
     /// <summary>The primary pointer went down in this frame.</summary>
     bool PointerDown { get; }
@@ -31,6 +31,13 @@ public interface IInput
     bool GetKeyDown(Key key);
     bool GetKeyUp(Key key);
 
+    /// <summary>The action is held (any of its keys or buttons is down).</summary>
+    bool GetAction(InputAction action);
+    /// <summary>The action went down in this frame.</summary>
+    bool GetActionDown(InputAction action);
+    /// <summary>The action went up in this frame.</summary>
+    bool GetActionUp(InputAction action);
+
     /// <summary>A named axis in -1..1; "Horizontal" is left/right (A/D, arrows).</summary>
     float GetAxis(string name);
 }
@@ -38,5 +45,8 @@ public interface IInput
 /// <summary>An input that the engine polls at the start of every frame.</summary>
 public interface IInputSource : IInput
 {
+    /// <summary>The table from keys and gamepad buttons to actions; change it to rebind.</summary>
+    InputBindings Bindings { get; }
+
     void BeginFrame();
 }

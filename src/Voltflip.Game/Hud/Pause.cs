@@ -17,7 +17,7 @@ public sealed class Pause : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Paused();
+        if (Input.GetActionDown(InputAction.Pause)) Paused();
         if (button.IsAlive())
         {
             bool show = Controller.can_play && !Controller.paused;

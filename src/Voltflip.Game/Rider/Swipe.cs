@@ -8,8 +8,8 @@ namespace Voltflip.Game.Rider;
 /// <summary>
 /// The swipe up that makes the vehicle jump. The own object's position, in window pixels with y up, is
 /// the anchor: it moves to the pointer when the pointer goes down or up, and a pointer more than 12
-/// pixels above it counts as one swipe until the next release. (On a keyboard the front end plays the
-/// Up key as such a swipe of the pointer.)
+/// pixels above it counts as one swipe until the next release. The SwipeUp action (Up key, D-pad) is a
+/// swipe of its own each time it goes down.
 /// </summary>
 public sealed class Swipe : Behaviour
 {
@@ -42,7 +42,8 @@ public sealed class Swipe : Behaviour
             SetAnchor(input.PointerPosition);
         }
         var pointer = input.PointerPosition;
-        if (pointer.Y > Transform.LocalPosition.Y + Threshold && !swipe_up) Swiped();
+        if (input.GetActionDown(InputAction.SwipeUp)
+            || (pointer.Y > Transform.LocalPosition.Y + Threshold && !swipe_up)) Swiped();
     }
 
     private void SetAnchor(Vector2 p) => Transform.LocalPosition = new Vector3(p.X, p.Y, Transform.LocalPosition.Z);
@@ -63,140 +64,4 @@ public sealed class Swipe : Behaviour
         yield return Wait.For(JumpHold);
         Player_New.can_rotate = true;
     }
-}
-
-/// <summary>
-/// The on-screen control set (accelerate, turbo, brake, handbrake, turning, arrow keys). The ride does
-/// not read these fields; of it only the turbo gauge on "Button_Turbo" and the handbrake sound show.
-/// </summary>
-public sealed class Buttons : Behaviour
-{
-    /// <summary>Turbo used per second of holding: a full gauge lasts 50 seconds.</summary>
-    public const float TurboUse = 0.02f;
-
-    public static float turn = 0f;
-    public static float gas = 0f;
-    public static bool brake = false;
-    public static float handbrake = 0f;
-    public static bool turbo = false;
-    public static float turbo_fill = 1f;
-
-    /// <summary>The turbo gauge's fill element.</summary>
-    public GameObject? turbo_fill_obj;
-    /// <summary>This instance answers the right arrow key.</summary>
-    public bool right;
-    /// <summary>This instance answers the left arrow key.</summary>
-    public bool left;
-
-    private Voltflip.Engine.Ui.RectTransform? _fillRect;
-    private GameObject? _fillOwner;
-    private Engine.Audio.AudioSource? _audio;
-
-    internal static void ResetStatics()
-    {
-        turn = 0f;
-        gas = 0f;
-        brake = false;
-        handbrake = 0f;
-        turbo = false;
-        turbo_fill = 1f;
-    }
-
-    public override void Awake() => _audio = GetComponent<Engine.Audio.AudioSource>();
-
-    public override void Start() => ResetStatics();
-
-    public override void Update()
-    {
-        var input = Input;
-        if (input.GetKeyDown(Key.Right) && right) turn = 1f;
-        if (input.GetKeyUp(Key.Right) && right) turn = 0f;
-        if (input.GetKeyDown(Key.Left) && left) turn = -1f;
-        if (input.GetKeyUp(Key.Left) && left) turn = 0f;
-
-        if (GameObject.Name != "Button_Turbo") return;
-        if (turbo) turbo_fill -= TurboUse * Time.DeltaTime;
-        if (turbo_fill_obj != null)
-        {
-            if (_fillOwner != turbo_fill_obj)
-            {
-                _fillOwner = turbo_fill_obj;
-                _fillRect = turbo_fill_obj.GetComponent<Voltflip.Engine.Ui.RectTransform>();
-            }
-            if (_fillRect != null) _fillRect.Scale = new Vector2(1f, turbo_fill);
-            else turbo_fill_obj.Transform.LocalScale = new Vector3(1f, turbo_fill, 1f);
-        }
-        if (turbo_fill > 1f) turbo_fill = 1f;
-        if (turbo_fill <= 0f) turbo = false;
-    }
-
-    public void Button_Accelerate_Start() { gas = 1f; brake = false; }
-    public void Button_Accelerate_Stop() => gas = 0f;
-
-    public void Button_Turbo_Start()
-    {
-        if (turbo_fill <= 0f) return;
-        gas = 1f;
-        turbo = true;
-    }
-
-    public void Button_Turbo_Stop() { gas = 0f; turbo = false; }
-    public void Button_Brake_Start() => brake = true;
-    public void Button_Brake_Stop() => brake = false;
-
-    public void Button_HandBrake_Start()
-    {
-        handbrake = 1f;
-        if (_audio != null) _audio.Volume = 1f;
-    }
-
-    public void Button_HandBrake_Stop()
-    {
-        handbrake = 0f;
-        if (_audio != null) _audio.Volume = 0f;
-    }
-
-    public void Button_Turn_Right() => turn = 1f;
-    public void Button_Not_Turn_Right() => turn = 0f;
-    public void Button_Turn_Left() => turn = -1f;
-    public void Button_Not_Turn_Left() => turn = 0f;
-}
-
-/// <summary>A short-lived marker 230 pixels above the pointer; its <see cref="Swipe"/> call changes nothing.</summary>
-public sealed class Swipe_Up : Behaviour
-{
-    public float timer = 0f;
-    public GameObject? player;
-
-    public override void Start()
-    {
-        var p = Input.PointerPosition;
-        Transform.LocalPosition = new Vector3(p.X, p.Y + 230f, Transform.LocalPosition.Z);
-    }
-
-    public override void Update()
-    {
-        if (!player.IsAlive()) player = Find("Player");
-        timer += 30f * Time.DeltaTime;
-        if (timer > 5f) Destroy(GameObject);
-    }
-
-    /// <summary>Sends "Jump" to the player, which nothing handles.</summary>
-    public void Swipe()
-    {
-        player?.SendMessage("Jump");
-    }
-}
-
-/// <summary>The panel of on-screen controls; it names itself "Canvas_Controls" and can close its whole tree.</summary>
-public sealed class Canvas_Controls : Behaviour
-{
-    public override void Awake() => GameObject.Name = "Canvas_Controls";
-
-    public void Close() => Destroy(GameObject.Root);
-}
-
-/// <summary>Marks the shoot button; it does nothing of its own.</summary>
-public sealed class Button_Shoot : Behaviour
-{
 }

@@ -66,6 +66,74 @@ public class DrivingInputTests : RiderFixture
         Assert.True(Airborne);
     }
 
+    /// <summary>Swipes once, in one frame: with the pointer pressed and moved up, or by a tap of a SwipeUp key or button.</summary>
+    private void SwipeBy(string way)
+    {
+        switch (way)
+        {
+            case "pointer":
+                PressAt(400);
+                Host.Input.MoveTo(1400, 413);
+                break;
+            case "Up": Host.Input.TapKey(Key.Up); break;
+            case "W": Host.Input.TapKey(Key.W); break;
+            case "D-pad": Host.Input.TapButton(PadButton.DPadUp); break;
+            default: throw new ArgumentException(way);
+        }
+        Host.Step();
+    }
+
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("Up")]
+    [InlineData("W")]
+    [InlineData("D-pad")]
+    public void TheSwipeUpActionJumpsLikeAPointerSwipe(string way)
+    {
+        StartFixture();
+        Settle();
+        SwipeBy(way);
+        Assert.True(Swipe.swipe_up, "a swipe while the race is held is used up");
+        Assert.False(Player_New.jump);
+        Host.Input.Release();
+        Host.Step();
+
+        GoLive();
+        SwipeBy(way);
+        Assert.True(Swipe.swipe_up);
+        Assert.False(Player_New.can_rotate);
+        Host.StepFrames(2);
+        Assert.True(Airborne);
+        Host.StepSeconds(0.35f);
+        Assert.False(Player_New.can_rotate);
+        Host.StepSeconds(0.1f);
+        Assert.True(Player_New.can_rotate);
+    }
+
+    [Fact]
+    public void SpaceRidesOnThroughEveryUpJumpWithoutLettingGo()
+    {
+        LiveOnTheGround();
+        Host.Input.HoldKey(Key.Space);
+        Host.StepSeconds(0.5f);
+        Assert.True(Player.speed > 0f, "Space holds the throttle");
+        // A held pointer swipes once per press; each Up is a swipe of its own.
+        for (int n = 0; n < 2; n++)
+        {
+            Assert.True(Controller.can_play);
+            Host.Input.TapKey(Key.Up);
+            Host.Step();
+            Assert.False(Player_New.can_rotate, $"jump {n + 1}");
+            for (int i = 0; i < 3; i++)
+            {
+                Host.Step();
+                Assert.True(Host.Input.PointerHeld && !Host.Input.PointerUp);
+            }
+            Assert.True(Airborne);
+            Settle();
+        }
+    }
+
     [Fact]
     public void ASwipeInTheAirIsUsedUpWithoutAJump()
     {

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+
+namespace Voltflip.Game.Rider;
+
+/// <summary>A short-lived marker 230 pixels above the pointer; its <see cref="Swipe"/> call changes nothing.</summary>
+public sealed class Swipe_Up : Behaviour
+{
+    public float timer = 0f;
+    public GameObject? player;
+
+    public override void Start()
+    {
+        var p = Input.PointerPosition;
+        Transform.LocalPosition = new Vector3(p.X, p.Y + 230f, Transform.LocalPosition.Z);
+    }
+
+    public override void Update()
+    {
+        if (!player.IsAlive()) player = Find("Player");
+        timer += 30f * Time.DeltaTime;
+        if (timer > 5f) Destroy(GameObject);
+    }
+
+    /// <summary>Sends "Jump" to the player, which nothing handles.</summary>
+    public void Swipe()
+    {
+        player?.SendMessage("Jump");
+    }
+}
