@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
+using Voltflip.Game.State;
 using Voltflip.Engine.Input;
 
 namespace Voltflip.Game.Rider;
@@ -53,7 +54,7 @@ public sealed class Buttons : Behaviour
         if (input.GetKeyDown(Key.Left) && left) turn = -1f;
         if (input.GetKeyUp(Key.Left) && left) turn = 0f;
 
-        if (GameObject.Name != "Button_Turbo") return;
+        if (GameObject.Name != Names.Button_Turbo) return;
         if (turbo) turbo_fill -= TurboUse * Time.DeltaTime;
         if (turbo_fill_obj != null)
         {

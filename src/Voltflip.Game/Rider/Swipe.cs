@@ -33,7 +33,7 @@ public sealed class Swipe : Behaviour
 
     public override void Update()
     {
-        if (!player.IsAlive()) player = Find("Player");
+        if (!player.IsAlive()) player = Find(Names.Player);
         var input = Input;
         if (input.PointerDown) SetAnchor(input.PointerPosition);
         if (input.PointerUp)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Rider;
 
@@ -17,7 +18,7 @@ public sealed class Swipe_Up : Behaviour
 
     public override void Update()
     {
-        if (!player.IsAlive()) player = Find("Player");
+        if (!player.IsAlive()) player = Find(Names.Player);
         timer += 30f * Time.DeltaTime;
         if (timer > 5f) Destroy(GameObject);
     }
