@@ -47,6 +47,11 @@ public static class LaunchCommand
     /// <summary>Reads the arguments; on a mistake returns null and a one-line message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        // A plain start skips the parser: loading and compiling it costs tens of milliseconds
+        // before the first frame.
+        error = null;
+        if (args.Count == 0) return new LaunchOptions();
+
         // The parser takes a first word equal to the command's name as that name, so put it there
         // ourselves: a player's stray "voltflip" is then an argument like any other.
         var words = new string[args.Count + 1];
@@ -58,7 +63,7 @@ public static class LaunchCommand
         var options = new LaunchOptions();
         for (int i = 0; i < Rows.Length && error == null; i++)
             options = Rows[i].Apply(result, options, out error);
-        if (error == null && Given(result, Rows[0].Option) && Given(result, Rows[1].Option))
+        if (error == null && Given(result, Named("--windowed")) && Given(result, Named("--fullscreen")))
             error = "--windowed and --fullscreen cannot both be given";
         if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
 
@@ -69,6 +74,13 @@ public static class LaunchCommand
 
     // Options the player did not give still have a result (an implicit one) when they have a default.
     private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
+
+    private static Option Named(string name)
+    {
+        foreach (var row in Rows)
+            if (row.Option.Name == name) return row.Option;
+        throw new ArgumentException($"no option {name}", nameof(name));
+    }
 
     private static Command BuildRoot()
     {
@@ -99,9 +111,8 @@ public static class LaunchCommand
         {
             string flag = FlagPart(arg);
             if (flag.Length == arg.Length) continue;
-            foreach (var row in Rows)
-                if (row.Option.Name == flag && row.Option.Arity.MaximumNumberOfValues == 0)
-                    return $"{flag} takes no value, got '{arg[(flag.Length + 1)..]}'";
+            if (Rows.Any(r => r.Option.Name == flag && r.Option.Arity.MaximumNumberOfValues == 0))
+                return $"{flag} takes no value, got '{arg[(flag.Length + 1)..]}'";
         }
         // Directives ("[diagram]") and "--" mean nothing to the game.
         foreach (var token in result.Tokens)
@@ -109,7 +120,7 @@ public static class LaunchCommand
         return result.UnmatchedTokens.Count > 0 ? Unknown(result.UnmatchedTokens[0]) : null;
     }
 
-    private static string Unknown(string raw) => raw.StartsWith('-')
+    private static string Unknown(string raw) => raw.Length > 1 && raw[0] == '-' && !char.IsAsciiDigit(raw[1])
         ? $"unknown option '{FlagPart(raw)}' (--help lists the options)"
         : $"unexpected argument '{raw}' (--help lists the options)";
 

@@ -62,6 +62,7 @@ public class LaunchCommandTests
     [InlineData("voltflip: unknown option '--turbo' (--help lists the options)", "--turbo=3")]
     [InlineData("voltflip: unexpected argument 'extra' (--help lists the options)", "--dev", "extra")]
     [InlineData("voltflip: unexpected argument '900' (--help lists the options)", "--width", "800", "900")]
+    [InlineData("voltflip: unexpected argument '-7' (--help lists the options)", "--dev", "-7")]
     [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
     [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
     // Words the parser library would otherwise take for its own: none of them means anything here.
