@@ -1,10 +1,11 @@
+using Voltflip;
 using Voltflip.Desktop;
 using Voltflip.Engine.Core;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
 using Voltflip.Game.State;
 
-var options = LaunchOptions.Parse(args, out var error);
+var options = LaunchCommand.Parse(args, out var error);
 if (options == null)
 {
     Console.Error.WriteLine(error);
@@ -12,7 +13,7 @@ if (options == null)
 }
 if (options.Help)
 {
-    Console.WriteLine(LaunchOptions.Usage);
+    Console.WriteLine(LaunchCommand.Usage);
     return 0;
 }
 

@@ -1,14 +1,15 @@
 using Voltflip.Desktop;
 
-namespace Voltflip.Desktop.Tests;
+namespace Voltflip.Tests;
 
-public class LaunchOptionsTests
+public class LaunchCommandTests
 {
     [Fact]
     public void No_arguments_give_a_1280_by_720_window()
     {
-        var o = LaunchOptions.Parse([], out var error)!;
+        var o = LaunchCommand.Parse([], out var error)!;
         Assert.Null(error);
+        Assert.Equal(new LaunchOptions(), o);
         Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.Fullscreen, o.Showcase));
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
@@ -17,7 +18,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Every_option_is_read_with_spaced_or_joined_values()
     {
-        var o = LaunchOptions.Parse(
+        var o = LaunchCommand.Parse(
             ["--fullscreen", "--width", "1920", "--height=1080", "--data-dir", "/tmp/v f", "--seed", "-7", "--frames=120",
              "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase"], out var error)!;
         Assert.Null(error);
@@ -28,12 +29,22 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void One_flag_sets_only_itself_and_a_repeated_option_keeps_its_last_value()
+    {
+        var o = LaunchCommand.Parse(["--showcase", "--width", "800", "--width=900"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Showcase = true, Width = 900 }, o);
+    }
+
+    [Fact]
     public void Help_is_recognised_and_lists_every_option()
     {
-        Assert.True(LaunchOptions.Parse(["--help"], out _)!.Help);
+        Assert.True(LaunchCommand.Parse(["--help"], out _)!.Help);
+        Assert.True(LaunchCommand.Parse(["-h"], out _)!.Help);
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--data-dir", "--seed", "--frames",
                      "--screenshot", "--dev", "--verbose", "--showcase", "--help" })
-            Assert.Contains(flag, LaunchOptions.Usage);
+            Assert.Contains(flag, LaunchCommand.Usage);
+        Assert.Contains("  --screenshot PATH   save the last frame as a PNG image at PATH", LaunchCommand.Usage);
     }
 
     [Theory]
@@ -48,12 +59,21 @@ public class LaunchOptionsTests
     [InlineData("voltflip: --data-dir needs a folder", "--data-dir")]
     [InlineData("voltflip: --screenshot saves PNG images, so the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("voltflip: unknown option '--turbo' (--help lists the options)", "--turbo")]
+    [InlineData("voltflip: unknown option '--turbo' (--help lists the options)", "--turbo=3")]
     [InlineData("voltflip: unexpected argument 'extra' (--help lists the options)", "--dev", "extra")]
+    [InlineData("voltflip: unexpected argument '900' (--help lists the options)", "--width", "800", "900")]
+    [InlineData("voltflip: unexpected argument '-7' (--help lists the options)", "--dev", "-7")]
     [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
     [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
+    // Words the parser library would otherwise take for its own: none of them means anything here.
+    [InlineData("voltflip: unexpected argument 'voltflip' (--help lists the options)", "voltflip", "--dev")]
+    [InlineData("voltflip: unexpected argument '[diagram]' (--help lists the options)", "[diagram]", "--dev")]
+    [InlineData("voltflip: unexpected argument '@args.txt' (--help lists the options)", "@args.txt")]
+    [InlineData("voltflip: unknown option '--' (--help lists the options)", "--", "--dev")]
+    [InlineData("voltflip: unknown option '--version' (--help lists the options)", "--version")]
     public void A_bad_argument_gives_one_clear_line(string expected, params string[] args)
     {
-        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Null(LaunchCommand.Parse(args, out var error));
         Assert.Equal(expected, error);
         Assert.DoesNotContain('\n', error!);
     }

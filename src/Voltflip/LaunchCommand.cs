@@ -1,0 +1,211 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Voltflip.Desktop;
+
+namespace Voltflip;
+
+/// <summary>
+/// Reads the command line into <see cref="LaunchOptions"/>. Every option is one row of
+/// <see cref="Rows"/> — its name, the word shown after it in the help, the help line, how its value
+/// is read and where it goes — so adding an option means adding a row.
+/// </summary>
+public static class LaunchCommand
+{
+    private static readonly Row[] Rows =
+    [
+        Flag("--windowed", "start in a window (the default)", o => o with { Fullscreen = false }),
+        Flag("--fullscreen", "start in borderless fullscreen (F11 or Alt+Enter toggles)", o => o with { Fullscreen = true }),
+        Value("--width", "N", $"window width in pixels (default {LaunchOptions.DefaultWidth})",
+            Pixels(LaunchOptions.MinimumWidth), (o, n) => o with { Width = n }),
+        Value("--height", "N", $"window height in pixels (default {LaunchOptions.DefaultHeight})",
+            Pixels(LaunchOptions.MinimumHeight), (o, n) => o with { Height = n }),
+        Value<string>("--data-dir", "DIR", "keep preferences, the development log and screenshots in DIR",
+            Folder, (o, dir) => o with { DataDir = dir }),
+        Value<int>("--seed", "N", "seed the random numbers (a whole number)", Seed, (o, n) => o with { Seed = n }),
+        Value<int>("--frames", "N", "run N frames, then exit", Frames, (o, n) => o with { Frames = n }),
+        Value<string>("--screenshot", "PATH", "save the last frame as a PNG image at PATH",
+            Png, (o, path) => o with { ScreenshotPath = path }),
+        Flag("--dev", "development keys and an overlay (frame time, objects, colliders)", o => o with { Dev = true }),
+        Flag("--verbose", "echo the development log to standard error", o => o with { Verbose = true }),
+        Flag("--showcase", "open the renderer showcase scene", o => o with { Showcase = true }),
+        Flag("--help", "show this list", o => o with { Help = true }, "-h"),
+    ];
+
+    private static readonly Command Root = BuildRoot();
+
+    // No response files (@file) and no bundled short flags: every argument means what it says.
+    private static readonly ParserConfiguration Configuration = new()
+    {
+        EnablePosixBundling = false,
+        ResponseFileTokenReplacer = null,
+    };
+
+    /// <summary>The text --help prints.</summary>
+    public static string Usage => BuildUsage();
+
+    /// <summary>Reads the arguments; on a mistake returns null and a one-line message.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        // A plain start skips the parser: loading and compiling it costs tens of milliseconds
+        // before the first frame.
+        error = null;
+        if (args.Count == 0) return new LaunchOptions();
+
+        // The parser takes a first word equal to the command's name as that name, so put it there
+        // ourselves: a player's stray "voltflip" is then an argument like any other.
+        var words = new string[args.Count + 1];
+        words[0] = Root.Name;
+        for (int i = 0; i < args.Count; i++) words[i + 1] = args[i];
+        var result = Root.Parse(words, Configuration);
+
+        error = Stray(args, result);
+        var options = new LaunchOptions();
+        for (int i = 0; i < Rows.Length && error == null; i++)
+            options = Rows[i].Apply(result, options, out error);
+        if (error == null && Given(result, Named("--windowed")) && Given(result, Named("--fullscreen")))
+            error = "--windowed and --fullscreen cannot both be given";
+        if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
+
+        if (error == null) return options;
+        error = "voltflip: " + error;
+        return null;
+    }
+
+    // Options the player did not give still have a result (an implicit one) when they have a default.
+    private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
+
+    private static Option Named(string name)
+    {
+        foreach (var row in Rows)
+            if (row.Option.Name == name) return row.Option;
+        throw new ArgumentException($"no option {name}", nameof(name));
+    }
+
+    private static Command BuildRoot()
+    {
+        var root = new Command("voltflip");
+        foreach (var row in Rows) root.Options.Add(row.Option);
+        return root;
+    }
+
+    private static string BuildUsage()
+    {
+        var lines = new List<string> { "Usage: voltflip [options]", "" };
+        foreach (var row in Rows)
+        {
+            var o = row.Option;
+            string shown = o.HelpName is { } word ? $"{o.Name} {word}" : o.Name;
+            lines.Add($"  {shown,-20}{o.Description}");
+        }
+        lines.Add("");
+        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev).");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    // Words that are no option or value of one, named before anything else.
+    private static string? Stray(IReadOnlyList<string> args, ParseResult result)
+    {
+        // The parser splits "--dev=yes" and would only complain about a stray "yes".
+        foreach (string arg in args)
+        {
+            string flag = FlagPart(arg);
+            if (flag.Length == arg.Length) continue;
+            if (Rows.Any(r => r.Option.Name == flag && r.Option.Arity.MaximumNumberOfValues == 0))
+                return $"{flag} takes no value, got '{arg[(flag.Length + 1)..]}'";
+        }
+        // Directives ("[diagram]") and "--" mean nothing to the game.
+        foreach (var token in result.Tokens)
+            if (token.Type is TokenType.Directive or TokenType.DoubleDash) return Unknown(token.Value);
+        return result.UnmatchedTokens.Count > 0 ? Unknown(result.UnmatchedTokens[0]) : null;
+    }
+
+    private static string Unknown(string raw) => raw.Length > 1 && raw[0] == '-' && !char.IsAsciiDigit(raw[1])
+        ? $"unknown option '{FlagPart(raw)}' (--help lists the options)"
+        : $"unexpected argument '{raw}' (--help lists the options)";
+
+    // "--width" of "--width=800".
+    private static string FlagPart(string raw)
+    {
+        int eq = raw.IndexOf('=');
+        return raw.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? raw[..eq] : raw;
+    }
+
+    // ---- rows ------------------------------------------------------------------------------------
+
+    /// <summary>Checks an option's text (null when none was given): null when it is fine, else what is wrong.</summary>
+    private delegate string? Reader<T>(string name, string? text, out T value);
+
+    private delegate LaunchOptions Apply(ParseResult result, LaunchOptions options, out string? error);
+
+    private sealed record Row(Option Option, Apply Apply);
+
+    private static Row Flag(string name, string help, Func<LaunchOptions, LaunchOptions> apply, params string[] aliases)
+    {
+        var option = new Option<bool>(name, aliases) { Description = help, Arity = ArgumentArity.Zero };
+        return new Row(option, (ParseResult result, LaunchOptions o, out string? error) =>
+        {
+            error = null;
+            return Given(result, option) ? apply(o) : o;
+        });
+    }
+
+    private static Row Value<T>(string name, string word, string help, Reader<T> read, Func<LaunchOptions, T, LaunchOptions> apply)
+    {
+        var option = new Option<string?>(name)
+        {
+            Description = help,
+            HelpName = word,
+            // Any number of values, one per mention: a missing value reaches the reader, which says
+            // what was expected, and a repeated option takes its last value.
+            Arity = ArgumentArity.ZeroOrMore,
+            CustomParser = r => r.Tokens.Count > 0 ? r.Tokens[^1].Value : null,
+        };
+        return new Row(option, (ParseResult result, LaunchOptions o, out string? error) =>
+        {
+            error = null;
+            if (!Given(result, option)) return o;
+            error = read(name, result.GetValue(option), out T value);
+            return error == null ? apply(o, value) : o;
+        });
+    }
+
+    // ---- readers ---------------------------------------------------------------------------------
+
+    private static Reader<int> Pixels(int min) => (string name, string? text, out int n) =>
+    {
+        if (!TryWhole(text, out n)) return $"{name} needs a whole number of pixels, got {Shown(text)}";
+        if (n < min || n > LaunchOptions.MaximumSize)
+            return $"{name} must be between {min} and {LaunchOptions.MaximumSize} pixels, got {n}";
+        return null;
+    };
+
+    private static string? Seed(string name, string? text, out int n) =>
+        TryWhole(text, out n) ? null : $"{name} needs a whole number, got {Shown(text)}";
+
+    private static string? Frames(string name, string? text, out int n) =>
+        TryWhole(text, out n) && n >= 1 ? null : $"{name} needs a whole number of frames of at least 1, got {Shown(text)}";
+
+    private static string? Folder(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        return string.IsNullOrWhiteSpace(text) ? $"{name} needs a folder" : null;
+    }
+
+    private static string? Png(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        if (string.IsNullOrWhiteSpace(text)) return $"{name} needs the path of a PNG file";
+        return text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? null
+            : $"{name} saves PNG images, so the path must end in .png, got '{text}'";
+    }
+
+    private static bool TryWhole(string? s, out int n)
+    {
+        n = 0;
+        return s != null && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+    }
+
+    private static string Shown(string? text) => text == null ? "nothing" : $"'{text}'";
+}
