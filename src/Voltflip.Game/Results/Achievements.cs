@@ -14,9 +14,7 @@ public sealed class Achievements : Behaviour
 {
     public const int First = 2;
     public const int Last = 6;
-    public const float ToastSeconds = 3f;
-    /// <summary>How far each further toast on screen at once stands below the one before.</summary>
-    public const float ToastStep = 150f;
+    public const float ToastSeconds = 2.5f;
     /// <summary>Name of the text in the toast template that shows the achievement's title.</summary>
     public const string ToastTitle = "Title";
 
@@ -36,7 +34,9 @@ public sealed class Achievements : Behaviour
 
     public Template? toast;
 
-    private readonly List<GameObject> _toasts = new();
+    // Achievements unlocked together are toasted one after the other.
+    private readonly Queue<string> _waiting = new();
+    private GameObject? _toast;
 
     private static string[] MakeNames(string prefix)
     {
@@ -73,15 +73,20 @@ public sealed class Achievements : Behaviour
 
     private void ShowToast(string title)
     {
-        if (toast == null) return;
-        _toasts.RemoveAll(t => !t.IsAlive());
-        var obj = Instantiate(toast);
-        World.DontDestroyOnLoad(obj);
-        Destroy(obj, ToastSeconds);
-        var text = obj.FindChild("Toast/" + ToastTitle)?.GetComponent<Text>();
-        if (text != null) text.Value = title;
-        var rect = obj.FindChild("Toast")?.GetComponent<RectTransform>();
-        if (rect != null) rect.AnchoredPosition -= new System.Numerics.Vector2(0, ToastStep * _toasts.Count);
-        _toasts.Add(obj);
+        _waiting.Enqueue(title);
+        ShowWaiting();
+    }
+
+    public override void Update() => ShowWaiting();
+
+    private void ShowWaiting()
+    {
+        if (_waiting.Count == 0 || _toast.IsAlive() || toast == null) return;
+        _toast = Instantiate(toast);
+        World.DontDestroyOnLoad(_toast);
+        Destroy(_toast, ToastSeconds);
+        var text = _toast.FindChild("Toast/" + ToastTitle)?.GetComponent<Text>();
+        if (text != null) text.Value = _waiting.Dequeue();
+        else _waiting.Dequeue();
     }
 }

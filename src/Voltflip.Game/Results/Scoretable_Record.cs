@@ -52,7 +52,7 @@ public sealed class Scoretable_Record : Behaviour
     public IEnumerator<Wait> New_Record()
     {
         yield return Wait.For(BannerDelay);
-        if (record > 0 && new_record != null) Instantiate(new_record);
+        if (record > 0 && new_record != null) Instantiate(new_record, Transform);
         World.Store.SetInt(StoreKey, record);
         Controller.record = record;
         // On disk at once: the new best must not wait for the next save.

@@ -35,15 +35,15 @@ public static class ResultsTemplates
             a.Clip = GameSounds.Star;
             a.PlayOnAwake = true;
         });
-        var toast = UiKit.Card(root, "Toast", UiKit.TopCentre, new Vector2(0, -36), new Vector2(820, 132), Palette.PanelDark, 44f);
+        var toast = UiKit.Card(root, "Toast", UiKit.TopCentre, new Vector2(0, -18), new Vector2(760, 112), Palette.PanelDark, 40f);
         toast.GetComponent<RectTransform>()!.Pivot = UiKit.TopCentre;
-        var disc = UiKit.Panel(toast, "Icon_Back", UiKit.LeftCentre, new Vector2(22, 0), new Vector2(100, 100), Palette.Volt);
+        var disc = UiKit.Panel(toast, "Icon_Back", UiKit.LeftCentre, new Vector2(16, 0), new Vector2(86, 86), Palette.Volt);
         disc.GetComponent<Image>()!.Shape = ImageShape.Circle;
-        UiKit.Picture(toast, "Icon", Icons.Trophy, UiKit.LeftCentre, new Vector2(34, 0), new Vector2(76, 76), Palette.Ink);
-        UiKit.Label(toast, "Heading", "ACHIEVEMENT UNLOCKED", 34, Palette.Volt, UiKit.TopLeft, new Vector2(150, -14),
-            new Vector2(640, 44), TextAlign.Left);
-        UiKit.Label(toast, Achievements.ToastTitle, "", 56, Palette.TextLight, UiKit.BottomLeft, new Vector2(150, 12),
-            new Vector2(640, 70), TextAlign.Left);
+        UiKit.Picture(toast, "Icon", Icons.Trophy, UiKit.LeftCentre, new Vector2(27, 0), new Vector2(64, 64), Palette.Ink);
+        UiKit.Label(toast, "Heading", "ACHIEVEMENT UNLOCKED", 30, Palette.Volt, UiKit.TopLeft, new Vector2(124, -10),
+            new Vector2(610, 40), TextAlign.Left);
+        UiKit.Label(toast, Achievements.ToastTitle, "", 50, Palette.TextLight, UiKit.BottomLeft, new Vector2(124, 8),
+            new Vector2(610, 62), TextAlign.Left);
         var pop = new AnimationClip("Pop", 0.3f, loop: false);
         pop.Track("Toast").Scl(0f, new Vector3(0.6f, 0.6f, 1f)).Scl(0.2f, new Vector3(1.06f, 1.06f, 1f)).Scl(0.3f, Vector3.One);
         root.AddComponent<Animation>(a =>

@@ -20,8 +20,8 @@ public static class ScoretableTemplates
 {
     /// <summary>Over the HUD and the trick messages, under the pause panel's level.</summary>
     public const int SortOrder = 30;
-    public const float RowHeight = 88f;
-    public const float RowStep = 102f;
+    public const float RowHeight = 80f;
+    public const float RowStep = 92f;
     public const float FirstRowTop = -178f;
     private const float CardWidth = 1200f;
     private const float RowWidth = 1100f;
@@ -46,7 +46,8 @@ public static class ScoretableTemplates
 
         int rows = next ? 5 : 2;
         float height = -FirstRowTop + rows * RowStep + 210f;
-        var card = UiKit.Card(root, "Table", UiKit.Centre, new Vector2(0, 0), new Vector2(CardWidth, height), Palette.PanelDark, 52f);
+        // Set a little low, leaving the top of the screen to the achievement toasts.
+        var card = UiKit.Card(root, "Table", UiKit.Centre, new Vector2(0, -60), new Vector2(CardWidth, height), Palette.PanelDark, 52f);
         var accent = next ? Palette.Volt : Palette.Pink;
         UiKit.Panel(card, "Header", UiKit.TopCentre, new Vector2(0, -18), new Vector2(CardWidth - 36, 128),
             new Color(1, 1, 1, 0.05f), 40f);
