@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
+using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Content;
@@ -35,16 +36,16 @@ public abstract class GameFixture : IDisposable
     protected World World => Host.World;
 
     /// <summary>A headless game with the real scene list; nothing is loaded yet.</summary>
-    protected HeadlessHost CreateHost(IPreferenceStore? store = null, bool devMode = false, int seed = 1)
+    protected HeadlessHost CreateHost(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null)
     {
-        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode);
+        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode, ads);
         return _host;
     }
 
     /// <summary>A headless game started in the boot scene, as the program starts it.</summary>
-    protected HeadlessHost StartGame(IPreferenceStore? store = null, bool devMode = false, int seed = 1)
+    protected HeadlessHost StartGame(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null)
     {
-        var host = CreateHost(store, devMode, seed);
+        var host = CreateHost(store, devMode, seed, ads);
         host.World.LoadScene(GameSetup.BootScene);
         return host;
     }

@@ -16,6 +16,11 @@ public sealed class WorldServices
     public required IPlatform Platform { get; init; }
     /// <summary>Development build: extra keys and the overlay.</summary>
     public bool DevMode { get; init; }
+    /// <summary>The outside services' hooks; this game ships none, so the null forms stand in by default.</summary>
+    public ISocialSdk Social { get; init; } = new NullSocialSdk();
+    public IAnalyticsSdk Analytics { get; init; } = new NullAnalyticsSdk();
+    public IAdService Ads { get; init; } = new NullAdService();
+    public IGamePortal Portal { get; init; } = new NullGamePortal();
 }
 
 /// <summary>
@@ -63,6 +68,10 @@ public sealed class World
     public IUrlOpener Urls { get; }
     public IPlatform Platform { get; }
     public bool DevMode { get; }
+    public ISocialSdk Social => Services.Social;
+    public IAnalyticsSdk Analytics => Services.Analytics;
+    public IAdService Ads => Services.Ads;
+    public IGamePortal Portal => Services.Portal;
     public SceneRegistry Scenes { get; }
     public RoutineRunner Routines { get; }
     public Rendering.RenderSettings RenderSettings { get; } = new();

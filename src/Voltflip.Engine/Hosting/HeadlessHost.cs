@@ -12,12 +12,14 @@ namespace Voltflip.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(SceneRegistry? scenes = null, IPreferenceStore? store = null, int seed = 1, bool devMode = false)
+    public HeadlessHost(SceneRegistry? scenes = null, IPreferenceStore? store = null, int seed = 1, bool devMode = false,
+        IAdService? ads = null)
     {
         Input = new ScriptedInput();
         Log = new MemoryDevLog();
         Urls = new RecordingUrlOpener();
         Store = store ?? new MemoryPreferenceStore();
+        Ads = ads ?? new NullAdService();
         World = new World(new WorldServices
         {
             Input = Input,
@@ -27,6 +29,10 @@ public sealed class HeadlessHost
             Urls = Urls,
             Platform = new HeadlessPlatform(),
             DevMode = devMode,
+            Social = Social,
+            Analytics = Analytics,
+            Ads = Ads,
+            Portal = Portal,
         }, scenes);
         World.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         EngineSetup.AddDefaultSystems(World);
@@ -39,6 +45,10 @@ public sealed class HeadlessHost
     public RecordingUrlOpener Urls { get; }
     public IPreferenceStore Store { get; }
     public UiSystem Ui { get; }
+    public NullSocialSdk Social { get; } = new();
+    public NullAnalyticsSdk Analytics { get; } = new();
+    public IAdService Ads { get; }
+    public NullGamePortal Portal { get; } = new();
 
     /// <summary>Frame length used when none is given.</summary>
     public float FrameTime { get; set; } = 1f / 60f;

@@ -44,6 +44,8 @@ public sealed class NullAnalyticsSdk : IAnalyticsSdk
 /// <summary>The ad service as the game reaches it. This game shows no ads: the null form answers every call.</summary>
 public interface IAdService
 {
+    /// <summary>A rewarded video is ready to be offered; the game hides its reward buttons while this is false.</summary>
+    bool HasVideo { get; }
     void ShowVideo();
     void RequestBanner();
 }
@@ -53,6 +55,9 @@ public sealed class NullAdService : IAdService
 {
     public int VideoCount { get; private set; }
     public int BannerCount { get; private set; }
+
+    /// <summary>Never: there is no video to offer.</summary>
+    public bool HasVideo => false;
 
     public void ShowVideo() => VideoCount++;
     public void RequestBanner() => BannerCount++;

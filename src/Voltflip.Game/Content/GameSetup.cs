@@ -13,7 +13,10 @@ public static class GameSetup
     /// <summary>The scene the application starts with (number 0).</summary>
     public const string BootScene = SceneNames.Boot;
 
-    /// <summary>How many levels have a race scene ("Level_01" and on, by the level scene rule).</summary>
+    /// <summary>
+    /// How many levels have a race scene ("Level_01" and on, by the level scene rule): the last level.
+    /// The scene named for the level after it is the all-levels-complete scene.
+    /// </summary>
     public const int LevelCount = 4;
 
     public static SceneRegistry CreateScenes()
@@ -30,6 +33,7 @@ public static class GameSetup
             int n = level;
             scenes.Add(SceneFlow.LevelSceneName(n), w => LevelScene.Build(w, n)); // 6..
         }
+        scenes.Add(SceneFlow.LevelSceneName(LevelCount + 1), LevelCompleteScene.Build);
         return scenes;
     }
 }

@@ -115,4 +115,36 @@ public static class IconPainter
     public static TexturePainter.Sdf FlagShape() => Union(
         Line(0.26f, 0.12f, 0.26f, 0.88f, 0.06f),
         Polygon(V(0.28f, 0.88f), V(0.8f, 0.74f), V(0.28f, 0.56f)));
+
+    /// <summary>A coin: a disc with a rim line and a small bolt cut out of it.</summary>
+    public static TexturePainter.Sdf CoinShape() => Subtract(Circle(0.5f, 0.5f, 0.44f), Union(
+        Ring(0.5f, 0.5f, 0.34f, 0.035f),
+        Grow(Polygon(V(0.55f, 0.76f), V(0.36f, 0.48f), V(0.48f, 0.48f), V(0.44f, 0.24f), V(0.64f, 0.53f), V(0.52f, 0.53f)), 0.005f)));
+
+    /// <summary>A five-pointed star.</summary>
+    public static TexturePainter.Sdf StarShape()
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 0.44f : 0.19f;
+            points[i] = V(0.5f + r * MathF.Cos(a), 0.48f + r * MathF.Sin(a));
+        }
+        return Grow(Polygon(points), 0.015f);
+    }
+
+    /// <summary>A circular arrow: go again.</summary>
+    public static TexturePainter.Sdf RetryShape() => Union(
+        Intersect(Ring(0.5f, 0.48f, 0.27f, 0.09f), p => MathF.Min(p.X - 0.5f, p.Y - 0.62f)),
+        Polygon(V(0.5f, 0.92f), V(0.5f, 0.58f), V(0.74f, 0.75f)));
+
+    /// <summary>A trophy cup on its stand.</summary>
+    public static TexturePainter.Sdf TrophyShape() => Union(
+        Intersect(Circle(0.5f, 0.66f, 0.26f), p => p.Y - 0.88f),
+        RoundBox(0.5f, 0.82f, 0.26f, 0.06f, 0.02f),
+        Ring(0.24f, 0.68f, 0.09f, 0.04f),
+        Ring(0.76f, 0.68f, 0.09f, 0.04f),
+        Line(0.5f, 0.42f, 0.5f, 0.24f, 0.08f),
+        RoundBox(0.5f, 0.17f, 0.2f, 0.06f, 0.03f));
 }

@@ -19,7 +19,16 @@ public static class Icons
     private static readonly Lazy<Texture> s_bolt = new(() => IconPainter.Paint("icon_bolt", IconPainter.BoltShape()));
     private static readonly Lazy<Texture> s_flag = new(() => IconPainter.Paint("icon_flag", IconPainter.FlagShape()));
 
+    private static readonly Lazy<Texture> s_coin = new(() => IconPainter.Paint("icon_coin", IconPainter.CoinShape()));
+    private static readonly Lazy<Texture> s_star = new(() => IconPainter.Paint("icon_star", IconPainter.StarShape()));
+    private static readonly Lazy<Texture> s_retry = new(() => IconPainter.Paint("icon_retry", IconPainter.RetryShape()));
+    private static readonly Lazy<Texture> s_trophy = new(() => IconPainter.Paint("icon_trophy", IconPainter.TrophyShape()));
+
     public static Texture Play => s_play.Value;
+    public static Texture Coin => s_coin.Value;
+    public static Texture Star => s_star.Value;
+    public static Texture Retry => s_retry.Value;
+    public static Texture Trophy => s_trophy.Value;
     public static Texture Pause => s_pause.Value;
     public static Texture MusicOn => s_musicOn.Value;
     public static Texture MusicOff => s_musicOff.Value;

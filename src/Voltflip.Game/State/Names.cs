@@ -23,6 +23,21 @@ public static class Names
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
+    public const string Scoretable_Next = "Scoretable_Next";
+    /// <summary>The race HUD's copy that a results table removes.</summary>
+    public const string Canvas_Score_Clone = Canvas_Score + "(Clone)";
+    public const string Button_Table_Play = "Button_Table_Play";
+    public const string Button_Table_Shop = "Button_Table_Shop";
+    public const string Button_Table_Music = "Button_Table_Music";
+    public const string Button_Table_Like = "Button_Table_Like";
+    public const string New_Record = "New_Record";
+    public const string Button_Double_Coins = "Button_Double_Coins";
+    public const string Button_FreeCoins = "Button_FreeCoins";
+    public const string Vexo_SDK = "Vexo_SDK";
+    public const string Achievement_Toast = "Achievement_Toast";
+    public const string Ads = "Ads";
+    public const string Levels_Complete = "Levels_Complete";
+    public const string Button_Close = "Button_Close";
 
     /// <summary>Tag of the player's vehicle.</summary>
     public const string PlayerTag = "Player";

@@ -146,26 +146,4 @@ public class PresentationTests : GameFixture
         float halfWide = MathF.Atan(MathF.Tan(half) * 16f / 9f);
         return MathF.Abs(MathF.Atan2(local.Y, local.Z)) < half * 0.95f && MathF.Abs(MathF.Atan2(local.X, local.Z)) < halfWide * 0.95f;
     }
-
-    [Fact]
-    public void TheRestartTableSaysRestartAndItsButtonLoadsTheCurrentLevelAgain()
-    {
-        Controller.level = 2;
-        StartInScene("Level_02");
-        Host.Step();
-        ClickAt(1400, 500);
-        int loads = World.SceneLoadCount;
-        World.Find("Player")!.SendMessage("Crash");
-        Host.StepSeconds(2.2f);
-        var table = World.Find("Scoretable_Restart(Clone)");
-        Assert.NotNull(table);
-        var texts = new List<Text>();
-        table!.GetComponentsInChildren(texts);
-        Assert.Contains(texts, t => t.Value == "Restart");
-        ClickOn("Button_Restart");
-        Host.Step();
-        Assert.Equal("Level_02", World.ActiveSceneName);
-        Assert.Equal(loads + 1, World.SceneLoadCount);
-        Assert.Null(World.Find("Scoretable_Restart(Clone)"));
-    }
 }

@@ -29,6 +29,7 @@ public static class BootSceneBuilder
             a.PlayOnAwake = true;
         });
         music.AddComponent<Music_Player>();
+        AddOutsideServices(world);
 
         // The coin grant for testing exists only in a development run.
         if (world.DevMode)
@@ -43,5 +44,14 @@ public static class BootSceneBuilder
             new Vector2(0, -90), new Vector2(1200, 60));
         UiKit.Label(canvas, "Loading", "Loading...", 40, Palette.TextSoft, UiKit.BottomCentre,
             new Vector2(0, 80), new Vector2(600, 60));
+    }
+
+    /// <summary>The game portal's "Vexo_SDK" and the "Ads" object; both survive scene loads.</summary>
+    private static void AddOutsideServices(World world)
+    {
+        var sdk = world.CreateObject(Names.Vexo_SDK);
+        sdk.AddComponent<Results.Achievements>(a => a.toast = Templates.ResultsTemplates.AchievementToast);
+        var ads = world.CreateObject(Names.Ads);
+        ads.AddComponent<Results.Ads>();
     }
 }

@@ -35,6 +35,14 @@ public static class LevelScene
         PauseTemplates.BuildButton(world, pause);
         MainMenuPanel.Build(world);
         MainMenuPanel.BuildTouchToStart(world);
+        AddDevResults(world);
+    }
+
+    /// <summary>Development runs only: keys that end the race as a win (see <see cref="Results.Dev_Finish"/>).</summary>
+    private static void AddDevResults(World world)
+    {
+        if (!world.DevMode) return;
+        world.CreateObject("Dev_Finish").AddComponent<Results.Dev_Finish>(d => d.scoretable_next = TableTemplates.Next);
     }
 
     /// <summary>The track of a level: its length, gaps and look.</summary>

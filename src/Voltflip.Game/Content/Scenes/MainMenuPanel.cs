@@ -35,6 +35,8 @@ public static class MainMenuPanel
             m.progress = HudTemplates.Progress;
             m.battery = HudTemplates.Battery;
         });
+        menu.analytics = ResultsTemplates.Analytics;
+        AddCoins(root);
         var animation = root.AddComponent<Animation>();
         var exit = new AnimationClip(ExitClip, 0.6f, loop: false);
         exit.Track("Left").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(-420, 0));
@@ -61,6 +63,13 @@ public static class MainMenuPanel
         var badge = UiKit.Card(top, "Level_Badge", UiKit.TopCentre, new Vector2(0, -240), new Vector2(360, 96), Palette.PanelDark, 48f);
         UiKit.FillLabel(badge, "Level_Show", "Level 01", 54, Palette.TextLight).GameObject.AddComponent<Level_Show>();
         return menu;
+    }
+
+    /// <summary>The coin total in the top right corner of the menu.</summary>
+    private static void AddCoins(GameObject root)
+    {
+        var top = UiKit.Fill(root, "Coins_Corner");
+        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-40, -40), new Vector2(340, 92), menu: true);
     }
 
     private static Vector3 Vector2Key(float x, float y) => new(x, y, 0);

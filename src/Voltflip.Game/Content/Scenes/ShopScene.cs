@@ -16,6 +16,7 @@ public static class ShopScene
         SceneKit.MenuLook(world);
         var canvas = SceneKit.MenuCanvas(world, "Canvas_" + name);
         Logo.Build(canvas, UiKit.TopCentre, new Vector2(0, -50), 110);
+        Templates.CoinBadge.Build(canvas, UiKit.TopRight, new Vector2(-40, -40), new Vector2(340, 92), menu: true);
         bool vehicles = name == SceneNames.Shop;
         var card = UiKit.Card(canvas, "Card", UiKit.Centre, new Vector2(0, 10), new Vector2(900, 520), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", vehicles ? Icons.Scooter : Icons.Outfit, UiKit.TopCentre, new Vector2(0, -50),

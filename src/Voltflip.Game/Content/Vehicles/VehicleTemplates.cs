@@ -114,7 +114,7 @@ public static class VehicleTemplates
             p.player_model = riderModel;
             p.smoke = smoke;
             p.effect_crash = EffectTemplates.CrashEffect;
-            p.scoretable_restart = RestartTableTemplate.Template;
+            p.scoretable_restart = TableTemplates.Restart;
         });
         return root;
     }

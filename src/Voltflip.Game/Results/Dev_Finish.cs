@@ -1,0 +1,28 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Input;
+using Voltflip.Game.Hud;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Results;
+
+/// <summary>
+/// Development keys of a race scene (development runs only): F3 adds 1000 to the race score, F2 ends
+/// the live race as a win with the next table, as crossing the finish line first does.
+/// </summary>
+public sealed class Dev_Finish : Behaviour
+{
+    public const int Points = 1000;
+
+    public Template? scoretable_next;
+
+    public override void Update()
+    {
+        if (!World.DevMode || !Controller.can_play) return;
+        if (Input.GetKeyDown(Key.F3)) Score_Controller.score = Score_Controller.score + Points;
+        if (Input.GetKeyDown(Key.F2))
+        {
+            Controller.can_play = false;
+            if (scoretable_next != null) Instantiate(scoretable_next);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Results;
+
+/// <summary>A coin display: shows the coin total, rebuilding its text only when the total changes.</summary>
+public sealed class Money : Behaviour
+{
+    private Text? _text;
+    private int _shown = int.MinValue;
+
+    public override void Awake() => _text = GetComponent<Text>();
+
+    public override void Update()
+    {
+        if (_text == null || _shown == Controller.money) return;
+        _shown = Controller.money;
+        _text.Value = _shown.ToString("f0", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,61 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.Hud;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Results;
+
+/// <summary>
+/// The total line of the next table: race score + time bonus + high-speed tally, which is what the
+/// lines above it add up to. It pays the total as coins, keeps it under "total_score", saves, and
+/// tells the "Vexo_SDK" about the achievements the race earned.
+/// </summary>
+public sealed class Scoretable_TotalScore : Behaviour
+{
+    public const string Prefix = "Total Score = ";
+    public const string StoreKey = "total_score";
+    public const int HighSpeedAchievement = 6000;
+    public const int TotalAchievement = 20000;
+    public const int BigTotalAchievement = 40000;
+
+    public int totalscore;
+
+    private Text? _text;
+    private readonly CountUp _count = new(Prefix);
+    private bool _begun;
+
+    public override void Awake()
+    {
+        _text = GetComponent<Text>();
+        totalscore = Total();
+    }
+
+    /// <summary>The race's total from the race state of this moment.</summary>
+    public static int Total() =>
+        Score_Controller.score + Timer_Controller.time_ * 1000 + HighSpeed_Controller.highspeed;
+
+    public override void Start()
+    {
+        if (!Scoretable.BeginTableOf(this)) Begin();
+    }
+
+    internal void Begin()
+    {
+        if (_begun) return;
+        _begun = true;
+        totalscore = Total();
+        Controller.money = Controller.money + totalscore;
+        World.Store.SetInt(StoreKey, totalscore);
+        ResultsMessages.RequestSave(World);
+
+        var sdk = Find(Names.Vexo_SDK);
+        if (sdk == null) return;
+        if (HighSpeed_Controller.highspeed > HighSpeedAchievement) sdk.SendMessage(Achievements.Message(2));
+        if (totalscore > TotalAchievement) sdk.SendMessage(Achievements.Message(3));
+        if (Controller.level == 3) sdk.SendMessage(Achievements.Message(4));
+        if (totalscore > BigTotalAchievement) sdk.SendMessage(Achievements.Message(5));
+        if (Controller.level == 4) sdk.SendMessage(Achievements.Message(6));
+    }
+
+    public override void Update() => _count.Step(_text, totalscore, Time.DeltaTime);
+}
