@@ -6,7 +6,7 @@ using Voltflip.Game.State;
 namespace Voltflip.Game.Results;
 
 /// <summary>
-/// Development keys of a race scene (development runs only): F3 adds 1000 to the race score, F2 ends
+/// Development keys of a race scene (development runs only): F8 adds 1000 to the race score, F9 ends
 /// the live race as a win with the next table, as crossing the finish line first does.
 /// </summary>
 public sealed class Dev_Finish : Behaviour
@@ -18,8 +18,8 @@ public sealed class Dev_Finish : Behaviour
     public override void Update()
     {
         if (!World.DevMode || !Controller.can_play) return;
-        if (Input.GetKeyDown(Key.F3)) Score_Controller.score = Score_Controller.score + Points;
-        if (Input.GetKeyDown(Key.F2))
+        if (Input.GetKeyDown(Key.F8)) Score_Controller.score = Score_Controller.score + Points;
+        if (Input.GetKeyDown(Key.F9))
         {
             Controller.can_play = false;
             if (scoretable_next != null) Instantiate(scoretable_next);
