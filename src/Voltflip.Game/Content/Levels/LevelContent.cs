@@ -108,7 +108,7 @@ public static class LevelContent
             c.IsTrigger = true;
             c.Size = new Vector3(40f, 3f, 40f);
         });
-        floor.AddComponent<Fall_Trigger>(f => f.scoretable_restart = RestartTableTemplate.Template);
+        floor.AddComponent<Fall_Trigger>(f => f.scoretable_restart = TableTemplates.Restart);
         return floor;
     }
 }
