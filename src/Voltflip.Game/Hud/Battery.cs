@@ -2,7 +2,6 @@ using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
-using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Hud;
@@ -21,6 +20,8 @@ public sealed class Battery : Behaviour
     /// <summary>Drain of the current frame, charge per second.</summary>
     public float speed;
     public float speed_divisor = 600f;
+    /// <summary>The vehicle's speed (the rider's shared speed), handed in by the HUD set-up: the rider sits above the HUD.</summary>
+    public Func<float>? vehicle_speed;
     public Template? scoretable_restart;
     public Template? message_no_battery;
     public GameObject? battery_fill;
@@ -62,7 +63,7 @@ public sealed class Battery : Behaviour
 
     public override void Update()
     {
-        speed = Player_New.speed_static / speed_divisor;
+        speed = (vehicle_speed?.Invoke() ?? 0f) / speed_divisor;
         if (Controller.can_play) Charge -= speed * Time.DeltaTime;
         if (Charge <= 0f && Controller.can_play)
         {

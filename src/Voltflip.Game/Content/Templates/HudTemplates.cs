@@ -7,6 +7,7 @@ using Voltflip.Engine.Ui;
 using Voltflip.Game.Effects;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Kit;
+using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Templates;
@@ -50,6 +51,9 @@ public static class HudTemplates
     public static readonly Template GoSign = new("Sign_Go", w => BuildSign(w, "Sign_Go", "GO!", Palette.Green, withGo: false));
     /// <summary>The go sign that also lets a waiting race run by itself (the <see cref="Go"/> behaviour).</summary>
     public static readonly Template GoStarter = new("Sign_Go", w => BuildSign(w, "Sign_Go", "GO!", Palette.Green, withGo: true));
+
+    /// <summary>What the battery and the speedometer read: the vehicle's shared speed.</summary>
+    private static readonly Func<float> s_vehicleSpeed = () => Player_New.speed_static;
 
     private static readonly Lazy<Texture> s_cells = new(() => CellTexture("battery_cells", Color.FromHex(0x7CF29A), Color.FromHex(0x1E9E57)));
     private static readonly Lazy<Texture> s_cellsLow = new(() => CellTexture("battery_cells_low", Color.FromHex(0xFF7A7A), Color.FromHex(0xC81E3A)));
@@ -134,7 +138,7 @@ public static class HudTemplates
         UiKit.Label(card, "Title", "SPEED", 32, Palette.TextSoft, UiKit.TopLeft, new Vector2(78, -20), new Vector2(240, 44), TextAlign.Left);
         var speed = UiKit.Label(card, "Text_Speed", "0", 90, Palette.Cyan, UiKit.BottomLeft, new Vector2(30, 14), new Vector2(300, 104), TextAlign.Left);
         speed.Outline = Palette.Ink;
-        speed.GameObject.AddComponent<Speedometer>();
+        speed.GameObject.AddComponent<Speedometer>(m => m.vehicle_speed = s_vehicleSpeed);
 
         // The high-speed panel: out of view on the right until the tally counts.
         var panel = UiKit.Group(canvas, Names.HighSpeed_Panel, UiKit.Centre, new Vector2(HighSpeed_Controller.OutOfView, HighSpeedY),
@@ -224,6 +228,7 @@ public static class HudTemplates
         UiKit.Picture(gauge, "Bolt", Icons.Bolt, UiKit.Centre, Vector2.Zero, new Vector2(50, 50), new Color(1, 1, 1, 0.85f));
         gauge.AddComponent<Hud.Battery>(b =>
         {
+            b.vehicle_speed = s_vehicleSpeed;
             b.battery_fill = fill;
             b.image_01 = BatteryCells;
             b.image_02 = BatteryCellsLow;
