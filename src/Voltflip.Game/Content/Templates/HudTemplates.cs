@@ -69,10 +69,10 @@ public static class HudTemplates
     private static GameObject BuildScore(World world)
     {
         var canvas = UiKit.Canvas(world, Names.Canvas_Score, HudSortOrder);
-        var card = UiKit.Card(canvas, "Panel", UiKit.TopLeft, new Vector2(40, -40), new Vector2(620, 200), Palette.PanelDark, 32f);
+        var card = UiKit.Card(canvas, "Panel", UiKit.TopLeft, new Vector2(40, -40), new Vector2(520, 200), Palette.PanelDark, 32f);
         UiKit.Label(card, "Title", "SCORE", 32, Palette.TextSoft, UiKit.TopLeft, new Vector2(34, -16), new Vector2(300, 44), TextAlign.Left);
         var score = UiKit.Label(card, Names.Text_Score, "0", 84, Palette.TextLight, UiKit.TopLeft, new Vector2(30, -52),
-            new Vector2(380, 96), TextAlign.Left);
+            new Vector2(300, 96), TextAlign.Left);
         score.Outline = Palette.Ink;
         score.GameObject.AddComponent<Score_Controller>();
 
@@ -80,7 +80,7 @@ public static class HudTemplates
         var badges = new GameObject[5];
         for (int i = 0; i < 5; i++)
         {
-            var badge = UiKit.Panel(card, $"x{i + 1}", UiKit.TopRight, new Vector2(-28, -26), new Vector2(150, 100), BarColours[i], 26f);
+            var badge = UiKit.Panel(card, $"x{i + 1}", UiKit.TopRight, new Vector2(-26, -24), new Vector2(140, 100), BarColours[i], 26f);
             var t = UiKit.FillLabel(badge, "Text", $"×{i + 1}", 70, Palette.Ink);
             t.Shadow = new Color(1, 1, 1, 0.25f);
             badge.SetActive(i == 0);
@@ -88,9 +88,9 @@ public static class HudTemplates
         }
 
         // The bar: a track, the fill (scaled by the bar's width) with one look per multiplier, the glow.
-        var track = UiKit.Panel(card, "Bar_Track", UiKit.BottomLeft, new Vector2(30, 24), new Vector2(560, 34), Palette.Night, 17f);
-        var glow = UiKit.Panel(card, "Bar_Glow", UiKit.BottomLeft, new Vector2(20, 14), new Vector2(580, 54), new Color(1f, 0.95f, 0.55f, 0.55f), 27f);
-        var bar = UiKit.Group(track, "Score_Bar", UiKit.LeftCentre, Vector2.Zero, new Vector2(560, 34));
+        var track = UiKit.Panel(card, "Bar_Track", UiKit.BottomLeft, new Vector2(30, 24), new Vector2(460, 34), Palette.Night, 17f);
+        var glow = UiKit.Panel(card, "Bar_Glow", UiKit.BottomLeft, new Vector2(20, 14), new Vector2(480, 54), new Color(1f, 0.95f, 0.55f, 0.55f), 27f);
+        var bar = UiKit.Group(track, "Score_Bar", UiKit.LeftCentre, Vector2.Zero, new Vector2(460, 34));
         var looks = new GameObject[5];
         for (int i = 0; i < 5; i++)
         {
@@ -170,20 +170,19 @@ public static class HudTemplates
     private static GameObject BuildProgress(World world)
     {
         var canvas = UiKit.Canvas(world, Names.Canvas_Progress, HudSortOrder);
-        var card = UiKit.Card(canvas, "Panel", UiKit.TopCentre, new Vector2(0, -36), new Vector2(760, 110), Palette.PanelDark, 40f);
+        var card = UiKit.Card(canvas, "Panel", UiKit.TopCentre, new Vector2(20, -36), new Vector2(680, 110), Palette.PanelDark, 40f);
         LevelBadge(card, "Level_Actual", UiKit.LeftCentre, new Vector2(14, 0), Palette.Volt).AddComponent<Progress_Level_Actual>();
         LevelBadge(card, "Level_Next", UiKit.RightCentre, new Vector2(-14, 0), Palette.TextSoft).AddComponent<Progress_Level_Next>();
-        var track = UiKit.Panel(card, "Bar_Track", UiKit.Centre, Vector2.Zero, new Vector2(520, 30), Palette.Night, 15f);
-        var bar = UiKit.Group(track, "Progress_Bar", UiKit.LeftCentre, Vector2.Zero, new Vector2(520, 30));
+        var track = UiKit.Panel(card, "Bar_Track", UiKit.Centre, Vector2.Zero, new Vector2(440, 30), Palette.Night, 15f);
+        var bar = UiKit.Group(track, "Progress_Bar", UiKit.LeftCentre, Vector2.Zero, new Vector2(440, 30));
         var fill = world.CreateObject("Fill", bar);
         fill.AddComponent<RectTransform>(r => r.Stretch());
         fill.AddComponent<Image>(i => { i.Texture = UiKit.GradientTexture(Color.FromHex(0xB6FFD0), Palette.Green); i.RaycastTarget = false; });
         bar.GetComponent<RectTransform>()!.Scale = new Vector2(0f, 1f);
         bar.AddComponent<Progress_Player>();
-        UiKit.Picture(card, "Flag", Icons.Flag, UiKit.Centre, new Vector2(282, 0), new Vector2(40, 40), Palette.TextLight);
 
         // Place and clock under the bar.
-        var place = UiKit.Group(canvas, "Place", UiKit.TopCentre, new Vector2(-150, -160), new Vector2(220, 96));
+        var place = UiKit.Group(canvas, "Place", UiKit.TopCentre, new Vector2(-130, -160), new Vector2(220, 96));
         var first = UiKit.Panel(place, "Position_01", UiKit.Centre, Vector2.Zero, new Vector2(220, 96), Ahead, 48f);
         UiKit.FillLabel(first, "Text", "1ST", 64, Palette.Ink);
         var second = UiKit.Panel(place, "Position_02", UiKit.Centre, Vector2.Zero, new Vector2(220, 96), Behind, 48f);
@@ -195,7 +194,7 @@ public static class HudTemplates
             p.position_02 = second;
         });
 
-        var clock = UiKit.Card(canvas, "Clock", UiKit.TopCentre, new Vector2(150, -160), new Vector2(220, 96), Palette.PanelDark, 48f);
+        var clock = UiKit.Card(canvas, "Clock", UiKit.TopCentre, new Vector2(170, -160), new Vector2(220, 96), Palette.PanelDark, 48f);
         UiKit.Picture(clock, "Icon", ClockIcon, UiKit.LeftCentre, new Vector2(18, 0), new Vector2(56, 56), Palette.Volt);
         var time = UiKit.Label(clock, "Text_Time", Timer_Controller.RaceSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             66, Palette.TextLight, UiKit.RightCentre, new Vector2(-22, 0), new Vector2(130, 90), TextAlign.Right);
