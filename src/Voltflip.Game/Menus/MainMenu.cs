@@ -1,5 +1,6 @@
 using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
+using Voltflip.Game.Hud;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Menus;
@@ -44,6 +45,7 @@ public sealed class MainMenu : Behaviour
     {
         _animator?.SetBool("animation_exit", true);
         Controller.can_play = true;
+        GamePlay_Controller.race_started = true;
         if (score != null) Instantiate(score);
         if (speedometer != null) Instantiate(speedometer);
         if (progress != null) Instantiate(progress);

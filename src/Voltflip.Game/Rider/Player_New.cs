@@ -83,6 +83,8 @@ public sealed class Player_New : Behaviour
     public float SlopeForce = 200f;
 
     private AudioSource? _engine;
+    /// <summary>The kinematic body whose velocity is the vehicle's motion of the last frame (the speed HUD reads it).</summary>
+    private Rigidbody? _body;
     private Animation? _animation;
     private GameObject? _animationOwner;
 
@@ -116,6 +118,7 @@ public sealed class Player_New : Behaviour
         onSlope = false;
         characterController = GetComponent<CharacterController>();
         _engine = GetComponent<AudioSource>();
+        _body = GetComponent<Rigidbody>();
     }
 
     public override void Start()
@@ -128,6 +131,7 @@ public sealed class Player_New : Behaviour
     {
         var cc = characterController!;
         float dt = Time.DeltaTime;
+        var before = Transform.Position;
 
         if (showing_tutorial)
         {
@@ -214,6 +218,9 @@ public sealed class Player_New : Behaviour
         // Lane lock.
         var pos = Transform.Position;
         if (pos.X != 0f && Controller.can_play) Transform.Position = new Vector3(0f, pos.Y, pos.Z);
+
+        // The body moves with the vehicle; a frozen frame keeps the last motion.
+        if (_body != null && dt > 0f) _body.Velocity = (Transform.Position - before) / dt;
 
         // Development key: Q freezes the game and Q again lets it run (development runs only).
         if (World.DevMode && Input.GetKeyDown(Key.Q))

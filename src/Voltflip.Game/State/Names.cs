@@ -19,7 +19,17 @@ public static class Names
     public const string Canvas_Score = "Canvas_Score";
     public const string Canvas_Speedometer = "Canvas_Speedometer";
     public const string Canvas_Progress = "Canvas_Progress";
-    public const string Battery = "Canvas_Battery";
+    public const string Canvas_Battery = "Canvas_Battery";
+    /// <summary>The battery gauge names itself so; the battery effect sends "Battery_Add" to it.</summary>
+    public const string Battery = "Battery";
+    /// <summary>The score text of the race HUD (what the coin effects fly to).</summary>
+    public const string Text_Score = "Text_Score";
+    public const string Message_No_Battery = "Message_No_Battery";
+    public const string HighSpeed_Panel = "HighSpeed_Panel";
+    public const string Turbo_Bar = "Turbo_Bar";
+    public const string Challenger = "Challenger";
+    public const string Scoretable_Next = "Scoretable_Next";
+    public const string Button_Next = "Button_Next";
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
@@ -41,6 +51,8 @@ public static class Names
 
     /// <summary>Tag of the player's vehicle.</summary>
     public const string PlayerTag = "Player";
+    /// <summary>Tag of the rival rider.</summary>
+    public const string ChallengerTag = "Challenger";
     /// <summary>Tag of the track's pieces: the ground test only counts these.</summary>
     public const string LevelTag = "level";
     public const string MainCameraTag = "MainCamera";

@@ -16,6 +16,9 @@ public sealed record RampSpec(float Z, bool X1, bool X2, bool X3, int Line)
     public string Strengths => string.Join("+", new[] { X1 ? "x1" : null, X2 ? "x2" : null, X3 ? "x3" : null }.Where(s => s != null));
 }
 
+/// <summary>A point of the rival's speed profile: from depth Z on it rides towards Speed.</summary>
+public sealed record RivalPoint(float Z, float Speed, int Line);
+
 /// <summary>A stretch without road; a fall volume waits below it.</summary>
 public sealed record GapSpec(float From, float To, int Line);
 
@@ -40,6 +43,8 @@ public sealed class LevelLayout
     public float Length { get; private set; } = DefaultLength;
     public List<RampSpec> Ramps { get; } = new();
     public List<GapSpec> Gaps { get; } = new();
+    /// <summary>The rival's speed profile by depth, in order; one point at the default speed when the file gives none.</summary>
+    public List<RivalPoint> Rival { get; } = new();
     /// <summary>One line per fault, naming the file and the line.</summary>
     public List<string> Errors { get; } = new();
 
@@ -54,6 +59,7 @@ public sealed class LevelLayout
         var layout = new LevelLayout(name);
         var ramps = new List<RampSpec>();
         var gaps = new List<GapSpec>();
+        var rival = new List<RivalPoint>();
         int lengthLine = 0;
         bool lengthTried = false;
         var lines = text.Split('\n');
@@ -102,8 +108,11 @@ public sealed class LevelLayout
                     }
                     gaps.Add(new GapSpec(from, to, lineNo));
                     break;
+                case "rival":
+                    ParseRival(words, lineNo, rival, Fault);
+                    break;
                 default:
-                    Fault($"unknown item '{words[0]}' (expected length, ramp or gap)");
+                    Fault($"unknown item '{words[0]}' (expected length, ramp, gap or rival)");
                     break;
             }
         }
@@ -157,7 +166,50 @@ public sealed class LevelLayout
             }
             layout.Ramps.Add(r);
         }
+        CheckRival(layout, rival);
         return layout;
+    }
+
+    // ---- the rival's speed profile ------------------------------------------------------------
+
+    public const float DefaultRivalSpeed = 24f;
+    public const float MinRivalSpeed = 5f;
+    public const float MaxRivalSpeed = 60f;
+
+    /// <summary>"rival Z SPEED": from depth Z on, the rival rides towards SPEED units a second.</summary>
+    private static void ParseRival(string[] words, int lineNo, List<RivalPoint> rival, Action<string> fault)
+    {
+        if (words.Length != 3) { fault("rival needs a depth and a speed, like 'rival 100 26'"); return; }
+        if (!Number(words[1], out float z)) { fault($"'{words[1]}' is not a number"); return; }
+        if (!Number(words[2], out float speed)) { fault($"'{words[2]}' is not a number"); return; }
+        if (speed < MinRivalSpeed || speed > MaxRivalSpeed)
+        {
+            fault($"rival speed {Show(speed)} is outside {Show(MinRivalSpeed)} to {Show(MaxRivalSpeed)}");
+            return;
+        }
+        rival.Add(new RivalPoint(z, speed, lineNo));
+    }
+
+    /// <summary>Keeps the profile's points that lie on the track, each depth once, in order of depth.</summary>
+    private static void CheckRival(LevelLayout layout, List<RivalPoint> rival)
+    {
+        rival.Sort((a, b) => a.Z.CompareTo(b.Z));
+        foreach (var p in rival)
+        {
+            if (p.Z < 0f || p.Z > layout.Length)
+            {
+                layout.Errors.Add($"{layout.Name} line {p.Line}: rival point at {Show(p.Z)} must lie between 0 and {Show(layout.Length)}");
+                continue;
+            }
+            var same = layout.Rival.FirstOrDefault(o => o.Z == p.Z);
+            if (same != null)
+            {
+                layout.Errors.Add($"{layout.Name} line {p.Line}: rival point at {Show(p.Z)} given again (first on line {same.Line})");
+                continue;
+            }
+            layout.Rival.Add(p);
+        }
+        if (layout.Rival.Count == 0) layout.Rival.Add(new RivalPoint(0f, DefaultRivalSpeed, 0));
     }
 
     /// <summary>Where two road pieces meet: pieces are laid from the run-up and again after every gap.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content.Tracks;
@@ -28,6 +29,8 @@ public static class LevelScene
         // ---- rider and track content ----------------------------------------------------------
         AddVehicle(world, level, track, camera);
         AddTrackContent(world, level, track);
+        AddRival(world, level);
+        WireFinishLine(track);
 
         // ---- race state, pause and menus ------------------------------------------------------
         world.CreateObject("GamePlay_Controller").AddComponent<GamePlay_Controller>();
@@ -71,6 +74,21 @@ public static class LevelScene
     private static void AddTrackContent(World world, int level, TrackInfo track)
     {
         Levels.LevelContent.Build(world, Levels.LevelLayouts.For(level), track.Width);
+    }
+
+    /// <summary>The rival "Challenger" on the start line in the lane beside the player.</summary>
+    private static void AddRival(World world, int level)
+    {
+        Vehicles.RivalModel.AddToRace(world, Levels.LevelLayouts.For(level), StartPosition);
+    }
+
+    /// <summary>The finish line's two tables and its sound.</summary>
+    private static void WireFinishLine(TrackInfo track)
+    {
+        track.FinishLine.AddComponent<AudioSource>(a => a.Clip = Kit.GameSounds.Finish);
+        var finish = track.FinishLine.GetComponent<FinishLine>()!;
+        finish.scoretable_next = TableTemplates.Next;
+        finish.scoretable_restart = TableTemplates.Restart;
     }
 
     private static void ApplyLook(World world, TrackTheme theme)

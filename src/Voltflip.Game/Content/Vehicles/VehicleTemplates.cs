@@ -48,6 +48,12 @@ public static class VehicleTemplates
             cc.SlopeLimit = 50f;
             cc.StepOffset = 0.3f;
         });
+        // Moved by the vehicle, not by the physics: its velocity is the ride's real motion.
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = GameSounds.EngineHum;

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Hud;
+
+/// <summary>
+/// The progress bar: one step of 0.01 of width for each hundredth of the track the player passes, at
+/// most one step a frame.
+/// </summary>
+public sealed class Progress_Player : Behaviour
+{
+    public GameObject? player;
+    public GameObject? finishline;
+    public float distance;
+    public float division;
+    public float distance_to_pass;
+
+    private RectTransform? _rect;
+
+    public override void Start()
+    {
+        _rect = GetComponent<RectTransform>();
+        LookUp();
+        distance = finishline?.Transform.Position.Z ?? 0f;
+        division = distance / 100f;
+        distance_to_pass = (player?.Transform.Position.Z ?? 0f) + division;
+    }
+
+    public override void Update()
+    {
+        LookUp();
+        if (player == null || _rect == null) return;
+        if (player.Transform.Position.Z > distance_to_pass)
+        {
+            distance_to_pass += division;
+            _rect.Scale = new Vector2(_rect.Scale.X + 0.01f, _rect.Scale.Y);
+        }
+    }
+
+    private void LookUp()
+    {
+        if (!player.IsAlive()) player = Find(Names.Player);
+        if (!finishline.IsAlive()) finishline = Find(Names.FinishLine);
+    }
+}
