@@ -28,8 +28,6 @@ public static class Names
     public const string HighSpeed_Panel = "HighSpeed_Panel";
     public const string Turbo_Bar = "Turbo_Bar";
     public const string Challenger = "Challenger";
-    public const string Scoretable_Next = "Scoretable_Next";
-    public const string Button_Next = "Button_Next";
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
