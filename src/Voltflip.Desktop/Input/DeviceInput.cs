@@ -10,7 +10,7 @@ namespace Voltflip.Desktop.Input;
 /// through <see cref="PointerMixer"/> so every behaviour sees one pointer. Pointer positions are in the same
 /// pixels as the render size (the world's screen size), y up.
 /// </summary>
-public sealed class DeviceInput : IInputSource
+public sealed partial class DeviceInput : IInputSource
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.25f;
@@ -34,6 +34,7 @@ public sealed class DeviceInput : IInputSource
     public void BeginFrame()
     {
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        bool keyHit = false, padHit = false;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             bool down = false, hit = false, up = false;
@@ -43,11 +44,14 @@ public sealed class DeviceInput : IInputSource
                 hit |= Raylib.IsKeyPressed(key);
                 up |= Raylib.IsKeyReleased(key);
             }
+            keyHit |= hit;
             if (pad)
                 foreach (var b in s_pad[k])
                 {
                     down |= Raylib.IsGamepadButtonDown(Gamepad, b);
-                    hit |= Raylib.IsGamepadButtonPressed(Gamepad, b);
+                    bool padPressed = Raylib.IsGamepadButtonPressed(Gamepad, b);
+                    hit |= padPressed;
+                    padHit |= padPressed;
                     up |= Raylib.IsGamepadButtonReleased(Gamepad, b);
                 }
             _prev[k] = _now[k];
@@ -73,6 +77,7 @@ public sealed class DeviceInput : IInputSource
         var p = raw * scale;
         var position = new Vector2(p.X, renderH - p.Y);
         bool moved = touch || mouseHeld || Raylib.GetMouseDelta() != Vector2.Zero;
+        NoteDevice(keyHit, padHit || stickSwipe || _stickX != 0f, touch, mouseHeld || Raylib.GetMouseDelta() != Vector2.Zero);
 
         _pointer.Update(new Vector2(renderW, renderH), mouseHeld || touch, position, moved,
             holdKey: _now[(int)Key.Space],

@@ -6,7 +6,7 @@ namespace Voltflip.Engine.Input;
 /// Input driven by a script (tests, benchmarks, recorded demos). Set the wanted state between frames;
 /// the edges (went down / went up) are worked out when the next frame begins.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : IInputSource
 {
     private readonly bool[] _want = new bool[(int)Key.Count];
     private readonly bool[] _now = new bool[(int)Key.Count];

@@ -115,4 +115,54 @@ public static class IconPainter
     public static TexturePainter.Sdf FlagShape() => Union(
         Line(0.26f, 0.12f, 0.26f, 0.88f, 0.06f),
         Polygon(V(0.28f, 0.88f), V(0.8f, 0.74f), V(0.28f, 0.56f)));
+
+    public static TexturePainter.Sdf CoinShape() => Union(
+        Ring(0.5f, 0.5f, 0.4f, 0.07f),
+        Subtract(Circle(0.5f, 0.5f, 0.3f),
+            Grow(Polygon(V(0.55f, 0.74f), V(0.36f, 0.47f), V(0.49f, 0.47f), V(0.45f, 0.26f), V(0.64f, 0.53f), V(0.51f, 0.53f)), 0.01f)));
+
+    public static TexturePainter.Sdf StarShape()
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 0.46f : 0.2f;
+            points[i] = V(0.5f + r * MathF.Cos(a), 0.52f + r * MathF.Sin(a));
+        }
+        return Grow(Polygon(points), 0.02f);
+    }
+
+    public static TexturePainter.Sdf CheckShape() => Union(
+        Line(0.2f, 0.52f, 0.42f, 0.3f, 0.1f),
+        Line(0.42f, 0.3f, 0.8f, 0.72f, 0.1f));
+
+    public static TexturePainter.Sdf CloseShape() => Union(
+        Line(0.26f, 0.26f, 0.74f, 0.74f, 0.11f),
+        Line(0.26f, 0.74f, 0.74f, 0.26f, 0.11f));
+
+    public static TexturePainter.Sdf ChevronLeftShape() => Union(
+        Line(0.62f, 0.2f, 0.34f, 0.5f, 0.12f),
+        Line(0.34f, 0.5f, 0.62f, 0.8f, 0.12f));
+
+    public static TexturePainter.Sdf ChevronRightShape() => Union(
+        Line(0.38f, 0.2f, 0.66f, 0.5f, 0.12f),
+        Line(0.66f, 0.5f, 0.38f, 0.8f, 0.12f));
+
+    /// <summary>A pointing hand, fingertip at the top middle.</summary>
+    public static TexturePainter.Sdf HandShape() => Union(
+        Line(0.46f, 0.86f, 0.46f, 0.45f, 0.11f),
+        RoundBox(0.55f, 0.3f, 0.2f, 0.17f, 0.08f),
+        Line(0.6f, 0.5f, 0.6f, 0.4f, 0.1f),
+        Line(0.72f, 0.48f, 0.72f, 0.38f, 0.09f),
+        Line(0.33f, 0.38f, 0.22f, 0.5f, 0.08f));
+
+    /// <summary>The pointing hand pressing: the finger a little lower, with rings round its tip.</summary>
+    public static TexturePainter.Sdf HandPressShape() => Union(
+        Line(0.46f, 0.78f, 0.46f, 0.42f, 0.11f),
+        RoundBox(0.55f, 0.26f, 0.2f, 0.16f, 0.08f),
+        Line(0.6f, 0.46f, 0.6f, 0.36f, 0.1f),
+        Line(0.72f, 0.44f, 0.72f, 0.34f, 0.09f),
+        Line(0.33f, 0.34f, 0.22f, 0.46f, 0.08f),
+        Intersect(Ring(0.46f, 0.84f, 0.13f, 0.035f), p => 0.8f - p.Y));
 }

@@ -19,6 +19,15 @@ public static class Icons
     private static readonly Lazy<Texture> s_bolt = new(() => IconPainter.Paint("icon_bolt", IconPainter.BoltShape()));
     private static readonly Lazy<Texture> s_flag = new(() => IconPainter.Paint("icon_flag", IconPainter.FlagShape()));
 
+    private static readonly Lazy<Texture> s_coin = new(() => IconPainter.Paint("icon_coin", IconPainter.CoinShape()));
+    private static readonly Lazy<Texture> s_star = new(() => IconPainter.Paint("icon_star", IconPainter.StarShape()));
+    private static readonly Lazy<Texture> s_check = new(() => IconPainter.Paint("icon_check", IconPainter.CheckShape()));
+    private static readonly Lazy<Texture> s_close = new(() => IconPainter.Paint("icon_close", IconPainter.CloseShape()));
+    private static readonly Lazy<Texture> s_chevronLeft = new(() => IconPainter.Paint("icon_chevron_left", IconPainter.ChevronLeftShape()));
+    private static readonly Lazy<Texture> s_chevronRight = new(() => IconPainter.Paint("icon_chevron_right", IconPainter.ChevronRightShape()));
+    private static readonly Lazy<Texture> s_hand = new(() => IconPainter.Paint("icon_hand", IconPainter.HandShape()));
+    private static readonly Lazy<Texture> s_handPress = new(() => IconPainter.Paint("icon_hand_press", IconPainter.HandPressShape()));
+
     public static Texture Play => s_play.Value;
     public static Texture Pause => s_pause.Value;
     public static Texture MusicOn => s_musicOn.Value;
@@ -31,4 +40,12 @@ public static class Icons
     public static Texture Home => s_home.Value;
     public static Texture Bolt => s_bolt.Value;
     public static Texture Flag => s_flag.Value;
+    public static Texture Coin => s_coin.Value;
+    public static Texture Star => s_star.Value;
+    public static Texture Check => s_check.Value;
+    public static Texture Close => s_close.Value;
+    public static Texture ChevronLeft => s_chevronLeft.Value;
+    public static Texture ChevronRight => s_chevronRight.Value;
+    public static Texture Hand => s_hand.Value;
+    public static Texture HandPress => s_handPress.Value;
 }

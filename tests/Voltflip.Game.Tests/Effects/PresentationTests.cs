@@ -151,7 +151,9 @@ public class PresentationTests : GameFixture
     public void TheRestartTableSaysRestartAndItsButtonLoadsTheCurrentLevelAgain()
     {
         Controller.level = 2;
-        StartInScene("Level_02");
+        var store = new Voltflip.Engine.Storage.MemoryPreferenceStore();
+        store.SetInt("player_already_liked", 5); // no rating prompt over the table
+        StartInScene("Level_02", store);
         Host.Step();
         ClickAt(1400, 500);
         int loads = World.SceneLoadCount;
