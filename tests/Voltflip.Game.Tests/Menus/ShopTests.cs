@@ -138,7 +138,7 @@ public class ShopTests : GameFixture
         var camera = World.Find("Shop_Camera")!;
         Assert.InRange(camera.Transform.LocalPosition.X, x - 0.2f, x + 0.2f);
         // The stand keeps the vehicle in front of it.
-        Assert.Equal(camera.Transform.Position.X - 2.3f, World.Find("Player")!.Transform.Position.X, 0.3f);
+        Assert.Equal(camera.Transform.Position.X + 2.5f, World.Find("Player")!.Transform.Position.X, 0.3f);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public static class ShopScene
     public static readonly Color PriceShort = Color.FromHex(0xFF6B6B);
     private static readonly Color ShowroomTop = Color.FromHex(0x3A2C8C);
     private static readonly Color ShowroomFloor = Color.FromHex(0x1B1F45);
+    private static readonly Color ShowroomHorizon = Color.FromHex(0x262A5C);
 
     public static void Build(World world, string name)
     {
@@ -38,7 +39,7 @@ public static class ShopScene
     private static void BuildVehicleShop(World world)
     {
         // The camera sits right of the stand so the vehicle shows left of centre, clear of the card.
-        var camera = AddShowroom(world, cameraAt: new Vector3(2.3f, 1.7f, -6.6f), pitch: 9f, fov: 42f, withShopCamera: true);
+        var camera = AddShowroom(world, cameraAt: new Vector3(-2.5f, 1.6f, -8.4f), pitch: 6f, fov: 40f, withShopCamera: true);
         var canvas = UiKit.Canvas(world, "Canvas_Shop");
         var shop = canvas.AddComponent<Shop>(s =>
         {
@@ -61,7 +62,7 @@ public static class ShopScene
     private static void BuildOutfitShop(World world)
     {
         // Closer in on the rider, who wears the chosen outfit.
-        AddShowroom(world, cameraAt: new Vector3(1.45f, 1.85f, -4.1f), pitch: 6f, fov: 40f, withShopCamera: false);
+        AddShowroom(world, cameraAt: new Vector3(-1.5f, 1.75f, -4.6f), pitch: 5f, fov: 40f, withShopCamera: false);
         var canvas = UiKit.Canvas(world, "Canvas_Shop_Outfit");
         var shop = canvas.AddComponent<Shop_Outfit>(s =>
         {
@@ -85,8 +86,8 @@ public static class ShopScene
     {
         var rs = world.RenderSettings;
         rs.SkyTop = ShowroomTop;
-        rs.SkyHorizon = SceneKit.BackBottom;
-        rs.FogColor = SceneKit.BackBottom;
+        rs.SkyHorizon = ShowroomHorizon;
+        rs.FogColor = ShowroomHorizon;
         rs.FogStart = 14f;
         rs.FogEnd = 40f;
         rs.Ambient = new Color(0.5f, 0.5f, 0.62f);
@@ -121,14 +122,14 @@ public static class ShopScene
         plinth.Transform.LocalPosition = new Vector3(0, StandTop.Y * 0.5f, 0);
         plinth.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Meshes.Cylinder(2.1f, StandTop.Y);
+            r.Mesh = Meshes.Cylinder(1.7f, StandTop.Y);
             r.Material = new Material(Palette.PanelEdge);
         });
         var rim = world.CreateObject("Rim", stand);
         rim.Transform.LocalPosition = new Vector3(0, StandTop.Y, 0);
         rim.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Meshes.Torus(2.1f, 0.05f, 48, 8);
+            r.Mesh = Meshes.Torus(1.7f, 0.05f, 48, 8);
             r.Material = new Material(Palette.Cyan) { Unlit = true };
         });
         // The stand's top is solid, so the vehicle's own ride code finds ground under it.
@@ -194,7 +195,7 @@ public static class ShopScene
         look.locked_mark = locked;
 
         // The price with its coin and drop shadow; for an owned item it stays, dimmed.
-        var priceRow = UiKit.Group(card, "Price_Row", UiKit.Centre, new Vector2(0, -40), new Vector2(560, 120));
+        var priceRow = UiKit.Group(card, "Price_Row", UiKit.Centre, new Vector2(0, -25), new Vector2(560, 120));
         UiKit.Picture(priceRow, "Coin", Icons.Coin, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(96, 96), Palette.Volt);
         var shadow = UiKit.Label(priceRow, "Price_Shadow", "0", 100, new Color(0, 0, 0, 0.5f), UiKit.LeftCentre,
             new Vector2(160, -6), new Vector2(400, 120), TextAlign.Left);
@@ -202,7 +203,7 @@ public static class ShopScene
         var price = UiKit.Label(priceRow, "Price", "0", 100, Palette.Volt, UiKit.LeftCentre, new Vector2(156, 0),
             new Vector2(400, 120), TextAlign.Left);
         price.Shadow = Color.Clear;
-        look.need_info = UiKit.Label(card, "Need", "", 38, PriceShort, UiKit.Centre, new Vector2(0, -140), new Vector2(620, 50), bold: false);
+        look.need_info = UiKit.Label(card, "Need", "", 38, PriceShort, UiKit.Centre, new Vector2(0, -118), new Vector2(620, 50), bold: false);
 
         // Buy (bright when affordable, grey with a lock when not) and Play share the card's foot.
         var buyGroup = UiKit.Group(card, "Button_Buy", UiKit.BottomCentre, new Vector2(0, 50), new Vector2(560, 140));

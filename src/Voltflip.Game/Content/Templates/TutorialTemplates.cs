@@ -78,7 +78,7 @@ public static class TutorialTemplates
         var panel = UiKit.Canvas(world, "Tutorial_SwipeUp_Panel", HintSortOrder, obj);
         UiKit.Backdrop(panel, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.35f), takesPresses: false);
         var card = HintCard(panel, new Vector2(0, -290));
-        var title = UiKit.Label(card, "Title", "", 110, Palette.Volt, UiKit.Centre, new Vector2(60, 50), new Vector2(900, 140));
+        var title = UiKit.Label(card, "Title", "", 92, Palette.Volt, UiKit.Centre, new Vector2(80, 50), new Vector2(900, 140));
         title.Outline = Palette.Ink;
         title.GameObject.AddComponent<Device_Hint>(SwipeTitle);
         UiKit.Label(card, "Text", "", 44, Palette.TextLight, UiKit.Centre, new Vector2(60, -70), new Vector2(900, 70))
@@ -136,7 +136,7 @@ public static class TutorialTemplates
         root.AddComponent<Destroy_After_Seconds>(d => d.timer = ShootHintSeconds);
         var card = UiKit.Group(root, "Card", UiKit.TopCentre, new Vector2(0, -220), new Vector2(1180, 260));
         UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, new Vector2(1180, 250), new Color(0.05f, 0.06f, 0.16f, 0.72f), 56f);
-        var title = UiKit.Label(card, "Title", "HOLD TO SPEED UP!", 96, Palette.Volt, UiKit.Centre, new Vector2(60, 40), new Vector2(900, 120));
+        var title = UiKit.Label(card, "Title", "HOLD TO SPEED UP!", 84, Palette.Volt, UiKit.Centre, new Vector2(80, 40), new Vector2(900, 120));
         title.Outline = Palette.Ink;
         UiKit.Label(card, "Text", "", 40, Palette.TextLight, UiKit.Centre, new Vector2(60, -62), new Vector2(940, 60))
             .GameObject.AddComponent<Device_Hint>(ShootWords);
