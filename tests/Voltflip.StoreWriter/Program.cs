@@ -5,6 +5,8 @@ using Voltflip.Engine.Storage;
 // Writes generation after generation of a complete value set into the store in <folder>:
 // "gen" = g, "k00".."k39" = g * 100 + i, and "extra_0".."extra_9" = -g only on odd generations.
 // Prints "ready" once the first generation is on disk, then keeps writing until killed.
+// Usage: Voltflip.StoreWriter --buy <folder>: see ShopPurchase.
+if (args.Length == 2 && args[0] == "--buy") return ShopPurchase.Run(args[1]);
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Voltflip.StoreWriter <folder>");

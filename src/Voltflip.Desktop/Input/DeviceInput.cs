@@ -10,7 +10,7 @@ namespace Voltflip.Desktop.Input;
 /// the pointer (through <see cref="PointerMixer"/>) so every behaviour sees one pointer. Pointer positions
 /// are in the same pixels as the render size (the world's screen size), y up.
 /// </summary>
-public sealed class DeviceInput : IInputSource
+public sealed partial class DeviceInput : IInputSource
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.25f;
@@ -36,6 +36,7 @@ public sealed class DeviceInput : IInputSource
 
     public void BeginFrame()
     {
+        bool keyHit = false, padHit = false;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             bool down = false, tapped = false;
@@ -45,6 +46,7 @@ public sealed class DeviceInput : IInputSource
                 // Pressed and released between two polls: a tap the held state never saw.
                 tapped |= Raylib.IsKeyPressed(key) && Raylib.IsKeyReleased(key);
             }
+            keyHit |= tapped || (down && !_keys.Held(k));
             _keys.Set(k, down, tapped);
         }
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
@@ -56,6 +58,7 @@ public sealed class DeviceInput : IInputSource
                 continue;
             }
             var button = s_pad[b];
+            padHit |= pad && Raylib.IsGamepadButtonPressed(Gamepad, button);
             _pads.Set(b, pad && Raylib.IsGamepadButtonDown(Gamepad, button),
                 pad && Raylib.IsGamepadButtonPressed(Gamepad, button) && Raylib.IsGamepadButtonReleased(Gamepad, button));
         }
@@ -77,6 +80,7 @@ public sealed class DeviceInput : IInputSource
 
         _pointer.Update(new Vector2(renderW, renderH), mouseHeld || touch, position, moved,
             holdAction: _actions.Held(InputAction.Hold));
+        NoteDevice(keyHit, padHit || _stickX != 0f, touch, mouseHeld || Raylib.GetMouseDelta() != Vector2.Zero);
     }
 
     public bool GetKey(Key key) => _keys.Held((int)key);

@@ -8,7 +8,7 @@ namespace Voltflip.Engine.Input;
 /// become actions through the same binding table as the player's devices, and the Hold action holds the
 /// pointer where it is.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : IInputSource
 {
     private readonly bool[] _wantKey = new bool[(int)Key.Count];
     private readonly bool[] _tapKey = new bool[(int)Key.Count];

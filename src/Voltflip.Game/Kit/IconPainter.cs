@@ -147,4 +147,37 @@ public static class IconPainter
         Ring(0.76f, 0.68f, 0.09f, 0.04f),
         Line(0.5f, 0.42f, 0.5f, 0.24f, 0.08f),
         RoundBox(0.5f, 0.17f, 0.2f, 0.06f, 0.03f));
+
+    public static TexturePainter.Sdf CheckShape() => Union(
+        Line(0.2f, 0.52f, 0.42f, 0.3f, 0.1f),
+        Line(0.42f, 0.3f, 0.8f, 0.72f, 0.1f));
+
+    public static TexturePainter.Sdf CloseShape() => Union(
+        Line(0.26f, 0.26f, 0.74f, 0.74f, 0.11f),
+        Line(0.26f, 0.74f, 0.74f, 0.26f, 0.11f));
+
+    public static TexturePainter.Sdf ChevronLeftShape() => Union(
+        Line(0.62f, 0.2f, 0.34f, 0.5f, 0.12f),
+        Line(0.34f, 0.5f, 0.62f, 0.8f, 0.12f));
+
+    public static TexturePainter.Sdf ChevronRightShape() => Union(
+        Line(0.38f, 0.2f, 0.66f, 0.5f, 0.12f),
+        Line(0.66f, 0.5f, 0.38f, 0.8f, 0.12f));
+
+    /// <summary>A pointing hand, fingertip at the top middle.</summary>
+    public static TexturePainter.Sdf HandShape() => Union(
+        Line(0.46f, 0.86f, 0.46f, 0.45f, 0.11f),
+        RoundBox(0.55f, 0.3f, 0.2f, 0.17f, 0.08f),
+        Line(0.6f, 0.5f, 0.6f, 0.4f, 0.1f),
+        Line(0.72f, 0.48f, 0.72f, 0.38f, 0.09f),
+        Line(0.33f, 0.38f, 0.22f, 0.5f, 0.08f));
+
+    /// <summary>The pointing hand pressing: the finger a little lower, with rings round its tip.</summary>
+    public static TexturePainter.Sdf HandPressShape() => Union(
+        Line(0.46f, 0.78f, 0.46f, 0.42f, 0.11f),
+        RoundBox(0.55f, 0.26f, 0.2f, 0.16f, 0.08f),
+        Line(0.6f, 0.46f, 0.6f, 0.36f, 0.1f),
+        Line(0.72f, 0.44f, 0.72f, 0.34f, 0.09f),
+        Line(0.33f, 0.34f, 0.22f, 0.46f, 0.08f),
+        Intersect(Ring(0.46f, 0.84f, 0.13f, 0.035f), p => 0.8f - p.Y));
 }

@@ -23,6 +23,12 @@ public static class Icons
     private static readonly Lazy<Texture> s_star = new(() => IconPainter.Paint("icon_star", IconPainter.StarShape()));
     private static readonly Lazy<Texture> s_retry = new(() => IconPainter.Paint("icon_retry", IconPainter.RetryShape()));
     private static readonly Lazy<Texture> s_trophy = new(() => IconPainter.Paint("icon_trophy", IconPainter.TrophyShape()));
+    private static readonly Lazy<Texture> s_check = new(() => IconPainter.Paint("icon_check", IconPainter.CheckShape()));
+    private static readonly Lazy<Texture> s_close = new(() => IconPainter.Paint("icon_close", IconPainter.CloseShape()));
+    private static readonly Lazy<Texture> s_chevronLeft = new(() => IconPainter.Paint("icon_chevron_left", IconPainter.ChevronLeftShape()));
+    private static readonly Lazy<Texture> s_chevronRight = new(() => IconPainter.Paint("icon_chevron_right", IconPainter.ChevronRightShape()));
+    private static readonly Lazy<Texture> s_hand = new(() => IconPainter.Paint("icon_hand", IconPainter.HandShape()));
+    private static readonly Lazy<Texture> s_handPress = new(() => IconPainter.Paint("icon_hand_press", IconPainter.HandPressShape()));
 
     public static Texture Play => s_play.Value;
     public static Texture Coin => s_coin.Value;
@@ -40,4 +46,10 @@ public static class Icons
     public static Texture Home => s_home.Value;
     public static Texture Bolt => s_bolt.Value;
     public static Texture Flag => s_flag.Value;
+    public static Texture Check => s_check.Value;
+    public static Texture Close => s_close.Value;
+    public static Texture ChevronLeft => s_chevronLeft.Value;
+    public static Texture ChevronRight => s_chevronRight.Value;
+    public static Texture Hand => s_hand.Value;
+    public static Texture HandPress => s_handPress.Value;
 }

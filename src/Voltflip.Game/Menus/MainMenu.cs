@@ -37,6 +37,8 @@ public sealed class MainMenu : Behaviour
         // Once the race has started the leaving menu takes no more presses, even when the race is
         // held again (a pause or a crash within its last two seconds).
         if (_leaving) return;
+        // A press on the rating prompt is meant for the prompt, not for the race under it.
+        if (Canvas_Like.showing) return;
         if (Input.PointerDown && Input.PointerPosition.X > StartStripPixels && !Controller.can_play) Play();
     }
 

@@ -46,6 +46,16 @@ public static class Names
     public const string Ads = "Ads";
     public const string Levels_Complete = "Levels_Complete";
     public const string Button_Close = "Button_Close";
+    public const string Player_Update = "Player_Update";
+    public const string Canvas_Like = "Canvas_Like";
+    /// <summary>The star buttons of the rating prompt: this prefix and the star's number, "Button_Star_01" to "_05".</summary>
+    public const string Button_Star_Prefix = "Button_Star_0";
+    public const string Tutorial_SwipeUp = "Tutorial_SwipeUp";
+    public const string Tutorial_Shoot = "Tutorial_Shoot";
+    public const string Tutorial_Finished = "Tutorial_Finished";
+    public const string Tutorial_Fade = "Tutorial_Fade";
+    public const string Shop_Stand = "Shop_Stand";
+    public const string Shop_Camera = "Shop_Camera";
 
     /// <summary>Tag of the player's vehicle.</summary>
     public const string PlayerTag = "Player";

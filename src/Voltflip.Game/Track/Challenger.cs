@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Physics;
+using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Track;
@@ -69,6 +70,9 @@ public sealed class Challenger : Behaviour
         if (!started && Controller.can_play) started = true;
         float dt = Time.DeltaTime;
         if (!started || dt <= 0f) return;
+        // A first-level hint holds the player still until they try the move it shows; the rival
+        // waits with them, so learning the controls does not cost the race.
+        if (Player_New.showing_tutorial) return;
 
         var p = Transform.Position;
         if (p.Z >= stop_z)

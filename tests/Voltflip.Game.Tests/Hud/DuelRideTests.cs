@@ -64,7 +64,16 @@ public class DuelRideTests : GameFixture
             bool air = !cc.IsGrounded;
             if (!air) swipeAir = false;
             tricks = Math.Max(tricks, Detector_360.tricks);
-            if (Player_New.showing_tutorial)
+            if (Player_New.showing_tutorial && World.Find(Names.Tutorial_SwipeUp) is { ActiveInHierarchy: true })
+            {
+                // The first level's swipe-up hint: a new player swipes as it shows.
+                host.Input.Release();
+                host.Step();
+                host.Input.Press(1400, 400);
+                host.Step();
+                host.Input.MoveTo(1400, 460);
+            }
+            else if (Player_New.showing_tutorial)
             {
                 host.Input.Release();
                 host.Step();

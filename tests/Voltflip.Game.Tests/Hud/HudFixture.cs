@@ -23,6 +23,8 @@ public abstract class HudFixture : GameFixture
         host.Step();
         World.Destroy(World.Find("MainMenu")!);
         World.Destroy(World.Find(Names.Tutorial_TouchToStart)!);
+        // The first level's hints would hold the rider; these tests are about the HUD.
+        if (World.Find(Names.Tutorial_SwipeUp) is { } swipeHint) World.Destroy(swipeHint);
         host.Step();
     }
 

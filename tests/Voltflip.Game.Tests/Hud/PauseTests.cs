@@ -79,7 +79,8 @@ public class PauseTests : GameFixture
         Assert.Equal("MainMenu", World.ActiveSceneName);
         Assert.Equal((1f, 1f), (World.Time.TimeScale, World.Audio.ListenerVolume));
         Assert.False(Controller.paused);
-        Host.StepSeconds(1.4f);
+        // On the first level this ends the tutorial run: a fade-out, then "Level_01".
+        Host.StepSeconds(4.1f);
         Assert.Equal("Level_01", World.ActiveSceneName);
         Assert.False(Controller.can_play);
     }

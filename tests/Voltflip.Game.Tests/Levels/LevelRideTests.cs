@@ -15,7 +15,7 @@ public class LevelRideTests : GameFixture
 
     /// <summary>
     /// A rider's script: hold from the start; in the air keep holding until the first full turn is
-    /// counted, then let go so the model lands upright; tap the flip hint away; with
+    /// counted, then let go so the model lands upright; tap the flip hint and swipe the swipe-up hint away; with
     /// <paramref name="jumpBareGaps"/>, swipe up before a gap that no ramp flies over.
     /// </summary>
     private Ride RideLevel(int level, float fps, bool jumpBareGaps)
@@ -51,9 +51,12 @@ public class LevelRideTests : GameFixture
 
             if (Player_New.showing_tutorial)
             {
+                // A tap that goes on upwards: it ends the flip hint and the swipe-up hint alike.
                 host.Input.Release();
                 host.Step();
-                host.Input.Press(1400, 500);
+                host.Input.Press(1400, 400);
+                host.Step();
+                host.Input.MoveTo(1400, 460);
             }
             else if (air)
             {

@@ -36,9 +36,12 @@ public abstract class ResultsFixture : GameFixture
     protected void StartRace(IPreferenceStore? store = null, IAdService? ads = null)
     {
         store ??= new MemoryPreferenceStore();
+        // A player who has rated already: no rating prompt comes up over the race or its table.
+        if (!store.HasKey("player_already_liked")) store.SetInt("player_already_liked", 5);
         StartGame(store, ads: ads);
         Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
-        Host.Step();
+        // The rating check looks at the level 0.2 s into the scene; a race is never over sooner.
+        Host.StepSeconds(0.25f);
         ClickAt(1400, 500);
         Assert.True(Controller.can_play);
     }

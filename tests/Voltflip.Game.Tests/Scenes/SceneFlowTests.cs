@@ -73,7 +73,6 @@ public class SceneFlowTests : GameFixture
 
     [Theory]
     [InlineData("Loading", 0.02f)]
-    [InlineData("MainMenu", 1.3f)]
     public void RelaysGoToTheCurrentLevelAfterTheirWait(string relay, float wait)
     {
         var host = StartInScene(relay);
@@ -111,8 +110,8 @@ public class SceneFlowTests : GameFixture
     public void EveryMenuSceneShowsItsNameOrTitle()
     {
         StartInScene("Shop_Outfit");
-        Assert.Equal("Shop_Outfit", World.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("OUTFIT SHOP", World.Find("Title")!.GetComponent<Text>()!.Value);
         World.LoadScene("Shop");
-        Assert.Equal("Shop", World.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("VEHICLE SHOP", World.Find("Title")!.GetComponent<Text>()!.Value);
     }
 }

@@ -87,7 +87,8 @@ public class SaveDataTests : GameFixture
         store.SetInt("money", 90);
         foreach (var k in s_otherKeys) store.SetInt(k, 1);
         var host = StartGame(store);
-        host.StepSeconds(1.05f);
+        // Past the level scene's rating check, which writes its keys 0.2 seconds after the scene starts.
+        host.StepSeconds(1.3f);
 
         World.CreateObject("Store_Reset").AddComponent<Store_Reset>(r => r.reset = true);
         World.CreateObject("Reset").AddComponent<Reset>(); // its flag is off: nothing

@@ -4,6 +4,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content.Tracks;
 using Voltflip.Game.Hud;
+using Voltflip.Game.Menus;
 using Voltflip.Game.Content.Templates;
 using Voltflip.Game.State;
 
@@ -39,6 +40,8 @@ public static class LevelScene
         MainMenuPanel.Build(world);
         MainMenuPanel.BuildTouchToStart(world);
         AddDevResults(world);
+        AddRatingPrompt(world);
+        AddTutorial(world, level);
     }
 
     /// <summary>Development runs only: keys that end the race as a win (see <see cref="Results.Dev_Finish"/>).</summary>
@@ -46,6 +49,23 @@ public static class LevelScene
     {
         if (!world.DevMode) return;
         world.CreateObject("Dev_Finish").AddComponent<Results.Dev_Finish>(d => d.scoretable_next = TableTemplates.Next);
+    }
+
+    /// <summary>The check that asks for a rating at levels 2, 6 and 10.</summary>
+    private static void AddRatingPrompt(World world)
+    {
+        world.CreateObject("Like_Check").AddComponent<Like_Check>(l => l.canvas_like = LikeTemplates.Prompt);
+    }
+
+    /// <summary>
+    /// The first level's hints: the speed hint after 1.6 seconds and the swipe-up hint at z 30 (the flip
+    /// hint comes with the rider). Each stays away once the player has got past level 1.
+    /// </summary>
+    private static void AddTutorial(World world, int level)
+    {
+        if (level != 1) return;
+        TutorialTemplates.AddShootCounter(world);
+        TutorialTemplates.AddSwipeUp(world);
     }
 
     /// <summary>The track of a level: its length, gaps and look.</summary>

@@ -16,7 +16,10 @@ public static class MainMenuScene
     {
         SceneKit.MenuLook(world);
         var canvas = SceneKit.MenuCanvas(world, "Canvas_MainMenu_Transition");
-        canvas.AddComponent<Level_Transition>();
+        // Leaving a race for the main menu while the player is still on the first level ends the tutorial
+        // run: a fade-out, then "Level_01" (the current level's scene all the same).
+        if (Controller.level <= 1) Templates.TutorialTemplates.AddFinished(world);
+        else canvas.AddComponent<Level_Transition>();
         Logo.Build(canvas, UiKit.Centre, new Vector2(0, 150), 170);
         var badge = UiKit.Card(canvas, "Level_Badge", UiKit.Centre, new Vector2(0, -60), new Vector2(440, 120), Palette.PanelDark, 60f);
         var level = UiKit.FillLabel(badge, "Level_Show", "Level 01", 64, Palette.TextLight);

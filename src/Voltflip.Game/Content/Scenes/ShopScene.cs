@@ -1,41 +1,231 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Physics;
+using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.Content.Templates;
+using Voltflip.Game.Content.Vehicles;
 using Voltflip.Game.Kit;
+using Voltflip.Game.Menus;
 using Voltflip.Game.State;
+using Voltflip.Game.Tutorial;
 
 namespace Voltflip.Game.Content.Scenes;
 
 /// <summary>
-/// The two shop scenes, "Shop" (vehicles, number 1) and "Shop_Outfit" (outfits, number 2). Until their
-/// counters are built each shows its name, Play (to the level selection) and Back (to "Loading").
+/// The two shops, "Shop" (vehicles, scene number 1) and "Shop_Outfit" (outfits, number 2): the chosen
+/// vehicle with its rider turning on a stand in a small showroom on the left, and on the right a card
+/// with the item's number, name, owned or locked mark, price and Buy or Play. The coin total sits top
+/// right, Back bottom left.
 /// </summary>
 public static class ShopScene
 {
+    public const int PlayerQty = Counts.Vehicles;
+    public const int OutfitQty = Counts.Outfits;
+    /// <summary>Where the shown vehicle stands.</summary>
+    public static readonly Vector3 StandTop = new(0f, 0.45f, 0f);
+
+    public static readonly Color PriceShort = Color.FromHex(0xFF6B6B);
+    private static readonly Color ShowroomTop = Color.FromHex(0x3A2C8C);
+    private static readonly Color ShowroomFloor = Color.FromHex(0x1B1F45);
+    private static readonly Color ShowroomHorizon = Color.FromHex(0x262A5C);
+
     public static void Build(World world, string name)
     {
-        SceneKit.MenuLook(world);
-        var canvas = SceneKit.MenuCanvas(world, "Canvas_" + name);
-        Logo.Build(canvas, UiKit.TopCentre, new Vector2(0, -50), 110);
-        Templates.CoinBadge.Build(canvas, UiKit.TopRight, new Vector2(-40, -40), new Vector2(340, 92), menu: true);
-        bool vehicles = name == SceneNames.Shop;
-        var card = UiKit.Card(canvas, "Card", UiKit.Centre, new Vector2(0, 10), new Vector2(900, 520), Palette.PanelDark, 48f);
-        UiKit.Picture(card, "Icon", vehicles ? Icons.Scooter : Icons.Outfit, UiKit.TopCentre, new Vector2(0, -50),
-            new Vector2(220, 220), vehicles ? Palette.Cyan : Palette.Pink);
-        UiKit.Label(card, "Title", name, 96, Palette.TextLight, UiKit.BottomCentre, new Vector2(0, 150), new Vector2(860, 110));
-        UiKit.Label(card, "Subtitle", vehicles ? "Vehicles" : "Rider outfits", 44, Palette.TextSoft, UiKit.BottomCentre,
-            new Vector2(0, 70), new Vector2(860, 60), bold: false);
+        if (name == SceneNames.Shop_Outfit) BuildOutfitShop(world);
+        else BuildVehicleShop(world);
+    }
+
+    private static void BuildVehicleShop(World world)
+    {
+        // The camera sits right of the stand so the vehicle shows left of centre, clear of the card.
+        var camera = AddShowroom(world, cameraAt: new Vector3(-2.5f, 1.6f, -8.4f), pitch: 6f, fov: 40f, withShopCamera: true);
+        var canvas = UiKit.Canvas(world, "Canvas_Shop");
+        var shop = canvas.AddComponent<Shop>(s =>
+        {
+            s.player_qty = PlayerQty;
+            s.audio_buy = ShopTemplates.AudioBuy;
+            s.audio_cantbuy = ShopTemplates.AudioCantBuy;
+        });
+        var ui = BuildScreen(canvas, "VEHICLE SHOP", Icons.Scooter, Palette.Cyan, shop.Button_Left, shop.Button_Right, shop.Buy,
+            shop.Button_Play, shop.Back, shop.look);
+        shop.look.names = VehicleCatalog.All.Select(d => d.Name).ToArray();
+        shop.button_play = ui.Play;
+        shop.button_buy = ui.Buy;
+        shop.price_info = ui.Price;
+        shop.price_info_shadow = ui.PriceShadow;
+        shop.button_left = ui.Left;
+        shop.button_right = ui.Right;
+        _ = camera;
+    }
+
+    private static void BuildOutfitShop(World world)
+    {
+        // Closer in on the rider, who wears the chosen outfit.
+        AddShowroom(world, cameraAt: new Vector3(-1.5f, 1.75f, -4.6f), pitch: 5f, fov: 40f, withShopCamera: false);
+        var canvas = UiKit.Canvas(world, "Canvas_Shop_Outfit");
+        var shop = canvas.AddComponent<Shop_Outfit>(s =>
+        {
+            s.outfit_qty = OutfitQty;
+            s.audio_buy = ShopTemplates.AudioBuy;
+            s.audio_cantbuy = ShopTemplates.AudioCantBuy;
+        });
+        var ui = BuildScreen(canvas, "OUTFIT SHOP", Icons.Outfit, Palette.Pink, shop.Button_Left, shop.Button_Right, shop.Buy,
+            shop.Button_Play, shop.Back, shop.look);
+        shop.look.names = Outfits.All.Select(o => o.Name).ToArray();
+        shop.play_button = ui.Play;
+        shop.button_buy = ui.Buy;
+        shop.price_info = ui.Price;
+        shop.price_info_shadow = ui.PriceShadow;
+        shop.button_left = ui.Left;
+        shop.button_right = ui.Right;
+    }
+
+    /// <summary>The showroom: light, floor, the turning stand with the chosen vehicle, and the camera.</summary>
+    private static GameObject AddShowroom(World world, Vector3 cameraAt, float pitch, float fov, bool withShopCamera)
+    {
+        var rs = world.RenderSettings;
+        rs.SkyTop = ShowroomTop;
+        rs.SkyHorizon = ShowroomHorizon;
+        rs.FogColor = ShowroomHorizon;
+        rs.FogStart = 14f;
+        rs.FogEnd = 40f;
+        rs.Ambient = new Color(0.5f, 0.5f, 0.62f);
+
+        var sun = world.CreateObject("Directional Light");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<Light>(l => l.Intensity = 1.05f);
+
+        var floor = world.CreateObject("Floor");
+        floor.Transform.LocalPosition = new Vector3(0, -0.01f, 4f);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Plane(80f, 60f);
+            r.Material = new Material(ShowroomFloor);
+        });
+
+        var rig = world.CreateObject("Shop_Camera_Rig");
+        rig.Transform.LocalPosition = cameraAt;
+        var cam = world.CreateObject(withShopCamera ? Names.Shop_Camera : Names.MainCamera, rig);
+        cam.Tag = Names.MainCameraTag;
+        cam.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = fov;
+            c.Near = 0.1f;
+            c.Far = 120f;
+        });
+        if (withShopCamera) cam.AddComponent<Shop_Camera>();
+
+        var stand = world.CreateObject(Names.Shop_Stand);
+        var plinth = world.CreateObject("Plinth", stand);
+        plinth.Transform.LocalPosition = new Vector3(0, StandTop.Y * 0.5f, 0);
+        plinth.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Cylinder(1.7f, StandTop.Y);
+            r.Material = new Material(Palette.PanelEdge);
+        });
+        var rim = world.CreateObject("Rim", stand);
+        rim.Transform.LocalPosition = new Vector3(0, StandTop.Y, 0);
+        rim.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Torus(1.7f, 0.05f, 48, 8);
+            r.Material = new Material(Palette.Cyan) { Unlit = true };
+        });
+        // The stand's top is solid, so the vehicle's own ride code finds ground under it.
+        var top = world.CreateObject("Top", stand);
+        top.Transform.LocalPosition = new Vector3(0, StandTop.Y - 0.25f, 0);
+        top.AddComponent<BoxCollider>(c => c.Size = new Vector3(4f, 0.5f, 4f));
+        stand.AddComponent<Shop_Stand>(s =>
+        {
+            s.top = StandTop;
+            s.follow = withShopCamera ? cam : null;
+        });
+
+        RiderSetup.AddVehicle(world, StandTop + new Vector3(0, 0.05f, 0));
+        return cam;
+    }
+
+    /// <summary>What the shop behaviours drive on the screen.</summary>
+    private sealed record Screen(GameObject Play, GameObject Buy, GameObject Price, GameObject PriceShadow, GameObject Left, GameObject Right);
+
+    private static Screen BuildScreen(GameObject canvas, string title, Texture icon, Color accent, Action left, Action right,
+        Action buy, Action play, Action back, ShopLook look)
+    {
+        look.price_owned = Palette.TextSoft;
+        look.price_affordable = Palette.Volt;
+        look.price_short = PriceShort;
+
+        // Title, top left.
+        UiKit.Picture(canvas, "Title_Icon", icon, UiKit.TopLeft, new Vector2(60, -45), new Vector2(100, 100), accent);
+        var heading = UiKit.Label(canvas, "Title", title, 80, Palette.TextLight, UiKit.TopLeft, new Vector2(180, -45),
+            new Vector2(900, 100), TextAlign.Left);
+        heading.Outline = Palette.Ink;
+
+        // The coin total, top right.
+        var coins = UiKit.Card(canvas, "Coins", UiKit.TopRight, new Vector2(-60, -45), new Vector2(440, 110), Palette.PanelDark, 55f);
+        UiKit.Picture(coins, "Coin", Icons.Coin, UiKit.LeftCentre, new Vector2(22, 0), new Vector2(76, 76), Palette.Volt);
+        look.money_info = UiKit.Label(coins, "Shop_Money", "0", 64, Palette.TextLight, UiKit.RightCentre, new Vector2(-34, 0),
+            new Vector2(310, 90), TextAlign.Right);
+
+        // Browse arrows either side of the showroom.
+        var l = UiKit.RoundButton(canvas, "Button_Left", Icons.ChevronLeft, ButtonStyle.Slate, UiKit.LeftCentre,
+            new Vector2(60, -20), 150f, left);
+        var r = UiKit.RoundButton(canvas, "Button_Right", Icons.ChevronRight, ButtonStyle.Slate, UiKit.LeftCentre,
+            new Vector2(960, -20), 150f, right);
+
+        // The item card, right.
+        var card = UiKit.Card(canvas, "Item_Card", UiKit.RightCentre, new Vector2(-60, -20), new Vector2(680, 700), Palette.PanelDark, 44f);
+        UiKit.Panel(card, "Accent", UiKit.TopCentre, new Vector2(0, -22), new Vector2(120, 10), accent, 5f);
+        look.number_info = UiKit.Label(card, "Number", "No. 01", 44, Palette.TextSoft, UiKit.TopCentre, new Vector2(0, -50),
+            new Vector2(620, 60), bold: false);
+        look.name_info = UiKit.Label(card, "Name", "", 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -110),
+            new Vector2(640, 100));
+
+        // Owned and locked marks.
+        var owned = UiKit.Group(card, "Owned", UiKit.TopCentre, new Vector2(0, -240), new Vector2(320, 84));
+        UiKit.Panel(owned, "Back", UiKit.Centre, Vector2.Zero, new Vector2(320, 84), Palette.GreenDeep, 42f);
+        UiKit.Picture(owned, "Check", Icons.Check, UiKit.LeftCentre, new Vector2(26, 0), new Vector2(58, 58), Palette.TextLight);
+        UiKit.Label(owned, "Text", "OWNED", 48, Palette.TextLight, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
+        look.owned_mark = owned;
+        var locked = UiKit.Group(card, "Locked", UiKit.TopCentre, new Vector2(0, -240), new Vector2(320, 84));
+        UiKit.Panel(locked, "Back", UiKit.Centre, Vector2.Zero, new Vector2(320, 84), Palette.SlateDeep, 42f);
+        UiKit.Picture(locked, "Lock", Icons.Lock, UiKit.LeftCentre, new Vector2(26, 0), new Vector2(58, 58), Palette.TextSoft);
+        UiKit.Label(locked, "Text", "LOCKED", 48, Palette.TextSoft, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
+        look.locked_mark = locked;
+
+        // The price with its coin and drop shadow; for an owned item it stays, dimmed.
+        var priceRow = UiKit.Group(card, "Price_Row", UiKit.Centre, new Vector2(0, -25), new Vector2(560, 120));
+        UiKit.Picture(priceRow, "Coin", Icons.Coin, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(96, 96), Palette.Volt);
+        var shadow = UiKit.Label(priceRow, "Price_Shadow", "0", 100, new Color(0, 0, 0, 0.5f), UiKit.LeftCentre,
+            new Vector2(160, -6), new Vector2(400, 120), TextAlign.Left);
+        shadow.Shadow = Color.Clear;
+        var price = UiKit.Label(priceRow, "Price", "0", 100, Palette.Volt, UiKit.LeftCentre, new Vector2(156, 0),
+            new Vector2(400, 120), TextAlign.Left);
+        price.Shadow = Color.Clear;
+        look.need_info = UiKit.Label(card, "Need", "", 38, PriceShort, UiKit.Centre, new Vector2(0, -118), new Vector2(620, 50), bold: false);
+
+        // Buy (bright when affordable, grey with a lock when not) and Play share the card's foot.
+        var buyGroup = UiKit.Group(card, "Button_Buy", UiKit.BottomCentre, new Vector2(0, 50), new Vector2(560, 140));
+        look.buy_affordable = UiKit.Button(buyGroup, "Buy", "BUY", Icons.Coin, ButtonStyle.Volt, UiKit.Centre, Vector2.Zero,
+            new Vector2(560, 140), buy, 64f);
+        look.buy_short = UiKit.Button(buyGroup, "Buy_Short", "BUY", Icons.Lock, ButtonStyle.Slate, UiKit.Centre, Vector2.Zero,
+            new Vector2(560, 140), buy, 64f);
+        var playButton = UiKit.Button(card, "Button_Play", "PLAY", Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
+            new Vector2(0, 50), new Vector2(560, 140), play, 64f);
 
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
-            new Vector2(60, 60), new Vector2(380, 130), () =>
-            {
-                SceneKit.RequestSave(world);
-                world.LoadScene(SceneNames.Loading);
-            });
-        UiKit.Button(canvas, "Button_Play", "Play", Icons.Play, ButtonStyle.Green, UiKit.BottomRight,
-            new Vector2(-60, 60), new Vector2(380, 130), () =>
-            {
-                SceneKit.RequestSave(world);
-                world.LoadScene(SceneNames.Level_Selection);
-            });
+            new Vector2(60, 60), new Vector2(340, 120), back);
+
+        // What the keys do, for a player on the keyboard or a pad.
+        var keys = UiKit.Label(canvas, "Keys_Hint", "", 34, Palette.TextSoft, UiKit.BottomCentre, new Vector2(-200, 95),
+            new Vector2(900, 50), bold: false);
+        keys.GameObject.AddComponent<Device_Hint>(h =>
+        {
+            h.keyboard = "Left / Right: browse    Enter: buy or play    Backspace: back";
+            h.gamepad = "D-pad: browse    B: back";
+        });
+
+        return new Screen(playButton, buyGroup, price.GameObject, shadow.GameObject, l, r);
     }
 }

@@ -43,7 +43,7 @@ public static class RiderSetup
         var place = world.CreateObject(Names.Player);
         place.Tag = Names.PlayerTag;
         place.Transform.LocalPosition = at;
-        return world.CreateObject("Player_Update").AddComponent<Player_Update>(u => u.SetTemplates(VehicleTemplates.All));
+        return world.CreateObject(Names.Player_Update).AddComponent<Player_Update>(u => u.SetTemplates(VehicleTemplates.All));
     }
 
     /// <summary>
@@ -135,8 +135,8 @@ public static class RiderSetup
         UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, new Vector2(1100, 300), new Color(0.05f, 0.06f, 0.16f, 0.75f), 60f);
         var title = UiKit.Label(card, "Title", HintText, 110, Palette.Volt, UiKit.Centre, new Vector2(0, 50), new Vector2(1000, 140));
         title.Outline = Palette.Ink;
-        UiKit.Label(card, "Text", "Hold the screen in the air to turn over. Tap to go on.", 44, Palette.TextLight,
-            UiKit.Centre, new Vector2(0, -70), new Vector2(1040, 70));
+        UiKit.Label(card, "Text", "", 44, Palette.TextLight, UiKit.Centre, new Vector2(0, -70), new Vector2(1040, 70))
+            .GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
         var pulse = new AnimationClip("Pulse", 1f, loop: true);
         pulse.Track("Card").Scl(0f, Vector3.One).Scl(0.5f, new Vector3(1.05f, 1.05f, 1)).Scl(1f, Vector3.One);
         hint.AddComponent<Animation>(a =>

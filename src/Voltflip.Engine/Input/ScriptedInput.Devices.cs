@@ -1,0 +1,7 @@
+namespace Voltflip.Engine.Input;
+
+public sealed partial class ScriptedInput : IInputDevices
+{
+    /// <summary>The device a script pretends to use; set it to see the words meant for another device.</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+}
