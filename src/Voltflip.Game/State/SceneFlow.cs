@@ -30,7 +30,13 @@ public static class SceneFlow
     /// </summary>
     public static void LoadCurrentLevel(World world)
     {
-        if (Controller.level == 0) Controller.level = 1;
+        if (Controller.level == 0)
+        {
+            Controller.level = 1;
+            // A first run has no stored level yet, and the race HUD reads its level numbers from the
+            // store: without this it would show level "00" on the first race.
+            if (!world.Store.HasKey("level")) world.Store.SetInt("level", 1);
+        }
         if (!HasLevelScene(world, Controller.level))
         {
             world.Log.Log($"scene flow: level {Controller.level} has no scene '{LevelSceneName(Controller.level)}'; going to level 1");
