@@ -6,6 +6,7 @@ using Voltflip.Desktop.Rendering;
 using Voltflip.Desktop.Ui;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
+using Voltflip.Engine.Input;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
@@ -93,7 +94,7 @@ public sealed class DesktopHost
         try
         {
             world.LoadScene(_firstScene);
-            RunFrames(world, renderer, ui, audio, overlay, dataFolder, log);
+            RunFrames(world, input, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
         {
@@ -106,6 +107,7 @@ public sealed class DesktopHost
             try { world.Shutdown(); }
             catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
             audio.Dispose();
+            input.Dispose();
             ui.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
@@ -114,26 +116,22 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    private void RunFrames(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, DevOverlay overlay,
-        string dataFolder, IDevLog log)
+    private void RunFrames(World world, DeviceInput input, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
+        DevOverlay overlay, string dataFolder, IDevLog log)
     {
-        int targetFps = -1;
+        // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
+        Raylib.SetTargetFPS(0);
         bool focused = true;
         bool hadFocus = false;
         long frame = 0;
+        double frameStart = Raylib.GetTime();
+        float delta = 1f / LaunchOptions.DefaultFps;
+        float work = 0f;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
             bool lastFrame = closing || (_options.Frames is { } n && frame + 1 >= n);
             if (closing && _options.ScreenshotPath == null) break;
-
-            if (world.Time.TargetFrameRate != targetFps)
-            {
-                targetFps = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
-            }
-            string? shot = HandleWindowKeys(world, overlay, renderer, dataFolder);
-            if (lastFrame && _options.ScreenshotPath != null) shot = _options.ScreenshotPath;
 
             bool nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (nowFocused) hadFocus = true;
@@ -145,32 +143,71 @@ public sealed class DesktopHost
             }
 
             world.ScreenSize = RenderSize();
-            float delta = Raylib.GetFrameTime();
             world.Step(delta);
             audio.Sync(world);
+            // After the step: the keys are read from the frame's input, which keeps presses between polls.
+            string? shot = HandleWindowKeys(world, input, overlay, renderer, dataFolder);
+            if (lastFrame && _options.ScreenshotPath != null) shot = _options.ScreenshotPath;
 
             Raylib.BeginDrawing();
             renderer.Draw(world);
             ui.Draw(world);
-            overlay.Draw(world, renderer, delta);
+            overlay.Draw(world, renderer, delta, work);
             if (shot != null) SaveScreenshot(shot, log);
             Raylib.EndDrawing();
+            input.Sample();
             frame++;
             if (lastFrame) break;
+
+            work = (float)(Raylib.GetTime() - frameStart);
+            double next = WaitForNextFrame(frameStart, TargetFps(world), input);
+            delta = (float)(next - frameStart);
+            frameStart = next;
         }
     }
 
-    /// <summary>Window keys of the front end; returns where to save a screenshot of this frame, if asked.</summary>
-    private string? HandleWindowKeys(World world, DevOverlay overlay, SceneRenderer renderer, string dataFolder)
+    /// <summary>Frames a second to aim for: the command line's when given, else the game's setting; 0 is uncapped.</summary>
+    private int TargetFps(World world) => Math.Max(0, _options.Fps ?? world.Time.TargetFrameRate);
+
+    /// <summary>
+    /// Waits out the rest of the frame begun at <paramref name="frameStart"/> in short steps, reading the
+    /// input after each, so presses shorter than a frame are kept; returns when the next frame begins.
+    /// Uncapped, the display's sync is off too and the next frame begins at once.
+    /// </summary>
+    private double WaitForNextFrame(double frameStart, int fps, DeviceInput input)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (world.DevMode && Raylib.IsKeyPressed(KeyboardKey.F3))
+        bool vsync = fps > 0;
+        if (vsync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        double now = Raylib.GetTime();
+        if (fps <= 0) return now;
+        const double Step = 0.001;
+        double end = frameStart + 1.0 / fps;
+        // Far behind (a long load, a stall): start afresh rather than rush frames to catch up.
+        if (now > end + 1.0 / fps) return now;
+        while (now < end)
+        {
+            Raylib.WaitTime(Math.Min(Step, end - now));
+            Raylib.PollInputEvents();
+            input.Sample();
+            now = Raylib.GetTime();
+        }
+        return end;
+    }
+
+    /// <summary>Window keys of the front end; returns where to save a screenshot of this frame, if asked.</summary>
+    private string? HandleWindowKeys(World world, IInput input, DevOverlay overlay, SceneRenderer renderer, string dataFolder)
+    {
+        if (input.GetKeyDown(Key.F11) || (input.GetKey(Key.LeftAlt) && input.GetKeyDown(Key.Enter))) ToggleFullscreen();
+        if (world.DevMode && input.GetKeyDown(Key.F3))
         {
             overlay.Visible = !overlay.Visible;
             renderer.DrawColliders = overlay.Visible;
         }
-        return Raylib.IsKeyPressed(KeyboardKey.F2) ? NextScreenshotPath(dataFolder) : null;
+        return input.GetKeyDown(Key.F2) ? NextScreenshotPath(dataFolder) : null;
     }
 
     /// <summary>Borderless fullscreen on the current monitor, and back to the window size it had.</summary>

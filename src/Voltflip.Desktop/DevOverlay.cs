@@ -6,7 +6,8 @@ using Voltflip.Engine.Core;
 namespace Voltflip.Desktop;
 
 /// <summary>
-/// The development overlay (with --dev, F3 toggles it): frame time, frames a second, object, renderer
+/// The development overlay (with --dev, F3 toggles it): frame time, the frame's work time (the frame
+/// without the wait for the next one), frames a second, object, renderer
 /// and collider counts, and the scene's name. Collider outlines are drawn by the scene renderer.
 /// </summary>
 public sealed unsafe class DevOverlay
@@ -15,16 +16,17 @@ public sealed unsafe class DevOverlay
     private readonly Utf8Line _counts = new();
     private readonly Utf8Line _scene = new();
     private float _smoothedMs = 16.7f;
+    private float _smoothedWorkMs;
 
     public bool Visible { get; set; } = true;
 
-    public void Draw(World world, SceneRenderer renderer, float realDelta)
+    public void Draw(World world, SceneRenderer renderer, float realDelta, float work)
     {
         if (!Visible) return;
-        float ms = realDelta * 1000f;
-        _smoothedMs += (ms - _smoothedMs) * 0.1f;
-        int fps = Raylib.GetFPS();
-        Utf8.TryWrite(_timing.Buffer, $"frame {_smoothedMs:0.0} ms  {fps} fps", out int n1);
+        _smoothedMs += (realDelta * 1000f - _smoothedMs) * 0.1f;
+        _smoothedWorkMs += (work * 1000f - _smoothedWorkMs) * 0.1f;
+        int fps = (int)MathF.Round(1000f / Math.Max(0.01f, _smoothedMs));
+        Utf8.TryWrite(_timing.Buffer, $"frame {_smoothedMs:0.0} ms  work {_smoothedWorkMs:0.0} ms  {fps} fps", out int n1);
         Utf8.TryWrite(_counts.Buffer,
             $"objects {world.ObjectCount}  drawn {renderer.DrawnRenderers}  colliders {world.Physics.ColliderCount}  meshes {renderer.Meshes.Count}  textures {renderer.Textures.Count}",
             out int n2);

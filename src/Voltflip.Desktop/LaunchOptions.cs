@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 180;
     public const int MaximumSize = 16384;
+    /// <summary>Frames a second when neither the command line nor the settings say otherwise.</summary>
+    public const int DefaultFps = 60;
+    public const int MaximumFps = 1000;
 
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -18,6 +21,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     /// <summary>Save the last frame drawn to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Frames a second asked for on the command line (0: as many as it can); null leaves it to the
+    /// game's own setting. When given it wins over that setting.</summary>
+    public int? Fps { get; init; }
     public bool Dev { get; init; }
     public bool Verbose { get; init; }
     /// <summary>Open the showcase scene instead of the game.</summary>

@@ -24,6 +24,8 @@ public static class LaunchCommand
             Folder, (o, dir) => o with { DataDir = dir }),
         Value<int>("--seed", "N", "seed the random numbers (a whole number)", Seed, (o, n) => o with { Seed = n }),
         Value<int>("--frames", "N", "run N frames, then exit", Frames, (o, n) => o with { Frames = n }),
+        Value<int>("--fps", "N", $"frames a second, 0 for as many as it can (default {LaunchOptions.DefaultFps})",
+            FrameRate, (o, n) => o with { Fps = n }),
         Value<string>("--screenshot", "PATH", "save the last frame as a PNG image at PATH",
             Png, (o, path) => o with { ScreenshotPath = path }),
         Flag("--dev", "development keys and an overlay (frame time, objects, colliders)", o => o with { Dev = true }),
@@ -185,6 +187,11 @@ public static class LaunchCommand
 
     private static string? Frames(string name, string? text, out int n) =>
         TryWhole(text, out n) && n >= 1 ? null : $"{name} needs a whole number of frames of at least 1, got {Shown(text)}";
+
+    private static string? FrameRate(string name, string? text, out int n) =>
+        TryWhole(text, out n) && n >= 0 && n <= LaunchOptions.MaximumFps
+            ? null
+            : $"{name} needs a whole number of frames a second from 0 (as many as it can) to {LaunchOptions.MaximumFps}, got {Shown(text)}";
 
     private static string? Folder(string name, string? text, out string value)
     {

@@ -13,6 +13,7 @@ public class LaunchCommandTests
         Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.Fullscreen, o.Showcase));
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
+        Assert.Null(o.Fps);
     }
 
     [Fact]
@@ -20,10 +21,10 @@ public class LaunchCommandTests
     {
         var o = LaunchCommand.Parse(
             ["--fullscreen", "--width", "1920", "--height=1080", "--data-dir", "/tmp/v f", "--seed", "-7", "--frames=120",
-             "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase"], out var error)!;
+             "--fps", "0", "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Fullscreen && o.Dev && o.Verbose && o.Showcase);
-        Assert.Equal((1920, 1080, -7, 120), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value));
+        Assert.Equal((1920, 1080, -7, 120, 0), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value, o.Fps!.Value));
         Assert.Equal("/tmp/v f", o.DataDir);
         Assert.Equal("out/shot.PNG", o.ScreenshotPath);
     }
@@ -42,7 +43,7 @@ public class LaunchCommandTests
         Assert.True(LaunchCommand.Parse(["--help"], out _)!.Help);
         Assert.True(LaunchCommand.Parse(["-h"], out _)!.Help);
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--data-dir", "--seed", "--frames",
-                     "--screenshot", "--dev", "--verbose", "--showcase", "--help" })
+                     "--fps", "--screenshot", "--dev", "--verbose", "--showcase", "--help" })
             Assert.Contains(flag, LaunchCommand.Usage);
         Assert.Contains("  --screenshot PATH   save the last frame as a PNG image at PATH", LaunchCommand.Usage);
     }
@@ -55,6 +56,10 @@ public class LaunchCommandTests
     [InlineData("voltflip: --height must be between 180 and 16384 pixels, got 100", "--height", "100")]
     [InlineData("voltflip: --height needs a whole number of pixels, got nothing", "--height", "--dev")]
     [InlineData("voltflip: --frames needs a whole number of frames of at least 1, got '0'", "--frames", "0")]
+    [InlineData("voltflip: --fps needs a whole number of frames a second from 0 (as many as it can) to 1000, got '-1'", "--fps", "-1")]
+    [InlineData("voltflip: --fps needs a whole number of frames a second from 0 (as many as it can) to 1000, got '1001'", "--fps", "1001")]
+    [InlineData("voltflip: --fps needs a whole number of frames a second from 0 (as many as it can) to 1000, got '59.9'", "--fps=59.9")]
+    [InlineData("voltflip: --fps needs a whole number of frames a second from 0 (as many as it can) to 1000, got nothing", "--fps")]
     [InlineData("voltflip: --seed needs a whole number, got '99999999999'", "--seed", "99999999999")]
     [InlineData("voltflip: --data-dir needs a folder", "--data-dir")]
     [InlineData("voltflip: --screenshot saves PNG images, so the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]

@@ -5,26 +5,40 @@ using Voltflip.Engine.Input;
 namespace Voltflip.Desktop.Input;
 
 /// <summary>
-/// The player's devices as the engine's input, polled once a frame: the left mouse button or a touch is the
-/// pointer; keys and the gamepad become actions through the binding table, and the Hold action also holds
-/// the pointer (through <see cref="PointerMixer"/>) so every behaviour sees one pointer. Pointer positions
-/// are in the same pixels as the render size (the world's screen size), y up.
+/// The player's devices as the engine's input: the left mouse button or a touch is the pointer; keys and the
+/// gamepad become actions through the binding table, and the Hold action also holds the pointer (through
+/// <see cref="PointerMixer"/>) so every behaviour sees one pointer. The host samples the devices several
+/// times a frame (<see cref="Sample"/>) and <see cref="InputLatch"/> keeps what happened in between, so a
+/// press and release within one frame is still one press and one release. Pointer positions are in the
+/// same pixels as the render size (the world's screen size), y up.
 /// </summary>
-public sealed partial class DeviceInput : IInputSource
+public sealed partial class DeviceInput : IInputSource, IDisposable
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.25f;
     /// <summary>How far up the left stick must be pushed to count as <see cref="PadButton.LeftStickUp"/>.</summary>
     private const float StickUpPush = 0.7f;
+    private const int MaxRaylibKey = 400;
 
     private static readonly KeyboardKey[][] s_keys = BuildKeyMap();
+    private static readonly Key[] s_keyOf = BuildReverseKeyMap();
     private static readonly GamepadButton[] s_pad = BuildPadMap();
 
     private readonly ButtonStates _keys = new((int)Key.Count);
     private readonly ButtonStates _pads = new((int)PadButton.Count);
     private readonly ActionStates _actions = new();
     private readonly PointerMixer _pointer = new();
+    private readonly InputLatch _keyLatch = new((int)Key.Count);
+    private readonly InputLatch _padLatch = new((int)PadButton.Count);
+    private readonly InputLatch _pointerLatch = new(1);
+    private readonly bool[] _queuedKeys = new bool[(int)Key.Count];
+    private readonly X11Clicks? _clicks = X11Clicks.Open();
+    private int _clicksNew, _clicksOld;
     private float _stickX;
+    private Vector2 _screen;
+    private Vector2 _position;
+    private bool _moved;
+    private bool _touch;
 
     public DeviceInput(InputBindings? bindings = null) => Bindings = bindings ?? new InputBindings();
 
@@ -34,38 +48,69 @@ public sealed partial class DeviceInput : IInputSource
     public bool PointerUp => _pointer.Up;
     public Vector2 PointerPosition => _pointer.Position;
 
+    /// <summary>The frame's input from what the samples since the last frame kept.</summary>
     public void BeginFrame()
     {
-        bool keyHit = false, padHit = false;
+        Sample();
+        bool keyHit = false, padHit = _stickX != 0f;
         for (int k = 1; k < (int)Key.Count; k++)
         {
-            bool down = false, tapped = false;
-            foreach (var key in s_keys[k])
-            {
-                down |= Raylib.IsKeyDown(key);
-                // Pressed and released between two polls: a tap the held state never saw.
-                tapped |= Raylib.IsKeyPressed(key) && Raylib.IsKeyReleased(key);
-            }
-            keyHit |= tapped || (down && !_keys.Held(k));
-            _keys.Set(k, down, tapped);
+            _keys.Set(k, _keyLatch.Next(k));
+            keyHit |= _keys.Pressed(k);
         }
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            _pads.Set(b, _padLatch.Next(b));
+            padHit |= _pads.Pressed(b);
+        }
+        _actions.Update(Bindings, _keys, _pads);
+        bool pointerDown = _pointerLatch.Next(0);
+        _pointer.Update(_screen, pointerDown, _position, _moved, holdAction: _actions.Held(InputAction.Hold));
+        NoteDevice(keyHit, padHit, _touch, _moved);
+        _moved = false;
+    }
+
+    /// <summary>Reads the devices once; call after every poll of the window's events.</summary>
+    public void Sample()
+    {
+        SampleKeys();
+        SamplePad();
+        SamplePointer();
+    }
+
+    public void Dispose() => _clicks?.Dispose();
+
+    private void SampleKeys()
+    {
+        // The key queue holds every press since the last poll, also one already released again.
+        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if ((uint)code < MaxRaylibKey) _queuedKeys[(int)s_keyOf[code]] = true;
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            bool down = false;
+            foreach (var key in s_keys[k]) down |= Raylib.IsKeyDown(key);
+            if (_queuedKeys[k]) _keyLatch.SampleAfterPress(k, down);
+            else _keyLatch.Sample(k, down);
+            _queuedKeys[k] = false;
+        }
+    }
+
+    private void SamplePad()
+    {
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         for (int b = 1; b < (int)PadButton.Count; b++)
         {
-            if (b == (int)PadButton.LeftStickUp)
-            {
-                _pads.Set(b, pad && Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) < -StickUpPush);
-                continue;
-            }
-            var button = s_pad[b];
-            padHit |= pad && Raylib.IsGamepadButtonPressed(Gamepad, button);
-            _pads.Set(b, pad && Raylib.IsGamepadButtonDown(Gamepad, button),
-                pad && Raylib.IsGamepadButtonPressed(Gamepad, button) && Raylib.IsGamepadButtonReleased(Gamepad, button));
+            bool down = b == (int)PadButton.LeftStickUp
+                ? pad && Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) < -StickUpPush
+                : pad && Raylib.IsGamepadButtonDown(Gamepad, s_pad[b]);
+            _padLatch.Sample(b, down);
         }
-        _actions.Update(Bindings, _keys, _pads);
         _stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
         if (MathF.Abs(_stickX) < StickDeadZone) _stickX = 0;
+    }
 
+    private void SamplePointer()
+    {
         // Mouse and touch positions come in screen coordinates; the game works in render pixels (they differ on
         // high-DPI screens), y up.
         float renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
@@ -73,14 +118,33 @@ public sealed partial class DeviceInput : IInputSource
         var scale = new Vector2(renderW / screenW, renderH / screenH);
         bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool touch = !mouseHeld && Raylib.GetTouchPointCount() > 0;
+        _touch = touch;
         var raw = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var p = raw * scale;
-        var position = new Vector2(p.X, renderH - p.Y);
-        bool moved = touch || mouseHeld || Raylib.GetMouseDelta() != Vector2.Zero;
+        _screen = new Vector2(renderW, renderH);
+        _position = new Vector2(p.X, renderH - p.Y);
+        bool down = mouseHeld || touch;
+        _moved |= down || Raylib.GetMouseDelta() != Vector2.Zero;
 
-        _pointer.Update(new Vector2(renderW, renderH), mouseHeld || touch, position, moved,
-            holdAction: _actions.Held(InputAction.Hold));
-        NoteDevice(keyHit, padHit || _stickX != 0f, touch, mouseHeld || Raylib.GetMouseDelta() != Vector2.Zero);
+        if (LostClick(down) && Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused()) _pointerLatch.SampleAfterPress(0, down);
+        else _pointerLatch.Sample(0, down);
+    }
+
+    /// <summary>
+    /// Whether the X server sent a press that the window's own events never showed. The server's press reaches
+    /// our connection about when the window's reaches the window library, so a press still unmatched one
+    /// sample after it arrived was folded away with its release.
+    /// </summary>
+    private bool LostClick(bool down)
+    {
+        if (_clicks == null) return false;
+        bool shown = down && !_pointerLatch.Seen(0);
+        if (shown && _clicksOld > 0) _clicksOld--;
+        else if (shown && _clicksNew > 0) _clicksNew--;
+        bool lost = _clicksOld > 0;
+        _clicksOld = _clicksNew;
+        _clicksNew = _clicks.TakePresses();
+        return lost;
     }
 
     public bool GetKey(Key key) => _keys.Held((int)key);
@@ -121,6 +185,15 @@ public sealed partial class DeviceInput : IInputSource
         Set(Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.RightShift);
         Set(Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.RightControl);
         Set(Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
+        return map;
+    }
+
+    private static Key[] BuildReverseKeyMap()
+    {
+        var map = new Key[MaxRaylibKey];
+        for (int k = 1; k < s_keys.Length; k++)
+            foreach (var key in s_keys[k])
+                if ((int)key < MaxRaylibKey) map[(int)key] = (Key)k;
         return map;
     }
 
