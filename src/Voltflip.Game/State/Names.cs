@@ -23,6 +23,12 @@ public static class Names
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
+    /// <summary>The battery gauge itself, receiver of "Battery_Add".</summary>
+    public const string Battery_Gauge = "Battery";
+    /// <summary>The name a tire gives its coin-loss effect.</summary>
+    public const string effect_coin_lose = "effect_coin_lose";
+    public const string Audio_Coin = "Audio_Coin";
+    public const string Turbo_Creator = "Turbo_Creator";
 
     /// <summary>Tag of the player's vehicle.</summary>
     public const string PlayerTag = "Player";
