@@ -40,6 +40,8 @@ public sealed class LevelLayout
     public float Length { get; private set; } = DefaultLength;
     public List<RampSpec> Ramps { get; } = new();
     public List<GapSpec> Gaps { get; } = new();
+    /// <summary>Pickups, hazards, traffic, bomb hatches and near-pass volumes, by position.</summary>
+    public List<ObjectSpec> Objects { get; } = new();
     /// <summary>One line per fault, naming the file and the line.</summary>
     public List<string> Errors { get; } = new();
 
@@ -54,6 +56,7 @@ public sealed class LevelLayout
         var layout = new LevelLayout(name);
         var ramps = new List<RampSpec>();
         var gaps = new List<GapSpec>();
+        var objects = new List<ObjectSpec>();
         int lengthLine = 0;
         bool lengthTried = false;
         var lines = text.Split('\n');
@@ -103,7 +106,8 @@ public sealed class LevelLayout
                     gaps.Add(new GapSpec(from, to, lineNo));
                     break;
                 default:
-                    Fault($"unknown item '{words[0]}' (expected length, ramp or gap)");
+                    if (!LevelObjects.TryParse(words, lineNo, Fault, objects))
+                        Fault($"unknown item '{words[0]}' (expected length, ramp, gap or {string.Join(", ", LevelObjects.Words)})");
                     break;
             }
         }
@@ -157,6 +161,8 @@ public sealed class LevelLayout
             }
             layout.Ramps.Add(r);
         }
+
+        LevelObjects.Validate(layout, objects);
         return layout;
     }
 
