@@ -58,8 +58,8 @@ public static class PickupEffectTemplates
         var flash = world.CreateObject("Flash", root);
         flash.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Meshes.Sphere(0.9f, 12);
-            r.Material = new Material(Color.White.WithAlpha(0.85f)) { Unlit = true, Emission = colour };
+            r.Mesh = Meshes.Sphere(0.4f, 10);
+            r.Material = new Material(colour) { Unlit = true };
         });
         flash.AddComponent<Effect_Star>();
         return root;
@@ -165,8 +165,8 @@ public static class PickupEffectTemplates
         flash.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         flash.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Meshes.Sphere(2.2f, 14);
-            r.Material = new Material(Color.FromHex(0xFFF3C4).WithAlpha(0.9f)) { Unlit = true, Emission = Palette.Orange };
+            r.Mesh = Meshes.Sphere(1.6f, 14);
+            r.Material = new Material(Color.FromHex(0xFFB74D)) { Unlit = true };
         });
         flash.AddComponent<Effect_Star>();
         return root;
