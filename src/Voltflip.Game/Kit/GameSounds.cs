@@ -29,6 +29,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_win = new(SoundEffects.Win);
     private static readonly Lazy<AudioClip> s_lose = new(SoundEffects.Lose);
     private static readonly Lazy<AudioClip> s_firework = new(SoundEffects.Firework);
+    private static readonly Lazy<AudioClip> s_coinLose = new(SoundEffects.CoinLose);
+    private static readonly Lazy<AudioClip> s_closeCall = new(SoundEffects.CloseCall);
     private static readonly Lazy<AudioClip> s_musicLoop = new(RaceMusic.Build);
 
     /// <summary>Electric-motor whine, one second, loops seamlessly. Tuned so pitch 1 sounds like cruising speed.</summary>
@@ -70,6 +72,10 @@ public static class GameSounds
     public static AudioClip Lose => s_lose.Value;
     /// <summary>Pop and crackle.</summary>
     public static AudioClip Firework => s_firework.Value;
+    /// <summary>Two falling notes as points are lost.</summary>
+    public static AudioClip CoinLose => s_coinLose.Value;
+    /// <summary>Whoosh and tick of a near pass.</summary>
+    public static AudioClip CloseCall => s_closeCall.Value;
     /// <summary>Upbeat electronic race music, 30 seconds at 128 beats a minute, loops seamlessly.</summary>
     public static AudioClip MusicLoop => s_musicLoop.Value;
 
@@ -78,5 +84,7 @@ public static class GameSounds
     [
         EngineHum, Handbrake, Jump, RampLaunch, Land, Crash, Explosion, TireHit, Coin, Star, Trick,
         BatteryUp, ButtonClick, Buy, Locked, Countdown, Go, Finish, Win, Lose, Firework, MusicLoop,
+        CoinLose,
+        CloseCall,
     ];
 }

@@ -206,6 +206,26 @@ internal static class SoundEffects
         return Master("BatteryUp", b, 0.8f);
     }
 
+    public static AudioClip CoinLose()
+    {
+        // The coin chime turned upside down: two falling notes and a dull buzz.
+        var b = Synth.NewBuffer(0.6);
+        Note(b, 0, 0.12f, Midi(76), new SynthVoice(Square, Adsr(0.002f, 0.04f, 0.7f, 0.02f), 0.4f) { LowPass = 3000f });
+        Note(b, 0.12, 0.4f, Exp(Midi(69), Midi(62), 0.35f), new SynthVoice(Square, Decay(0.4f), 0.4f) { Duty = 0.3f, LowPass = 2500f });
+        Note(b, 0.12, 0.35f, 110f, new SynthVoice(Saw, Decay(0.35f), 0.2f) { LowPass = 800f });
+        return Master("CoinLose", b, 0.75f);
+    }
+
+    public static AudioClip CloseCall()
+    {
+        // A quick whoosh past the obstacle and a bright two-note tick.
+        var b = Synth.NewBuffer(0.55);
+        Note(b, 0, 0.3f, Exp(3000f, 600f), new SynthVoice(FilteredNoise, Adsr(0.03f, 0.15f, 0.3f, 0.1f), 0.5f) { Seed = 41 });
+        Note(b, 0.12, 0.08f, Midi(91), new SynthVoice(Triangle, Decay(0.1f), 0.45f));
+        Note(b, 0.2, 0.3f, Midi(96), new SynthVoice(Triangle, Decay(0.3f), 0.45f));
+        return Master("CloseCall", b, 0.75f);
+    }
+
     public static AudioClip ButtonClick()
     {
         var b = Synth.NewBuffer(0.06);

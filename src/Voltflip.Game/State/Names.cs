@@ -56,6 +56,12 @@ public static class Names
     public const string Tutorial_Fade = "Tutorial_Fade";
     public const string Shop_Stand = "Shop_Stand";
     public const string Shop_Camera = "Shop_Camera";
+    /// <summary>The battery gauge itself, receiver of "Battery_Add".</summary>
+    public const string Battery_Gauge = "Battery";
+    /// <summary>The name a tire gives its coin-loss effect.</summary>
+    public const string effect_coin_lose = "effect_coin_lose";
+    public const string Audio_Coin = "Audio_Coin";
+    public const string Turbo_Creator = "Turbo_Creator";
 
     /// <summary>Tag of the player's vehicle.</summary>
     public const string PlayerTag = "Player";

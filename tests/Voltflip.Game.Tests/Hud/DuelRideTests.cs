@@ -44,6 +44,7 @@ public class DuelRideTests : GameFixture
 
         var layout = LevelLayouts.For(level);
         var jumped = new HashSet<GapSpec>();
+        var cleared = new HashSet<ObjectSpec>();
         var player = World.Find(Names.Player)!;
         var rival = World.Find(Names.Challenger)!;
         var cc = player.GetComponent<CharacterController>()!;
@@ -87,9 +88,12 @@ public class DuelRideTests : GameFixture
             else
             {
                 var gap = layout.Gaps.FirstOrDefault(g => !jumped.Contains(g) && p.Z > g.From - 8f && p.Z < g.From - 2f);
-                if (gap != null)
+                // Crates, road blocks, bomb hatches and tires are jumped too.
+                var hazard = layout.Objects.FirstOrDefault(o => o.OnRoad && !cleared.Contains(o) && p.Z > o.Z - 8f && p.Z < o.Z - 2f);
+                if (gap != null || hazard != null)
                 {
-                    jumped.Add(gap);
+                    if (gap != null) jumped.Add(gap);
+                    if (hazard != null) cleared.Add(hazard);
                     swipeAir = true;
                     host.Input.Release();
                     host.Step();

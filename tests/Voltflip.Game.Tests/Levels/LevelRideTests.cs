@@ -15,8 +15,9 @@ public class LevelRideTests : GameFixture
 
     /// <summary>
     /// A rider's script: hold from the start; in the air keep holding until the first full turn is
-    /// counted, then let go so the model lands upright; tap the flip hint and swipe the swipe-up hint away; with
-    /// <paramref name="jumpBareGaps"/>, swipe up before a gap that no ramp flies over.
+    /// counted, then let go so the model lands upright; tap the flip hint and swipe the swipe-up hint away;
+    /// swipe up before every crate, road block, bomb hatch and tire and, with <paramref name="jumpBareGaps"/>,
+    /// before a gap that no ramp flies over.
     /// </summary>
     private Ride RideLevel(int level, float fps, bool jumpBareGaps)
     {
@@ -31,6 +32,7 @@ public class LevelRideTests : GameFixture
 
         var layout = LevelLayouts.For(level);
         var jumped = new HashSet<GapSpec>();
+        var cleared = new HashSet<ObjectSpec>();
         var player = World.Find("Player")!;
         var cc = player.GetComponent<CharacterController>()!;
         int launches = 0, mostTricks = 0;
@@ -66,9 +68,12 @@ public class LevelRideTests : GameFixture
             else
             {
                 var gap = jumpBareGaps ? layout.Gaps.FirstOrDefault(g => !jumped.Contains(g) && p.Z > g.From - 8f && p.Z < g.From - 2f) : null;
-                if (gap != null)
+                // Crates, road blocks, bomb hatches and tires are always jumped.
+                var hazard = layout.Objects.FirstOrDefault(o => o.OnRoad && !cleared.Contains(o) && p.Z > o.Z - 8f && p.Z < o.Z - 2f);
+                if (gap != null || hazard != null)
                 {
-                    jumped.Add(gap);
+                    if (gap != null) jumped.Add(gap);
+                    if (hazard != null) cleared.Add(hazard);
                     swipeAir = true;
                     host.Input.Release();
                     host.Step();
@@ -92,8 +97,8 @@ public class LevelRideTests : GameFixture
     {
         var at30 = RideLevel(level, 30f, jumpBareGaps: true);
         var at60 = RideLevel(level, 60f, jumpBareGaps: true);
-        Assert.Equal(Outcome.Finished, at30.Outcome);
-        Assert.Equal(Outcome.Finished, at60.Outcome);
+        Assert.True(at30.Outcome == Outcome.Finished, $"at 30 fps: {at30}");
+        Assert.True(at60.Outcome == Outcome.Finished, $"at 60 fps: {at60}");
         int ramps = LevelLayouts.For(level).Ramps.Count;
         Assert.Equal(ramps, at30.Launches);
         Assert.Equal(ramps, at60.Launches);

@@ -36,6 +36,7 @@ public static class LevelContent
         i = 0;
         foreach (var gap in layout.Gaps) AddFallVolume(world, root, gap, roadWidth, ++i);
         AddFallFloor(world);
+        LevelObjectContent.Build(world, layout);
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ public sealed class LevelLayout
     public List<GapSpec> Gaps { get; } = new();
     /// <summary>The rival's speed profile by depth, in order; one point at the default speed when the file gives none.</summary>
     public List<RivalPoint> Rival { get; } = new();
+    /// <summary>Pickups, hazards, traffic, bomb hatches and near-pass volumes, by position.</summary>
+    public List<ObjectSpec> Objects { get; } = new();
     /// <summary>One line per fault, naming the file and the line.</summary>
     public List<string> Errors { get; } = new();
 
@@ -60,6 +62,7 @@ public sealed class LevelLayout
         var ramps = new List<RampSpec>();
         var gaps = new List<GapSpec>();
         var rival = new List<RivalPoint>();
+        var objects = new List<ObjectSpec>();
         int lengthLine = 0;
         bool lengthTried = false;
         var lines = text.Split('\n');
@@ -112,7 +115,8 @@ public sealed class LevelLayout
                     ParseRival(words, lineNo, rival, Fault);
                     break;
                 default:
-                    Fault($"unknown item '{words[0]}' (expected length, ramp, gap or rival)");
+                    if (!LevelObjects.TryParse(words, lineNo, Fault, objects))
+                        Fault($"unknown item '{words[0]}' (expected length, ramp, gap, rival or {string.Join(", ", LevelObjects.Words)})");
                     break;
             }
         }
@@ -167,6 +171,8 @@ public sealed class LevelLayout
             layout.Ramps.Add(r);
         }
         CheckRival(layout, rival);
+
+        LevelObjects.Validate(layout, objects);
         return layout;
     }
 

@@ -7,6 +7,7 @@ using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
 using Voltflip.Game.Content.Templates;
 using Voltflip.Game.State;
+using Voltflip.Game.Track;
 
 namespace Voltflip.Game.Content.Scenes;
 
@@ -32,6 +33,7 @@ public static class LevelScene
         AddTrackContent(world, level, track);
         AddRival(world, level);
         WireFinishLine(track);
+        AddSpawners(world);
 
         // ---- race state, pause and menus ------------------------------------------------------
         world.CreateObject("GamePlay_Controller").AddComponent<GamePlay_Controller>();
@@ -110,6 +112,28 @@ public static class LevelScene
         finish.scoretable_next = TableTemplates.Next;
         finish.scoretable_restart = TableTemplates.Restart;
     }
+    /// <summary>
+    /// The spawner that drops pickups ahead of the rider, the coin chime that climbs with every coin,
+    /// and the effects' clean start.
+    /// </summary>
+    public static void AddSpawners(World world)
+    {
+        world.CreateObject("Effect_Race_Start").AddComponent<Effects.Effect_Race_Start>();
+        var chime = world.CreateObject(Names.Audio_Coin);
+        chime.AddComponent<Engine.Audio.AudioSource>(a => { a.Clip = Kit.GameSounds.Coin; a.Volume = 0.6f; });
+        chime.AddComponent<Effects.Audio_Coin>();
+        var spawner = world.CreateObject(Names.Turbo_Creator);
+        spawner.Transform.LocalPosition = new Vector3(0f, SpawnHeight, Turbo_Creator.Lead);
+        spawner.AddComponent<Turbo_Creator>(t =>
+        {
+            t.interval = 120f;
+            t.objects = TrackObjectTemplates.Spawnable;
+            t.objects_qty = TrackObjectTemplates.Spawnable.Length;
+        });
+    }
+
+    /// <summary>The spawner's height: its objects float one unit above it, at the rider's middle.</summary>
+    public const float SpawnHeight = 0.2f;
 
     private static void ApplyLook(World world, TrackTheme theme)
     {

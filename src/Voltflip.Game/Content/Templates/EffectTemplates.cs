@@ -12,7 +12,7 @@ using Voltflip.Game.Content.Templates;
 namespace Voltflip.Game.Content.Templates;
 
 /// <summary>
-/// The rider's effects: the crash burst, the airborne smoke, the trick fireworks, the battery sparkle,
+/// The rider's effects: the crash burst, the airborne smoke, the trick fireworks, the battery effect,
 /// and the five trick messages.
 /// </summary>
 public static class EffectTemplates
@@ -171,19 +171,23 @@ public static class EffectTemplates
     }
 
     /// <summary>
-    /// The battery effect of a trick: a bolt that pops up beside the battery gauge. For now it shows and
-    /// removes itself; the top-up itself comes with the battery.
+    /// The battery effect of a trick: a bolt that pops up and climbs with a rising zap, four sparks that
+    /// fly to the battery gauge, and the top-up itself half a second later.
     /// </summary>
     private static GameObject BuildAddBattery(World world)
     {
         var canvas = UiKit.Canvas(world, "effect_add_battery", MessageSortOrder);
-        canvas.AddComponent<Effect_Add_Battery>();
-        canvas.AddComponent<Destroy_After_Seconds>(d => d.timer = 0.6f);
+        canvas.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.BatteryUp;
+            a.PlayOnAwake = true;
+        });
+        canvas.AddComponent<Effect_Add_Battery>(e => e.effect_add_coin = PickupEffectTemplates.BatteryCoin);
         var group = UiKit.Group(canvas, "Bolt", UiKit.TopRight, new Vector2(-110, -200), new Vector2(120, 120));
         UiKit.Picture(group, "Icon", Icons.Bolt, UiKit.Centre, Vector2.Zero, new Vector2(110, 110), Palette.Volt);
-        var rise = new AnimationClip("Rise", 0.6f, loop: false);
-        rise.Track("Bolt").Pos(0f, new Vector3(-110, -200, 0)).Pos(0.6f, new Vector3(-110, -120, 0))
-            .Scl(0f, new Vector3(0.4f, 0.4f, 1)).Scl(0.15f, new Vector3(1.2f, 1.2f, 1)).Scl(0.6f, new Vector3(0.9f, 0.9f, 1));
+        var rise = new AnimationClip("Rise", Effect_Add_Battery.Lifetime, loop: false);
+        rise.Track("Bolt").Pos(0f, new Vector3(-110, -200, 0)).Pos(Effect_Add_Battery.Lifetime, new Vector3(-110, -120, 0))
+            .Scl(0f, new Vector3(0.4f, 0.4f, 1)).Scl(0.15f, new Vector3(1.2f, 1.2f, 1)).Scl(Effect_Add_Battery.Lifetime, new Vector3(0.9f, 0.9f, 1));
         canvas.AddComponent<Animation>(a =>
         {
             a.AddClip(rise);

@@ -1,0 +1,206 @@
+using System.Globalization;
+
+namespace Voltflip.Game.Content.Levels;
+
+public enum ObjectKind { Coins, Star, Box, Block, Tire, Traffic, Bombs, CloseCall }
+
+/// <summary>
+/// One object line of a level: where it stands along the track and, by kind, how many coins and how
+/// high, or which lane and how fast.
+/// </summary>
+public sealed record ObjectSpec(ObjectKind Kind, float Z, int Line, int Count = 1, float Height = 1f, int Side = 0, float Speed = 0f)
+{
+    public const float CoinSpacing = 3f;
+    public const float TrafficLength = 9f;
+
+    /// <summary>Where the object ends along the track (a row of coins runs on from its first coin).</summary>
+    public float End => Kind switch
+    {
+        ObjectKind.Coins => Z + (Count - 1) * CoinSpacing,
+        ObjectKind.Traffic => Z + TrafficLength * 0.5f,
+        _ => Z,
+    };
+
+    public float Start => Kind == ObjectKind.Traffic ? Z - TrafficLength * 0.5f : Z;
+
+    /// <summary>Crates, road blocks, tires and bomb hatches stand on the centre line of the road.</summary>
+    public bool OnRoad => Kind is ObjectKind.Box or ObjectKind.Block or ObjectKind.Tire or ObjectKind.Bombs;
+    public bool Pickup => Kind is ObjectKind.Coins or ObjectKind.Star;
+    /// <summary>What a near-pass volume can hug.</summary>
+    public bool Obstacle => Kind is ObjectKind.Box or ObjectKind.Block or ObjectKind.Tire or ObjectKind.Traffic;
+
+    public string Word => LevelObjects.WordOf(Kind);
+}
+
+/// <summary>
+/// The object lines of a level file, read beside the track's own lines:
+/// <c>coins Z [COUNT] [HEIGHT]</c>, <c>star Z [HEIGHT]</c>, <c>box Z</c>, <c>block Z</c>, <c>tire Z</c>,
+/// <c>traffic Z left|right [SPEED]</c>, <c>bombs Z</c> (a bomb hatch) and <c>closecall Z</c> (a near-pass
+/// volume at the obstacle there). Each fault is one line naming the file and the line.
+/// </summary>
+public static class LevelObjects
+{
+    public const int MaxCoins = 20;
+    public const float MinHeight = 0.5f;
+    public const float MaxHeight = 12f;
+    public const float MaxTrafficSpeed = 20f;
+    /// <summary>Two things on the road closer than this stand on top of each other.</summary>
+    public const float Spacing = 3f;
+    /// <summary>Pickups at least this high float clear of whatever stands on the road under them.</summary>
+    public const float ClearHeight = 2f;
+    /// <summary>How far a near-pass volume may be from the obstacle it hugs.</summary>
+    public const float CloseCallReach = 3f;
+    /// <summary>The longest race the rolling traffic's path is checked for.</summary>
+    public const float RaceSeconds = 40f;
+
+    public static readonly string[] Words = ["coins", "star", "box", "block", "tire", "traffic", "bombs", "closecall"];
+
+    public static string WordOf(ObjectKind kind) => Words[(int)kind];
+
+    private static string Title(ObjectKind kind) => kind switch
+    {
+        ObjectKind.Coins => "coins",
+        ObjectKind.Block => "road block",
+        ObjectKind.Bombs => "bomb hatch",
+        ObjectKind.CloseCall => "close call",
+        _ => WordOf(kind),
+    };
+
+    /// <summary>Reads an object line into <paramref name="into"/>; false when the first word is no object kind.</summary>
+    public static bool TryParse(string[] words, int line, Action<string> fault, List<ObjectSpec> into)
+    {
+        int k = Array.IndexOf(Words, words[0].ToLowerInvariant());
+        if (k < 0) return false;
+        var kind = (ObjectKind)k;
+        string word = Words[k];
+        switch (kind)
+        {
+            case ObjectKind.Coins:
+            {
+                if (words.Length is < 2 or > 4) { fault("coins needs a position, and may take a count and a height, like 'coins 120 5 1.5'"); return true; }
+                if (!Number(words[1], fault, out float z)) return true;
+                int count = 5;
+                if (words.Length > 2)
+                {
+                    if (!int.TryParse(words[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out count)) { fault($"'{words[2]}' is not a whole number"); return true; }
+                    if (count < 1 || count > MaxCoins) { fault($"coin count {count} is outside 1 to {MaxCoins}"); return true; }
+                }
+                float h = 1f;
+                if (words.Length > 3 && !Height(words[3], fault, out h)) return true;
+                into.Add(new ObjectSpec(kind, z, line, Count: count, Height: h));
+                return true;
+            }
+            case ObjectKind.Star:
+            {
+                if (words.Length is < 2 or > 3) { fault("star needs a position and may take a height, like 'star 140 2'"); return true; }
+                if (!Number(words[1], fault, out float z)) return true;
+                float h = 1.2f;
+                if (words.Length > 2 && !Height(words[2], fault, out h)) return true;
+                into.Add(new ObjectSpec(kind, z, line, Height: h));
+                return true;
+            }
+            case ObjectKind.Traffic:
+            {
+                if (words.Length is < 3 or > 4) { fault("traffic needs a position and a lane, and may take a speed, like 'traffic 200 left 8'"); return true; }
+                if (!Number(words[1], fault, out float z)) return true;
+                int side = words[2].ToLowerInvariant() switch { "left" => -1, "right" => 1, _ => 0 };
+                if (side == 0) { fault($"unknown lane '{words[2]}' (use left or right)"); return true; }
+                float speed = 0f;
+                if (words.Length > 3)
+                {
+                    if (!Number(words[3], fault, out speed)) return true;
+                    if (speed < 0f || speed > MaxTrafficSpeed) { fault($"traffic speed {Show(speed)} is outside 0 to {Show(MaxTrafficSpeed)}"); return true; }
+                }
+                into.Add(new ObjectSpec(kind, z, line, Side: side, Speed: speed));
+                return true;
+            }
+            default:
+            {
+                if (words.Length != 2) { fault($"{word} needs one position, like '{word} 150'"); return true; }
+                if (!Number(words[1], fault, out float z)) return true;
+                into.Add(new ObjectSpec(kind, z, line));
+                return true;
+            }
+        }
+    }
+
+    /// <summary>Checks the read objects against the track and each other; the good ones join the layout.</summary>
+    public static void Validate(LevelLayout layout, List<ObjectSpec> pending)
+    {
+        string name = layout.Name;
+        pending.Sort((a, b) => a.Z.CompareTo(b.Z));
+        var placed = layout.Objects;
+        foreach (var o in pending.Where(p => p.Kind != ObjectKind.CloseCall))
+        {
+            string where = $"{name} line {o.Line}: {Title(o.Kind)} at {Show(o.Z)}";
+            float lo = LevelLayout.StartClearance, hi = layout.Length - LevelLayout.FinishClearance;
+            if (o.Start < lo || o.End > hi) { layout.Errors.Add($"{where} must lie between {Show(lo)} and {Show(hi)}"); continue; }
+            // Rolling traffic is checked along the whole way it can roll in one race.
+            float end = o.Kind == ObjectKind.Traffic ? MathF.Min(o.End + o.Speed * RaceSeconds, layout.Length + 60f) : o.End;
+            var gap = layout.Gaps.FirstOrDefault(g => o.Start < g.To + 1f && g.From - 1f < end);
+            if (gap != null)
+            {
+                string verb = o.Kind == ObjectKind.Traffic && o.Speed > 0f && !(o.Start < gap.To + 1f && gap.From - 1f < o.End) ? "would roll into" : "stands in";
+                layout.Errors.Add($"{where} {verb} the gap on line {gap.Line}");
+                continue;
+            }
+            if (o.OnRoad || o.Kind == ObjectKind.Traffic)
+            {
+                float reach = o.Kind == ObjectKind.Traffic ? 4f : 1f;
+                var ramp = layout.Ramps.FirstOrDefault(r => o.Start < r.End + reach && r.Z - reach < end);
+                if (ramp != null) { layout.Errors.Add($"{where} stands {(o.Kind == ObjectKind.Traffic ? "beside" : "on")} the ramp on line {ramp.Line}"); continue; }
+            }
+            var clash = placed.FirstOrDefault(p => Clash(o, p));
+            if (clash != null) { layout.Errors.Add($"{where} sits on top of the {Title(clash.Kind)} on line {clash.Line}"); continue; }
+            placed.Add(o);
+        }
+        foreach (var c in pending.Where(p => p.Kind == ObjectKind.CloseCall))
+        {
+            var near = placed.Where(p => p.Obstacle && MathF.Abs(p.Z - c.Z) <= CloseCallReach)
+                .OrderBy(p => MathF.Abs(p.Z - c.Z)).FirstOrDefault();
+            if (near == null)
+            {
+                layout.Errors.Add($"{name} line {c.Line}: close call at {Show(c.Z)} has no box, road block, tire or traffic within {Show(CloseCallReach)}");
+                continue;
+            }
+            var twice = placed.FirstOrDefault(p => p.Kind == ObjectKind.CloseCall && p.Z == near.Z);
+            if (twice != null)
+            {
+                layout.Errors.Add($"{name} line {c.Line}: close call at {Show(c.Z)} sits on top of the close call on line {twice.Line}");
+                continue;
+            }
+            // The volume takes the obstacle's place, so it fits it exactly.
+            placed.Add(c with { Z = near.Z, Side = near.Side, Speed = near.Speed, Height = near.Kind == ObjectKind.Traffic ? 0f : 1f });
+        }
+        placed.Sort((a, b) => a.Z.CompareTo(b.Z));
+    }
+
+    private static bool Clash(ObjectSpec a, ObjectSpec b)
+    {
+        if (a.Kind == ObjectKind.Traffic || b.Kind == ObjectKind.Traffic)
+            return a.Kind == b.Kind && a.Side == b.Side && a.Start < b.End + 1f && b.Start < a.End + 1f;
+        bool near = a.Start < b.End + Spacing && b.Start < a.End + Spacing;
+        if (!near) return false;
+        if (a.OnRoad && b.OnRoad) return true;
+        if (a.Pickup && b.Pickup) return a.Start < b.End + 1.5f && b.Start < a.End + 1.5f && MathF.Abs(a.Height - b.Height) < 1.5f;
+        // A pickup over something on the road: fine if it floats clear of it.
+        var pickup = a.Pickup ? a : b;
+        return pickup.Height < ClearHeight && a.Start < b.End + 1f && b.Start < a.End + 1f;
+    }
+
+    private static bool Number(string s, Action<string> fault, out float v)
+    {
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v)) return true;
+        fault($"'{s}' is not a number");
+        return false;
+    }
+
+    private static bool Height(string s, Action<string> fault, out float h)
+    {
+        if (!Number(s, fault, out h)) return false;
+        if (h < MinHeight || h > MaxHeight) { fault($"height {Show(h)} is outside {Show(MinHeight)} to {Show(MaxHeight)}"); return false; }
+        return true;
+    }
+
+    private static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}

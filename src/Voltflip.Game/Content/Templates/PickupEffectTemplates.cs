@@ -1,0 +1,220 @@
+using System.Numerics;
+using Voltflip.Engine.Animations;
+using Voltflip.Engine.Audio;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.Effects;
+using Voltflip.Game.Kit;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Content.Templates;
+
+/// <summary>
+/// What the player sees and hears when something is gained or lost on the track: sparkles, coins that
+/// fly to the score or the battery, the red "−100", the two halves of a bomb blast and the near-pass message.
+/// </summary>
+public static class PickupEffectTemplates
+{
+    /// <summary>Effects draw over the HUD and under the menus, like the trick messages.</summary>
+    public const int SortOrder = EffectTemplates.MessageSortOrder;
+    public const string CloseCallWords = "Close call!";
+
+    public static readonly Template CoinSparkle = new("effect_star_coin", w => BuildSparkle(w, "effect_star_coin", Palette.Volt, GameSounds.Coin));
+    public static readonly Template StarSparkle = new("effect_star", w => BuildSparkle(w, "effect_star", Palette.Cyan, GameSounds.Star));
+    /// <summary>A coin's points: a coin that flies to the score and adds 10 as it lands.</summary>
+    public static readonly Template ScoreCoin = new("effect_score_small", BuildScoreCoin);
+    /// <summary>One of the four sparks a battery effect sends to the gauge; it pays nothing.</summary>
+    public static readonly Template BatteryCoin = new("effect_add_coin", BuildBatteryCoin);
+    public static readonly Template CoinLose = new(Names.effect_coin_lose, BuildCoinLose);
+    public static readonly Template Explode = new("effect_explode", BuildExplode);
+    public static readonly Template BombExplosion = new("bomb_explosion", BuildBombExplosion);
+    public static readonly Template CloseCall = new("effect_close_call", BuildCloseCall);
+
+    /// <summary>A flash that is gone in a tenth of a second, and sparks that drift a little longer.</summary>
+    private static GameObject BuildSparkle(World world, string name, Color colour, AudioClip sound)
+    {
+        var root = world.CreateObject(name);
+        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 0.8f);
+        root.AddComponent<AudioSource>(a => { a.Clip = sound; a.PlayOnAwake = true; a.Volume = 0.8f; });
+        root.AddComponent<ParticleSystem>(p =>
+        {
+            p.Loop = false;
+            p.Duration = 0.06f;
+            p.RatePerSecond = 600f;
+            p.Lifetime = 0.55f;
+            p.LifetimeSpread = 0.2f;
+            p.StartSpeed = 5f;
+            p.SpeedSpread = 2f;
+            p.SpreadAngle = 180f;
+            p.Drag = 2.5f;
+            p.StartSize = 0.3f;
+            p.EndSize = 0.05f;
+            p.StartColor = colour;
+            p.EndColor = Color.White.WithAlpha(0f);
+            p.Additive = true;
+            p.MaxParticles = 40;
+        });
+        var flash = world.CreateObject("Flash", root);
+        flash.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Sphere(0.4f, 10);
+            r.Material = new Material(colour) { Unlit = true };
+        });
+        flash.AddComponent<Effect_Star>();
+        return root;
+    }
+
+    private static Image Disc(GameObject parent, string name, Vector2 size, Color colour)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        UiKit.Place(obj, UiKit.Centre, Vector2.Zero, size);
+        return obj.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = colour; i.RaycastTarget = false; });
+    }
+
+    /// <summary>A gold coin picture: a rim, a face and a highlight.</summary>
+    private static GameObject CoinPicture(GameObject parent, string name, float size)
+    {
+        var holder = parent.World.CreateObject(name, parent);
+        UiKit.Place(holder, UiKit.Centre, Vector2.Zero, new Vector2(size, size));
+        Disc(holder, "Rim", new Vector2(size, size), Palette.VoltDeep);
+        Disc(holder, "Face", new Vector2(size * 0.78f, size * 0.78f), Palette.Volt);
+        var shine = Disc(holder, "Shine", new Vector2(size * 0.25f, size * 0.25f), Color.White.WithAlpha(0.8f));
+        shine.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-size * 0.18f, size * 0.18f);
+        return holder;
+    }
+
+    /// <summary>The coin starts near the middle of the screen and flies up into the score's corner.</summary>
+    private static GameObject BuildScoreCoin(World world)
+    {
+        var canvas = UiKit.Canvas(world, "effect_score_small", SortOrder);
+        var fly = UiKit.Group(canvas, "Fly", UiKit.TopLeft, new Vector2(700, -520), new Vector2(10, 10));
+        var holder = CoinPicture(fly, "Holder", 64f);
+        canvas.AddComponent<Effect_Add_Coin>(e => e.holder = holder);
+        var clip = new AnimationClip("Fly", Effect_Add_Coin.Lifetime, loop: false);
+        clip.Track("Fly")
+            .Pos(0f, new Vector3(700, -520, 0)).Pos(Effect_Add_Coin.Lifetime, new Vector3(120, -90, 0))
+            .Scl(0f, new Vector3(0.5f, 0.5f, 1)).Scl(0.12f, new Vector3(1.3f, 1.3f, 1)).Scl(Effect_Add_Coin.Lifetime, new Vector3(0.6f, 0.6f, 1));
+        // The chime that climbs with every coin in a row rings as the coin lands.
+        clip.Events.Add((Effect_Add_Coin.Lifetime * 0.9f, () => world.Find(Names.Audio_Coin)?.SendMessage("Play")));
+        canvas.AddComponent<Animation>(a => { a.AddClip(clip); a.PlayOnAwake = "Fly"; });
+        return canvas;
+    }
+
+    /// <summary>A spark that flies from the rider's bolt to the battery gauge in the top-right corner.</summary>
+    private static GameObject BuildBatteryCoin(World world)
+    {
+        var canvas = UiKit.Canvas(world, "effect_add_coin", SortOrder);
+        canvas.AddComponent<effect_add_battery_star>(s => s.timer = 0.5f);
+        var fly = UiKit.Group(canvas, "Fly", UiKit.TopRight, new Vector2(-700, -520), new Vector2(70, 70));
+        UiKit.Picture(fly, "Icon", Icons.Bolt, UiKit.Centre, Vector2.Zero, new Vector2(70, 70), Palette.Volt);
+        var clip = new AnimationClip("Fly", 0.5f, loop: false);
+        clip.Track("Fly")
+            .Pos(0f, new Vector3(-700, -520, 0)).Pos(0.5f, new Vector3(-300, -110, 0))
+            .Scl(0f, new Vector3(0.4f, 0.4f, 1)).Scl(0.1f, new Vector3(1.2f, 1.2f, 1)).Scl(0.5f, new Vector3(0.5f, 0.5f, 1));
+        canvas.AddComponent<Animation>(a => { a.AddClip(clip); a.PlayOnAwake = "Fly"; });
+        return canvas;
+    }
+
+    /// <summary>A red "−100" that drops away from under the score.</summary>
+    private static GameObject BuildCoinLose(World world)
+    {
+        var canvas = UiKit.Canvas(world, Names.effect_coin_lose, SortOrder);
+        canvas.AddComponent<AudioSource>(a => { a.Clip = GameSounds.CoinLose; a.PlayOnAwake = true; });
+        var drop = UiKit.Group(canvas, "Drop", UiKit.TopLeft, new Vector2(260, -230), new Vector2(10, 10));
+        var holder = world.CreateObject("Holder", drop);
+        UiKit.Place(holder, UiKit.Centre, Vector2.Zero, new Vector2(360, 130));
+        var text = UiKit.Label(holder, "Text", "\u2212" + Effect_Coin_Lose.Penalty, 104, Palette.Pink, UiKit.Centre, Vector2.Zero, new Vector2(360, 130));
+        text.Outline = Palette.Ink;
+        canvas.AddComponent<Effect_Coin_Lose>(e => e.holder = holder);
+        var clip = new AnimationClip("Drop", Effect_Coin_Lose.Lifetime, loop: false);
+        clip.Track("Drop")
+            .Pos(0f, new Vector3(260, -230, 0)).Pos(Effect_Coin_Lose.Lifetime, new Vector3(260, -330, 0))
+            .Scl(0f, new Vector3(1.4f, 1.4f, 1)).Scl(0.1f, Vector3.One).Scl(Effect_Coin_Lose.Lifetime, new Vector3(0.9f, 0.9f, 1));
+        canvas.AddComponent<Animation>(a => { a.AddClip(clip); a.PlayOnAwake = "Drop"; });
+        return canvas;
+    }
+
+    /// <summary>The fireball: a flash of fire and sparks thrown up and out, with the blast's sound.</summary>
+    private static GameObject BuildExplode(World world)
+    {
+        var root = world.CreateObject("effect_explode");
+        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 2f);
+        root.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Explosion; a.PlayOnAwake = true; });
+        root.AddComponent<ParticleSystem>(p =>
+        {
+            p.Loop = false;
+            p.Duration = 0.1f;
+            p.RatePerSecond = 900f;
+            p.Lifetime = 0.8f;
+            p.LifetimeSpread = 0.3f;
+            p.StartSpeed = 11f;
+            p.SpeedSpread = 5f;
+            p.SpreadAngle = 100f;
+            p.GravityFactor = 0.3f;
+            p.Drag = 2f;
+            p.StartSize = 1.1f;
+            p.EndSize = 0.2f;
+            p.SizeSpread = 0.4f;
+            p.StartColor = Color.FromHex(0xFFE082);
+            p.EndColor = Color.FromHex(0xFF3D00).WithAlpha(0f);
+            p.Additive = true;
+            p.MaxParticles = 120;
+        });
+        var flash = world.CreateObject("Flash", root);
+        flash.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        flash.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Sphere(1.6f, 14);
+            r.Material = new Material(Color.FromHex(0xFFB74D)) { Unlit = true };
+        });
+        flash.AddComponent<Effect_Star>();
+        return root;
+    }
+
+    /// <summary>The blast's smoke: a dark cloud that rolls up and spreads.</summary>
+    private static GameObject BuildBombExplosion(World world)
+    {
+        var root = world.CreateObject("bomb_explosion");
+        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 3f);
+        root.AddComponent<ParticleSystem>(p =>
+        {
+            p.Loop = false;
+            p.Duration = 0.3f;
+            p.RatePerSecond = 160f;
+            p.Lifetime = 2f;
+            p.LifetimeSpread = 0.5f;
+            p.StartSpeed = 4f;
+            p.SpeedSpread = 1.5f;
+            p.SpreadAngle = 60f;
+            p.GravityFactor = -0.08f;
+            p.Drag = 1.4f;
+            p.StartSize = 1.2f;
+            p.EndSize = 4f;
+            p.EmitRadius = 0.8f;
+            p.StartColor = new Color(0.25f, 0.22f, 0.22f, 0.9f);
+            p.EndColor = new Color(0.5f, 0.48f, 0.46f, 0f);
+            p.MaxParticles = 80;
+        });
+        return root;
+    }
+
+    /// <summary>"Close call!" pops up over the ride and a coin of the bonus flies to the score.</summary>
+    private static GameObject BuildCloseCall(World world)
+    {
+        var canvas = UiKit.Canvas(world, "effect_close_call", SortOrder);
+        canvas.AddComponent<AudioSource>(a => { a.Clip = GameSounds.CloseCall; a.PlayOnAwake = true; });
+        var message = UiKit.Group(canvas, "Message", UiKit.Centre, new Vector2(0, -60), new Vector2(900, 140));
+        var text = UiKit.Label(message, "Text", CloseCallWords, 84, Palette.Green, UiKit.Centre, Vector2.Zero, new Vector2(900, 130));
+        text.Outline = Palette.Ink;
+        var coinAnchor = UiKit.Group(canvas, "CoinAnchor", UiKit.Centre, new Vector2(300, -60), new Vector2(10, 10));
+        var holder = CoinPicture(coinAnchor, "Holder", 56f);
+        canvas.AddComponent<Effect_Add_Coin>(e => e.holder = holder);
+        var clip = new AnimationClip("Pop", Effect_Add_Coin.Lifetime, loop: false);
+        clip.Track("Message")
+            .Scl(0f, new Vector3(0.4f, 0.4f, 1)).Scl(0.1f, new Vector3(1.15f, 1.15f, 1)).Scl(0.18f, Vector3.One)
+            .Pos(0f, new Vector3(0, -80, 0)).Pos(Effect_Add_Coin.Lifetime, new Vector3(0, -20, 0));
+        canvas.AddComponent<Animation>(a => { a.AddClip(clip); a.PlayOnAwake = "Pop"; });
+        return canvas;
+    }
+}
