@@ -17,7 +17,7 @@ namespace Voltflip.Desktop;
 /// loads the first scene, and steps and draws it frame by frame until the window closes (or the
 /// frames asked for on the command line have run).
 /// </summary>
-public sealed class DesktopHost
+public sealed partial class DesktopHost
 {
     private readonly LaunchOptions _options;
     private readonly SceneRegistry _scenes;
@@ -59,7 +59,10 @@ public sealed class DesktopHost
         }
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Voltflip");
+        var store = new FilePreferenceStore(dataFolder, log);
+        var placement = WindowMemory.Restore(store, _options, log);
+        (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
@@ -67,9 +70,7 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
-        if (_options.Fullscreen) ToggleFullscreen();
 
-        var store = new FilePreferenceStore(dataFolder, log);
         var input = new DeviceInput();
         var world = new World(new WorldServices
         {
@@ -83,6 +84,7 @@ public sealed class DesktopHost
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();
+        PlaceWindow(world, placement);
 
         var renderer = new SceneRenderer();
         var ui = new UiRenderer(log, renderer.GetTexture);
@@ -103,6 +105,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            RememberWindow(store);
             try { world.Shutdown(); }
             catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
             audio.Dispose();
@@ -133,6 +136,7 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(Math.Max(0, targetFps));
             }
             string? shot = HandleWindowKeys(world, overlay, renderer, dataFolder);
+            if (FollowWindowRequests(world)) break;
             if (lastFrame && _options.ScreenshotPath != null) shot = _options.ScreenshotPath;
 
             bool nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -153,6 +157,7 @@ public sealed class DesktopHost
             renderer.Draw(world);
             ui.Draw(world);
             overlay.Draw(world, renderer, delta);
+            DrawFrameRate(world);
             if (shot != null) SaveScreenshot(shot, log);
             Raylib.EndDrawing();
             frame++;

@@ -20,6 +20,8 @@ public sealed class MainMenu : Behaviour
     public Template? analytics;
     /// <summary>The store page the like button opens.</summary>
     public string store_page_id = StorePage.MenuStorePageId;
+    /// <summary>The settings panel template.</summary>
+    public Template? settings_panel;
 
     private Animator? _animator;
     private bool _leaving;
@@ -36,7 +38,7 @@ public sealed class MainMenu : Behaviour
         // Once the race has started the leaving menu takes no more presses, even when the race is
         // held again (a pause or a crash within its last two seconds).
         if (_leaving) return;
-        if (Input.PointerDown && Input.PointerPosition.X > StartStripPixels && !Controller.can_play) Play();
+        if (Input.PointerDown && Input.PointerPosition.X > StartStripPixels && !Controller.can_play && !PressTakenByUi()) Play();
     }
 
     /// <summary>Starts the race: the menu leaves, the race HUD comes up.</summary>
@@ -68,6 +70,16 @@ public sealed class MainMenu : Behaviour
     public void Shop_Outfit() => World.LoadScene(SceneNames.Shop_Outfit);
 
     public void Music() => Music_Player.Toggle(World);
+
+    public void Settings()
+    {
+        if (settings_panel != null && Find(Names.Canvas_Settings) == null) Instantiate(settings_panel);
+    }
+
+    public void Quit() => SceneFlow.Quit(World);
+
+    // A press on a button or a panel (the settings over the menu) does not start the race.
+    private bool PressTakenByUi() => World.GetSystem<Engine.Ui.UiSystem>()?.PressTakenThisFrame == true;
 
     public void Like() => World.Urls.Open(StorePage.Url(store_page_id));
 }

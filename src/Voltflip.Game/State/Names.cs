@@ -21,6 +21,7 @@ public static class Names
     public const string Canvas_Progress = "Canvas_Progress";
     public const string Battery = "Canvas_Battery";
     public const string Canvas_Pause = "Canvas_Pause";
+    public const string Canvas_Settings = "Canvas_Settings";
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
 
