@@ -33,7 +33,7 @@ public class LaunchCommandTests
     {
         var o = LaunchCommand.Parse(["--showcase", "--width", "800", "--width=900"], out var error)!;
         Assert.Null(error);
-        Assert.Equal(new LaunchOptions { Showcase = true, Width = 900 }, o);
+        Assert.Equal(new LaunchOptions { Showcase = true, Width = 900, WidthGiven = true }, o);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class PauseTemplates
         return root;
     }
 
-    /// <summary>Settings and Quit as round buttons in the card's top corners; Escape on the panel resumes.</summary>
+    /// <summary>Settings and Quit as round buttons in the card's top corners.</summary>
     private static void AddSettingsAndQuit(GameObject card, Canvas_Pause pause)
     {
         pause.settings_panel = SettingsTemplates.Panel;
@@ -42,7 +42,6 @@ public static class PauseTemplates
             pause.Settings);
         UiKit.RoundButton(card, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40), 110,
             pause.Quit);
-        UiKit.ButtonOf(card.FindChild("Button_Resume")!).IsBack = true;
     }
 
     /// <summary>A canvas with the round pause button in the top-right corner, bound to <paramref name="pause"/>.</summary>
