@@ -119,12 +119,12 @@ public static class IconPainter
     public static TexturePainter.Sdf GearShape()
     {
         var teeth = new TexturePainter.Sdf[9];
-        teeth[0] = Ring(0.5f, 0.5f, 0.24f, 0.12f);
+        teeth[0] = Ring(0.5f, 0.5f, 0.22f, 0.16f);
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4f;
             float c = MathF.Cos(a), s = MathF.Sin(a);
-            teeth[k + 1] = Line(0.5f + c * 0.27f, 0.5f + s * 0.27f, 0.5f + c * 0.38f, 0.5f + s * 0.38f, 0.1f);
+            teeth[k + 1] = Line(0.5f + c * 0.26f, 0.5f + s * 0.26f, 0.5f + c * 0.37f, 0.5f + s * 0.37f, 0.13f);
         }
         return Union(teeth);
     }

@@ -13,7 +13,7 @@ public static class SettingsTemplates
     /// <summary>Above the pause panel.</summary>
     public const int PanelSortOrder = 60;
 
-    private static readonly float[] s_rows = [210f, 95f, -20f, -135f, -250f];
+    private static readonly float[] s_rows = [250f, 135f, 20f, -95f, -210f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
 
@@ -23,7 +23,7 @@ public static class SettingsTemplates
         var panel = root.AddComponent<Canvas_Settings>();
         // The dimmed screen takes every press, so nothing under the panel reacts.
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.7f));
-        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 900), Palette.PanelDark, 48f);
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 960), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", Icons.Gear, UiKit.TopCentre, new Vector2(-230, -45), new Vector2(90, 90), Palette.Volt);
         UiKit.Label(card, "Title", "SETTINGS", 84, Palette.TextLight, UiKit.TopCentre, new Vector2(40, -40), new Vector2(600, 100));
 
@@ -34,7 +34,7 @@ public static class SettingsTemplates
         panel.frame_rate_value = Switch(card, "Frame_Rate", "Show frame rate", s_rows[4], panel.Frame_Rate);
 
         UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
-            new Vector2(0, 45), new Vector2(420, 110), panel.Close);
+            new Vector2(0, 40), new Vector2(420, 110), panel.Close);
         return root;
     }
 
