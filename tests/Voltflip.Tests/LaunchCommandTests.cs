@@ -37,6 +37,20 @@ public class LaunchCommandTests
     }
 
     [Fact]
+    public void Window_options_say_they_were_given_so_they_win_over_the_remembered_window()
+    {
+        var store = new Voltflip.Engine.Storage.MemoryPreferenceStore(new Dictionary<string, int>
+        {
+            [WindowMemory.WidthKey] = 1600, [WindowMemory.HeightKey] = 900, [WindowMemory.FullscreenKey] = 1,
+        });
+        var log = new Voltflip.Engine.Platform.MemoryDevLog();
+        var given = LaunchCommand.Parse(["--width", "1024", "--height=600", "--windowed"], out _)!;
+        Assert.Equal(new WindowPlacement(1024, 600, null, null, false), WindowMemory.Restore(store, given, log));
+        var plain = LaunchCommand.Parse(["--dev"], out _)!;
+        Assert.Equal(new WindowPlacement(1600, 900, null, null, true), WindowMemory.Restore(store, plain, log));
+    }
+
+    [Fact]
     public void Help_is_recognised_and_lists_every_option()
     {
         Assert.True(LaunchCommand.Parse(["--help"], out _)!.Help);

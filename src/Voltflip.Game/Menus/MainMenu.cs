@@ -52,6 +52,8 @@ public sealed class MainMenu : Behaviour
         if (battery != null) Instantiate(battery);
         var hint = Find(Names.Tutorial_TouchToStart);
         if (hint != null) Destroy(hint);
+        // The leaving menu's buttons take no keyboard focus: Enter in the race opens no shop.
+        if (GetComponent<Engine.Ui.Canvas>() is { } canvas) canvas.Navigable = false;
         if (!_leaving)
         {
             _leaving = true;

@@ -54,24 +54,23 @@ public static class MainMenuPanel
             b.image_02 = Icons.MusicOff;
         });
         StripButton(left, "Button_Like", "Like", Icons.Like, ButtonStyle.Orange, s_rows[3], menu.Like);
-        AddCornerButtons(root, menu);
 
         // The title and the level badge.
         var top = UiKit.Fill(root, "Top");
         Logo.Build(top, UiKit.TopCentre, new Vector2(0, -50), 150);
         var badge = UiKit.Card(top, "Level_Badge", UiKit.TopCentre, new Vector2(0, -240), new Vector2(360, 96), Palette.PanelDark, 48f);
         UiKit.FillLabel(badge, "Level_Show", "Level 01", 54, Palette.TextLight).GameObject.AddComponent<Level_Show>();
+        AddCornerButtons(top, menu);
         return menu;
     }
 
-    /// <summary>Settings and Quit in the top-right corner, clear of the race's start area's middle.</summary>
-    private static void AddCornerButtons(GameObject root, MainMenu menu)
+    /// <summary>Settings and Quit in the top-right corner; they leave upwards with the title.</summary>
+    private static void AddCornerButtons(GameObject top, MainMenu menu)
     {
         menu.settings_panel = SettingsTemplates.Panel;
-        var corner = UiKit.Fill(root, "Corner");
-        UiKit.RoundButton(corner, "Button_Settings", Icons.Gear, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-200, -40),
+        UiKit.RoundButton(top, "Button_Settings", Icons.Gear, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-200, -40),
             ButtonDiameter, menu.Settings);
-        UiKit.RoundButton(corner, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40),
+        UiKit.RoundButton(top, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40),
             ButtonDiameter, menu.Quit);
     }
 

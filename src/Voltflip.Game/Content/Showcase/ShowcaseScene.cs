@@ -61,7 +61,7 @@ public static class ShowcaseScene
     private static void BuildEffectsDemo(World world)
     {
         var demo = world.CreateObject("Effects_Demo");
-        demo.Transform.Position = new Vector3(0, 2.6f, 4f);
+        demo.Transform.Position = new Vector3(0, 3.3f, -1.5f);
         var speaker = demo.AddComponent<AudioSource>();
         ParticleSystem Burst(string name, Color start, Color end, float speed, float gravity, float size, float life) =>
             world.CreateObject(name, demo).AddComponent<ParticleSystem>(p =>
@@ -75,8 +75,8 @@ public static class ShowcaseScene
                 p.SpreadAngle = 180f;
                 p.GravityFactor = gravity;
                 p.Drag = 0.8f;
-                p.StartSize = size;
-                p.EndSize = size * 0.2f;
+                p.StartSize = size * 1.6f;
+                p.EndSize = size * 0.4f;
                 p.StartColor = start;
                 p.EndColor = end.WithAlpha(0f);
                 p.Additive = true;
@@ -88,7 +88,7 @@ public static class ShowcaseScene
             new("Coin", Burst("Coin_Burst", Color.FromHex(0xFFEB3B), Color.FromHex(0xFFA000), 4f, 0.5f, 0.25f, 0.7f), 40, GameSounds.Coin),
             new("Power-up", Burst("PowerUp_Burst", Color.FromHex(0x69F0AE), Color.FromHex(0x00E5FF), 3.5f, -0.3f, 0.3f, 1.1f), 70, GameSounds.PowerUp),
             new("Game over", Burst("GameOver_Burst", Color.FromHex(0xB0BEC5), Color.FromHex(0x37474F), 2f, 0.2f, 0.6f, 1.8f), 60, GameSounds.GameOver),
-            new("Laser", Burst("Laser_Burst", Color.FromHex(0xFF4081), Color.FromHex(0x7C4DFF), 9f, 0f, 0.18f, 0.4f), 50, GameSounds.Laser),
+            new("Laser", Burst("Laser_Burst", Color.FromHex(0xFF4081), Color.FromHex(0x7C4DFF), 9f, 0f, 0.25f, 0.6f), 50, GameSounds.Laser),
         ];
 
         var canvas = world.CreateObject("Effects_Demo_Hud");
@@ -96,7 +96,7 @@ public static class ShowcaseScene
         var keys = UiElement(world, "Keys", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -175), new Vector2(1400, 46));
         keys.AddComponent<Text>(t =>
         {
-            t.Value = "Keys 1-6: jump, explosion, coin, power-up, game over, laser";
+            t.Value = "Keys 1 to 6: jump, explosion, coin, power-up, game over, laser";
             t.FontSize = 32;
             t.Align = TextAlign.Left;
             t.Color = Color.White;
