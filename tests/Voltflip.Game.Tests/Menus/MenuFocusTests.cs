@@ -153,9 +153,21 @@ public class MenuFocusTests : GameFixture
         Assert.Equal("Button_Resume", Focused());
         Tap(InputAction.Down);
         Assert.Equal("Button_MainMenu", Focused());
-        Tap(InputAction.Up);
+        // Settings from the pause panel, closed by Escape or B, leave the race paused; it resumes and pauses again.
+        Tap(InputAction.Left);
+        Assert.Equal("Button_Settings", Focused());
+        Tap(InputAction.Confirm);
+        Host.Step();
+        Tap(InputAction.Back);
+        Assert.Null(World.Find(Names.Canvas_Settings + "(Clone)"));
+        Assert.True(Controller.paused);
+        Host.Step();
+        Assert.Equal("Button_Resume", Focused());
         Tap(InputAction.Confirm);
         Assert.False(Controller.paused);
         Assert.True(Controller.can_play);
+        Host.Input.TapKey(Key.Escape);
+        Host.StepFrames(2);
+        Assert.True(Controller.paused);
     }
 }
