@@ -18,7 +18,7 @@ namespace Voltflip.Desktop;
 /// loads the first scene, and steps and draws it frame by frame until the window closes (or the
 /// frames asked for on the command line have run).
 /// </summary>
-public sealed class DesktopHost
+public sealed partial class DesktopHost
 {
     private readonly LaunchOptions _options;
     private readonly SceneRegistry _scenes;
@@ -60,7 +60,10 @@ public sealed class DesktopHost
         }
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Voltflip");
+        var store = new FilePreferenceStore(dataFolder, log);
+        var placement = WindowMemory.Restore(store, _options, log);
+        (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
@@ -68,9 +71,7 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
-        if (_options.Fullscreen) ToggleFullscreen();
 
-        var store = new FilePreferenceStore(dataFolder, log);
         var input = new DeviceInput();
         var world = new World(new WorldServices
         {
@@ -84,6 +85,7 @@ public sealed class DesktopHost
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();
+        PlaceWindow(world, placement);
 
         var renderer = new SceneRenderer();
         var ui = new UiRenderer(log, renderer.GetTexture);
@@ -104,6 +106,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            RememberWindow(store);
             try { world.Shutdown(); }
             catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
             audio.Dispose();
@@ -133,6 +136,8 @@ public sealed class DesktopHost
             bool lastFrame = closing || (_options.Frames is { } n && frame + 1 >= n);
             if (closing && _options.ScreenshotPath == null) break;
 
+            if (FollowWindowRequests(world)) break;
+
             bool nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (nowFocused) hadFocus = true;
             if (hadFocus && nowFocused != focused)
@@ -153,6 +158,7 @@ public sealed class DesktopHost
             renderer.Draw(world);
             ui.Draw(world);
             overlay.Draw(world, renderer, delta, work);
+            DrawFrameRate(world);
             if (shot != null) SaveScreenshot(shot, log);
             Raylib.EndDrawing();
             input.Sample();

@@ -15,6 +15,11 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>Given on the command line, so they win over the window remembered from the last run.</summary>
+    public bool WidthGiven { get; init; }
+    public bool HeightGiven { get; init; }
+    /// <summary>--fullscreen or --windowed was given.</summary>
+    public bool WindowModeGiven { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     /// <summary>Run this many frames, then end; null runs until the window closes.</summary>

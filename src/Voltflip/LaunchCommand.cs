@@ -14,12 +14,12 @@ public static class LaunchCommand
 {
     private static readonly Row[] Rows =
     [
-        Flag("--windowed", "start in a window (the default)", o => o with { Fullscreen = false }),
-        Flag("--fullscreen", "start in borderless fullscreen (F11 or Alt+Enter toggles)", o => o with { Fullscreen = true }),
+        Flag("--windowed", "start in a window (the default)", o => o with { Fullscreen = false, WindowModeGiven = true }),
+        Flag("--fullscreen", "start in borderless fullscreen (F11 or Alt+Enter toggles)", o => o with { Fullscreen = true, WindowModeGiven = true }),
         Value("--width", "N", $"window width in pixels (default {LaunchOptions.DefaultWidth})",
-            Pixels(LaunchOptions.MinimumWidth), (o, n) => o with { Width = n }),
+            Pixels(LaunchOptions.MinimumWidth), (o, n) => o with { Width = n, WidthGiven = true }),
         Value("--height", "N", $"window height in pixels (default {LaunchOptions.DefaultHeight})",
-            Pixels(LaunchOptions.MinimumHeight), (o, n) => o with { Height = n }),
+            Pixels(LaunchOptions.MinimumHeight), (o, n) => o with { Height = n, HeightGiven = true }),
         Value<string>("--data-dir", "DIR", "keep preferences, the development log and screenshots in DIR",
             Folder, (o, dir) => o with { DataDir = dir }),
         Value<int>("--seed", "N", "seed the random numbers (a whole number)", Seed, (o, n) => o with { Seed = n }),

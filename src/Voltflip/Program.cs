@@ -19,7 +19,7 @@ if (options.Help)
 
 SharedState.ResetAll();
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
-return new DesktopHost(options, scenes, firstScene).Run();
+return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window }.Run();
 
 // The game's scene list and its first scene, the boot scene.
 static (SceneRegistry Scenes, string First) Game() => (GameSetup.CreateScenes(), GameSetup.BootScene);

@@ -7,7 +7,7 @@ using Voltflip.Game.State;
 
 /// <summary>
 /// Runs the game headless on the store in a folder, goes to the vehicle shop, shows vehicle 2 and
-/// buys it with Enter, steps 0.3 seconds of game time, prints "bought" and then keeps the game running
+/// buys it, steps 0.3 seconds of game time, prints "bought" and then keeps the game running
 /// until it is killed. The game tests kill it there and look at what the store holds.
 /// </summary>
 internal static class ShopPurchase
@@ -23,7 +23,7 @@ internal static class ShopPurchase
         host.Step();
         host.World.FindBehaviour<Shop>()!.Button_Right();
         host.Step();
-        host.Input.TapKey(Voltflip.Engine.Input.Key.Enter);
+        host.World.FindBehaviour<Shop>()!.Buy();
         host.Step();
         host.StepSeconds(0.3f);
         Console.Out.WriteLine("bought");

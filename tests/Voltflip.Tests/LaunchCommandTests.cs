@@ -34,7 +34,21 @@ public class LaunchCommandTests
     {
         var o = LaunchCommand.Parse(["--showcase", "--width", "800", "--width=900"], out var error)!;
         Assert.Null(error);
-        Assert.Equal(new LaunchOptions { Showcase = true, Width = 900 }, o);
+        Assert.Equal(new LaunchOptions { Showcase = true, Width = 900, WidthGiven = true }, o);
+    }
+
+    [Fact]
+    public void Window_options_say_they_were_given_so_they_win_over_the_remembered_window()
+    {
+        var store = new Voltflip.Engine.Storage.MemoryPreferenceStore(new Dictionary<string, int>
+        {
+            [WindowMemory.WidthKey] = 1600, [WindowMemory.HeightKey] = 900, [WindowMemory.FullscreenKey] = 1,
+        });
+        var log = new Voltflip.Engine.Platform.MemoryDevLog();
+        var given = LaunchCommand.Parse(["--width", "1024", "--height=600", "--windowed"], out _)!;
+        Assert.Equal(new WindowPlacement(1024, 600, null, null, false), WindowMemory.Restore(store, given, log));
+        var plain = LaunchCommand.Parse(["--dev"], out _)!;
+        Assert.Equal(new WindowPlacement(1600, 900, null, null, true), WindowMemory.Restore(store, plain, log));
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed unsafe class RaylibAudio : IDisposable
 
         _generation++;
         double now = world.Time.UnscaledTimeExact;
-        float listener = world.Audio.ListenerVolume;
+        var levels = world.Audio;
         var sources = world.ComponentsOf<AudioSource>();
         for (int i = 0; i < sources.Count; i++)
         {
@@ -72,13 +72,13 @@ public sealed unsafe class RaylibAudio : IDisposable
             if (!s.Enabled) continue;
             var o = s.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            SyncSource(s, listener, now);
+            SyncSource(s, levels.VolumeFor(s.IsMusic), now);
         }
 
         if (click != null)
         {
             var up = Upload(click, now);
-            PlayShot(up, listener, 1f);
+            PlayShot(up, levels.VolumeFor(music: false), 1f);
         }
 
         // Sources removed or switched off since the last frame fall silent.

@@ -19,7 +19,7 @@ namespace Voltflip.Desktop.Ui;
 /// with y down. Texts are cached as zero-terminated UTF-8 per distinct string, so drawing the same text
 /// every frame allocates nothing.
 /// </summary>
-public sealed unsafe class UiRenderer : IDisposable
+public sealed unsafe partial class UiRenderer : IDisposable
 {
     /// <summary>Letters are rasterised once at this size and scaled down when drawn.</summary>
     public const int FontBaseSize = 96;
@@ -112,6 +112,7 @@ public sealed unsafe class UiRenderer : IDisposable
             if (g is UiImage img) DrawImage(img, rect, color, unit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
             else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y));
         }
+        DrawFocus(world, ui, screen, toDraw);
     }
 
     // ---- images -------------------------------------------------------------------------------

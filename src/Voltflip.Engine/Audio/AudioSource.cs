@@ -75,10 +75,30 @@ public sealed class AudioSource : Component
     }
 }
 
-/// <summary>Global sound settings: the listener volume scales every source.</summary>
+/// <summary>
+/// Global sound settings: the listener volume scales every source; the music and effects volumes (the
+/// player's settings) scale music sources and everything else.
+/// </summary>
 public sealed class AudioSettings
 {
     private float _listenerVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>What a source of this kind is scaled by in all.</summary>
+    public float VolumeFor(bool music) => _listenerVolume * (music ? _musicVolume : _effectsVolume);
 
     public float ListenerVolume
     {

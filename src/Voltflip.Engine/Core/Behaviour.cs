@@ -33,6 +33,9 @@ public abstract class Behaviour : Component
     /// <summary>The application lost (true) or regained (false) the player's attention.</summary>
     public virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The program is ending (a quit, or the window closed): last chance to put things in the store.</summary>
+    public virtual void OnApplicationQuit() { }
+
     public virtual void OnEnable() { }
     public virtual void OnDisable() { }
 

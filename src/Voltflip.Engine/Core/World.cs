@@ -76,6 +76,8 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public Rendering.RenderSettings RenderSettings { get; } = new();
     public Audio.AudioSettings Audio { get; } = new();
+    /// <summary>What the game asks of the window: fullscreen, the frame-rate readout, closing.</summary>
+    public Platform.WindowRequests Window { get; } = new();
 
     /// <summary>Window size in pixels; the front end keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
@@ -308,6 +310,23 @@ public sealed class World
         if (_pendingScene >= 0) DoSceneLoad();
     }
 
+    /// <summary>Tells every behaviour, survivors included, that the program is ending.</summary>
+    private void NotifyApplicationQuit()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed) continue;
+            var comps = o.ComponentList;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not Behaviour { Awoken: true } b) continue;
+                try { b.OnApplicationQuit(); }
+                catch (Exception e) { Log.Log($"world: {b.GetType().Name} failed while quitting: {e.Message}"); }
+            }
+        }
+    }
+
     /// <summary>Tells every behaviour that the application lost or regained focus.</summary>
     public void NotifyApplicationPause(bool paused)
     {
@@ -325,6 +344,7 @@ public sealed class World
     /// <summary>Removes every object and saves the store: the program is ending.</summary>
     public void Shutdown()
     {
+        NotifyApplicationQuit();
         for (int i = 0; i < _objects.Count; i++)
             if (_objects[i].Parent == null && !_objects[i].IsDestroyed) RemoveTree(_objects[i]);
         CompactObjects();

@@ -12,4 +12,14 @@ public enum InputAction
     SwipeUp,
     Pause,
     Back,
+    /// <summary>Moves the menu focus to the button above.</summary>
+    Up,
+    /// <summary>Moves the menu focus to the button below.</summary>
+    Down,
+    /// <summary>Moves the menu focus to the button on the left.</summary>
+    Left,
+    /// <summary>Moves the menu focus to the button on the right.</summary>
+    Right,
+    /// <summary>Presses the focused menu button.</summary>
+    Confirm,
 }

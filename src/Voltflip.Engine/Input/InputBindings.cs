@@ -6,7 +6,7 @@ namespace Voltflip.Engine.Input;
 /// </summary>
 public sealed class InputBindings
 {
-    public const int ActionCount = (int)InputAction.Back + 1;
+    public const int ActionCount = (int)InputAction.Confirm + 1;
 
     private readonly InputBinding[] _bindings = new InputBinding[ActionCount];
 
@@ -18,6 +18,12 @@ public sealed class InputBindings
         this[InputAction.Pause] = new(Key.Escape, Pad1: PadButton.Start);
         // Backspace stands in for the device back key on a keyboard.
         this[InputAction.Back] = new(Key.Backspace, Key.Back, PadButton.B);
+        // Menu navigation: arrows or the D-pad move the focus, Enter or A presses.
+        this[InputAction.Up] = new(Key.Up, Pad1: PadButton.DPadUp);
+        this[InputAction.Down] = new(Key.Down, Pad1: PadButton.DPadDown);
+        this[InputAction.Left] = new(Key.Left, Pad1: PadButton.DPadLeft);
+        this[InputAction.Right] = new(Key.Right, Pad1: PadButton.DPadRight);
+        this[InputAction.Confirm] = new(Key.Enter, Pad1: PadButton.A);
     }
 
     public InputBinding this[InputAction action]

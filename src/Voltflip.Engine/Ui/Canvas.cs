@@ -13,6 +13,8 @@ public sealed class Canvas : Component
 
     /// <summary>Higher orders draw on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
+    /// <summary>Its buttons take the keyboard and gamepad focus (race controls do not).</summary>
+    public bool Navigable { get; set; } = true;
     public Vector2 ReferenceResolution { get; set; } = DefaultReference;
     /// <summary>0 fits the width, 1 the height; in between weighs them (logarithmically).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;

@@ -69,6 +69,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Tint while held.</summary>
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
     public bool IsPressed { get; internal set; }
+    /// <summary>The screen's way back: Escape, Backspace or gamepad B press it when it is on the top screen.</summary>
+    public bool IsBack { get; set; }
     /// <summary>A sound the front end plays on a click (optional).</summary>
     public Audio.AudioClip? ClickSound { get; set; }
 

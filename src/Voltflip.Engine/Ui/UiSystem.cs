@@ -7,7 +7,7 @@ namespace Voltflip.Engine.Ui;
 /// Lays out the canvases and routes the primary pointer to the topmost element under it: presses,
 /// releases and clicks go to the first handler on that element or its parents.
 /// </summary>
-public sealed class UiSystem : IWorldSystem
+public sealed partial class UiSystem : IWorldSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _drawOrder = new();
@@ -34,7 +34,9 @@ public sealed class UiSystem : IWorldSystem
     {
         PressTakenThisFrame = false;
         var input = world.Input;
-        if (input.PointerDown)
+        // A press by the focus (gamepad A also holds the pointer) is that frame's only press.
+        bool focusPressed = Navigate(world);
+        if (input.PointerDown && !focusPressed)
         {
             var hit = HitTest(world, input.PointerPosition);
             _pressed = hit;

@@ -6,6 +6,9 @@ namespace Voltflip.Game.Hud;
 /// <summary>The pause panel: mutes and freezes the game; resume gives the race back, main menu leaves it.</summary>
 public sealed class Canvas_Pause : Behaviour
 {
+    /// <summary>The settings panel template.</summary>
+    public Template? settings_panel;
+
     public override void Start()
     {
         World.Audio.ListenerVolume = 0f;
@@ -26,6 +29,13 @@ public sealed class Canvas_Pause : Behaviour
         Unfreeze();
         World.LoadScene(SceneNames.MainMenu);
     }
+
+    public void Settings()
+    {
+        if (settings_panel != null && Find(Names.Canvas_Settings) == null) Instantiate(settings_panel);
+    }
+
+    public void Quit() => SceneFlow.Quit(World);
 
     private void Unfreeze()
     {

@@ -17,13 +17,16 @@ public sealed class Pause : Behaviour
 
     public override void Update()
     {
-        if (Input.GetActionDown(InputAction.Pause)) Paused();
+        if (Input.GetActionDown(InputAction.Pause) && !BackTaken()) Paused();
         if (button.IsAlive())
         {
             bool show = Controller.can_play && !Controller.paused;
             if (button!.ActiveSelf != show) button.SetActive(show);
         }
     }
+
+    // Escape that closed a panel (or resumed from this one) in this frame opens no pause.
+    private bool BackTaken() => World.GetSystem<Engine.Ui.UiSystem>()?.BackTakenThisFrame == true;
 
     /// <summary>The pause request: freezes the game and opens the pause panel while a race runs.</summary>
     public void Paused()

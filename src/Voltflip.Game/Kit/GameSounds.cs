@@ -32,6 +32,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_coinLose = new(SoundEffects.CoinLose);
     private static readonly Lazy<AudioClip> s_closeCall = new(SoundEffects.CloseCall);
     private static readonly Lazy<AudioClip> s_musicLoop = new(RaceMusic.Build);
+    private static readonly Lazy<AudioClip> s_powerUp = new(SoundEffects.PowerUp);
+    private static readonly Lazy<AudioClip> s_gameOver = new(SoundEffects.GameOver);
+    private static readonly Lazy<AudioClip> s_laser = new(SoundEffects.Laser);
 
     /// <summary>Electric-motor whine, one second, loops seamlessly. Tuned so pitch 1 sounds like cruising speed.</summary>
     public static AudioClip EngineHum => s_engineHum.Value;
@@ -78,6 +81,12 @@ public static class GameSounds
     public static AudioClip CloseCall => s_closeCall.Value;
     /// <summary>Upbeat electronic race music, 30 seconds at 128 beats a minute, loops seamlessly.</summary>
     public static AudioClip MusicLoop => s_musicLoop.Value;
+    /// <summary>Rising arpeggio as a power-up is taken.</summary>
+    public static AudioClip PowerUp => s_powerUp.Value;
+    /// <summary>Slow falling phrase when the game is over.</summary>
+    public static AudioClip GameOver => s_gameOver.Value;
+    /// <summary>Quick falling zap.</summary>
+    public static AudioClip Laser => s_laser.Value;
 
     /// <summary>Every clip, built if need be, in a fixed order.</summary>
     public static IReadOnlyList<AudioClip> All =>
@@ -86,5 +95,8 @@ public static class GameSounds
         BatteryUp, ButtonClick, Buy, Locked, Countdown, Go, Finish, Win, Lose, Firework, MusicLoop,
         CoinLose,
         CloseCall,
+        PowerUp,
+        GameOver,
+        Laser,
     ];
 }

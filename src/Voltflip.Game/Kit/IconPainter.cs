@@ -180,4 +180,34 @@ public static class IconPainter
         Line(0.72f, 0.44f, 0.72f, 0.34f, 0.09f),
         Line(0.33f, 0.34f, 0.22f, 0.46f, 0.08f),
         Intersect(Ring(0.46f, 0.84f, 0.13f, 0.035f), p => 0.8f - p.Y));
+
+    public static TexturePainter.Sdf GearShape()
+    {
+        var teeth = new TexturePainter.Sdf[9];
+        teeth[0] = Ring(0.5f, 0.5f, 0.22f, 0.16f);
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            teeth[k + 1] = Line(0.5f + c * 0.26f, 0.5f + s * 0.26f, 0.5f + c * 0.37f, 0.5f + s * 0.37f, 0.13f);
+        }
+        return Union(teeth);
+    }
+
+    public static TexturePainter.Sdf PowerShape() => Union(
+        Subtract(Ring(0.5f, 0.46f, 0.27f, 0.08f), Polygon(V(0.5f, 0.5f), V(0.3f, 0.95f), V(0.7f, 0.95f))),
+        Line(0.5f, 0.5f, 0.5f, 0.84f, 0.08f));
+
+    /// <summary>The window icon: a volt-yellow bolt on a deep violet disc with a cyan rim.</summary>
+    public static Texture WindowIcon()
+    {
+        const int size = 64;
+        var t = TexturePainter.New("window_icon", size, size, Color.Clear);
+        void Fill(TexturePainter.Sdf shape, Color c) =>
+            TexturePainter.Shape(t, p => shape(new Vector2(p.X / size, 1f - p.Y / size)) * size, c);
+        Fill(Circle(0.5f, 0.5f, 0.48f), Palette.Cyan);
+        Fill(Circle(0.5f, 0.5f, 0.42f), Palette.VioletDeep);
+        Fill(BoltShape(), Palette.Volt);
+        return t;
+    }
 }

@@ -18,6 +18,9 @@ public static class Icons
     private static readonly Lazy<Texture> s_home = new(() => IconPainter.Paint("icon_home", IconPainter.HomeShape()));
     private static readonly Lazy<Texture> s_bolt = new(() => IconPainter.Paint("icon_bolt", IconPainter.BoltShape()));
     private static readonly Lazy<Texture> s_flag = new(() => IconPainter.Paint("icon_flag", IconPainter.FlagShape()));
+    private static readonly Lazy<Texture> s_gear = new(() => IconPainter.Paint("icon_gear", IconPainter.GearShape()));
+    private static readonly Lazy<Texture> s_power = new(() => IconPainter.Paint("icon_power", IconPainter.PowerShape()));
+    private static readonly Lazy<Texture> s_window = new(IconPainter.WindowIcon);
 
     private static readonly Lazy<Texture> s_coin = new(() => IconPainter.Paint("icon_coin", IconPainter.CoinShape()));
     private static readonly Lazy<Texture> s_star = new(() => IconPainter.Paint("icon_star", IconPainter.StarShape()));
@@ -52,4 +55,8 @@ public static class Icons
     public static Texture ChevronRight => s_chevronRight.Value;
     public static Texture Hand => s_hand.Value;
     public static Texture HandPress => s_handPress.Value;
+    public static Texture Gear => s_gear.Value;
+    public static Texture Power => s_power.Value;
+    /// <summary>The window's icon: the volt bolt on a round badge in the game's colours.</summary>
+    public static Texture Window => s_window.Value;
 }

@@ -333,4 +333,45 @@ internal static class SoundEffects
         Note(b, 0.1, 1.2f, 0f, new SynthVoice(Noise, Adsr(0.1f, 1.1f, 0f, 0.05f), 0.06f) { HighPass = 6000f });
         return Master("Firework", b, 0.85f);
     }
+
+    /// <summary>A rising run of square-wave notes with a shimmer on top.</summary>
+    public static AudioClip PowerUp()
+    {
+        var b = Synth.NewBuffer(0.75);
+        int[] run = [60, 64, 67, 72, 76, 79, 84];
+        for (int i = 0; i < run.Length; i++)
+        {
+            Note(b, i * 0.06, 0.1f, Midi(run[i]), new SynthVoice(Square, Adsr(0.003f, 0.04f, 0.6f, 0.05f), 0.35f) { Duty = 0.3f, LowPass = 5000f });
+            Note(b, i * 0.06, 0.1f, Midi(run[i] + 12), new SynthVoice(Sine, Decay(0.12f), 0.2f));
+        }
+        Note(b, 0.42, 0.3f, Midi(84), new SynthVoice(Triangle, Adsr(0.005f, 0.1f, 0.5f, 0.15f), 0.4f) { VibratoDepth = 0.4f, VibratoRate = 9f });
+        return Master("PowerUp", b, 0.8f);
+    }
+
+    /// <summary>A slow falling minor phrase ending in a low buzz.</summary>
+    public static AudioClip GameOver()
+    {
+        var b = Synth.NewBuffer(1.95);
+        var voice = new SynthVoice(Saw, Adsr(0.01f, 0.15f, 0.6f, 0.2f), 0.3f) { LowPass = 1400f };
+        var under = new SynthVoice(Triangle, Adsr(0.01f, 0.15f, 0.7f, 0.2f), 0.45f);
+        int[] notes = [64, 63, 62];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            Note(b, i * 0.36, 0.32f, Midi(notes[i]), voice);
+            Note(b, i * 0.36, 0.32f, Midi(notes[i] - 12), under);
+        }
+        Note(b, 1.08, 0.8f, SynthSweep.Exp(Midi(61), Midi(49), 0.8f), voice with { VibratoDepth = 0.5f, VibratoRate = 5f });
+        Note(b, 1.08, 0.8f, SynthSweep.Exp(Midi(49), Midi(37), 0.8f), under);
+        return Master("GameOver", b, 0.8f);
+    }
+
+    /// <summary>A quick zap falling from high to low, with a thin echo.</summary>
+    public static AudioClip Laser()
+    {
+        var b = Synth.NewBuffer(0.45);
+        Note(b, 0, 0.22f, Exp(2600f, 180f), new SynthVoice(Square, Decay(0.2f), 0.5f) { Duty = 0.15f, LowPass = 6000f });
+        Note(b, 0, 0.22f, Exp(1300f, 90f), new SynthVoice(Saw, Decay(0.18f), 0.3f));
+        Note(b, 0.11, 0.2f, Exp(2200f, 160f), new SynthVoice(Square, Decay(0.16f), 0.18f) { Duty = 0.15f });
+        return Master("Laser", b, 0.75f, drive: 2f);
+    }
 }

@@ -208,7 +208,7 @@ public static class UiKit
         var root = Group(parent, name, anchor, position, size);
         Layer(root, "Edge", new Vector2(0, -10), 0, style.Edge, radius);
         var face = Layer(root, "Face", Vector2.Zero, 0, style.Face, radius, takesPresses: true);
-        AddButton(face, onClick);
+        AddButton(face, onClick, isBack: icon == Icons.Back);
         var sheen = parent.World.CreateObject("Sheen", face);
         sheen.AddComponent<RectTransform>(r =>
         {
@@ -263,16 +263,18 @@ public static class UiKit
         var root = Group(parent, name, anchor, position, size);
         Layer(root, "Edge", new Vector2(0, -9), 0, style.Edge, 0, shape: ImageShape.Circle);
         var face = Layer(root, "Face", Vector2.Zero, 0, style.Face, 0, takesPresses: true, shape: ImageShape.Circle);
-        AddButton(face, onClick);
+        AddButton(face, onClick, isBack: icon == Icons.Back);
         Picture(face, "Icon", icon, Centre, Vector2.Zero, size * 0.6f, style.Label);
         return root;
     }
 
-    private static void AddButton(GameObject face, Action? onClick) =>
+    // A button with the back arrow is its screen's way back (Escape, Backspace or gamepad B).
+    private static void AddButton(GameObject face, Action? onClick, bool isBack) =>
         face.AddComponent<Button>(b =>
         {
             b.OnClick = onClick;
             b.ClickSound = GameSounds.ButtonClick;
+            b.IsBack = isBack;
         });
 
     /// <summary>The <see cref="Engine.Ui.Button"/> of a button made here.</summary>

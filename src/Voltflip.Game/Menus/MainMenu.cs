@@ -21,6 +21,8 @@ public sealed class MainMenu : Behaviour
     public Template? analytics;
     /// <summary>The store page the like button opens.</summary>
     public string store_page_id = StorePage.MenuStorePageId;
+    /// <summary>The settings panel template.</summary>
+    public Template? settings_panel;
 
     private Animator? _animator;
     private bool _leaving;
@@ -39,7 +41,7 @@ public sealed class MainMenu : Behaviour
         if (_leaving) return;
         // A press on the rating prompt is meant for the prompt, not for the race under it.
         if (Canvas_Like.showing) return;
-        if (Input.PointerDown && Input.PointerPosition.X > StartStripPixels && !Controller.can_play) Play();
+        if (Input.PointerDown && Input.PointerPosition.X > StartStripPixels && !Controller.can_play && !PressTakenByUi()) Play();
     }
 
     /// <summary>Starts the race: the menu leaves, the race HUD comes up.</summary>
@@ -54,6 +56,8 @@ public sealed class MainMenu : Behaviour
         if (battery != null) Instantiate(battery);
         var hint = Find(Names.Tutorial_TouchToStart);
         if (hint != null) Destroy(hint);
+        // The leaving menu's buttons take no keyboard focus: Enter in the race opens no shop.
+        if (GetComponent<Engine.Ui.Canvas>() is { } canvas) canvas.Navigable = false;
         if (!_leaving)
         {
             _leaving = true;
@@ -72,6 +76,16 @@ public sealed class MainMenu : Behaviour
     public void Shop_Outfit() => World.LoadScene(SceneNames.Shop_Outfit);
 
     public void Music() => Music_Player.Toggle(World);
+
+    public void Settings()
+    {
+        if (settings_panel != null && Find(Names.Canvas_Settings) == null) Instantiate(settings_panel);
+    }
+
+    public void Quit() => SceneFlow.Quit(World);
+
+    // A press on a button or a panel (the settings over the menu) does not start the race.
+    private bool PressTakenByUi() => World.GetSystem<Engine.Ui.UiSystem>()?.PressTakenThisFrame == true;
 
     public void Like() => World.Urls.Open(StorePage.Url(store_page_id));
 }

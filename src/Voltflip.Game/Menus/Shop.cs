@@ -80,15 +80,10 @@ public sealed class Shop : Behaviour
         ShowPrice();
         look.Show(n, player_qty, locked, price, Controller.money);
 
-        if (Input.GetKeyDown(Key.Back) || Input.GetKeyDown(Key.Escape)) { Back(); return; }
-        // Keyboard and pad: the arrows browse; Enter buys a locked vehicle and plays an owned one.
-        if (Input.GetKeyDown(Key.Right)) Button_Right();
-        else if (Input.GetKeyDown(Key.Left)) Button_Left();
-        else if (Input.GetKeyDown(Key.Enter))
-        {
-            if (locked) Buy();
-            else Button_Play();
-        }
+        // The device back key and Escape go back; the menu focus takes them first where it has pressed
+        // the screen's back button already. Arrows and Enter drive the shop through the menu focus.
+        bool backTaken = World.GetSystem<Engine.Ui.UiSystem>()?.BackTakenThisFrame == true;
+        if (!backTaken && (Input.GetKeyDown(Key.Back) || Input.GetKeyDown(Key.Escape))) Back();
     }
 
     private void ShowPrice()

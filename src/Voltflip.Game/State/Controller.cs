@@ -126,6 +126,18 @@ public sealed class Controller : Behaviour
     {
         StartRoutine(Start_Controller());
         Load_Data_Local();
+        _loaded = true;
+    }
+
+    private bool _loaded;
+
+    /// <summary>
+    /// Quitting, or the window closing: the progress goes to disk as a save request would put it. Not
+    /// before it was read, or a quit in the first frame would write the defaults over the player's save.
+    /// </summary>
+    public override void OnApplicationQuit()
+    {
+        if (_loaded) WriteProgress(World.Store);
     }
 
     /// <summary>The boot: survive scene loads, wait a second, go to the current level's scene.</summary>

@@ -44,4 +44,15 @@ public static class SceneFlow
         }
         world.LoadScene(LevelSceneName(Controller.level));
     }
+
+    /// <summary>
+    /// The Quit button: the progress goes to disk now (the window closing would write it again, unchanged),
+    /// then the window is asked to close.
+    /// </summary>
+    public static void Quit(World world)
+    {
+        world.Find(Names.Controller)?.GetComponent<Controller>()?.OnApplicationQuit();
+        world.Log.Log("game: quit");
+        world.Window.Quit();
+    }
 }

@@ -5,20 +5,30 @@ namespace Voltflip.Engine.Tests.Input;
 
 public sealed class InputActionTests
 {
-    /// <summary>The default table: each key or gamepad button and the one action it stands for.</summary>
-    public static TheoryData<Key, PadButton, InputAction> Defaults => new()
+    /// <summary>
+    /// The default table: each key or gamepad button and the actions it stands for (the menu moves share
+    /// the up arrow and the D-pad with the swipe, and gamepad A holds as well as confirms).
+    /// </summary>
+    public static TheoryData<Key, PadButton, InputAction, InputAction?> Defaults => new()
     {
-        { Key.Space, PadButton.None, InputAction.Hold },
-        { Key.None, PadButton.A, InputAction.Hold },
-        { Key.Up, PadButton.None, InputAction.SwipeUp },
-        { Key.W, PadButton.None, InputAction.SwipeUp },
-        { Key.None, PadButton.DPadUp, InputAction.SwipeUp },
-        { Key.None, PadButton.LeftStickUp, InputAction.SwipeUp },
-        { Key.Escape, PadButton.None, InputAction.Pause },
-        { Key.None, PadButton.Start, InputAction.Pause },
-        { Key.Backspace, PadButton.None, InputAction.Back },
-        { Key.Back, PadButton.None, InputAction.Back },
-        { Key.None, PadButton.B, InputAction.Back },
+        { Key.Space, PadButton.None, InputAction.Hold, null },
+        { Key.None, PadButton.A, InputAction.Hold, InputAction.Confirm },
+        { Key.Up, PadButton.None, InputAction.SwipeUp, InputAction.Up },
+        { Key.W, PadButton.None, InputAction.SwipeUp, null },
+        { Key.None, PadButton.DPadUp, InputAction.SwipeUp, InputAction.Up },
+        { Key.None, PadButton.LeftStickUp, InputAction.SwipeUp, null },
+        { Key.Escape, PadButton.None, InputAction.Pause, null },
+        { Key.None, PadButton.Start, InputAction.Pause, null },
+        { Key.Backspace, PadButton.None, InputAction.Back, null },
+        { Key.Back, PadButton.None, InputAction.Back, null },
+        { Key.None, PadButton.B, InputAction.Back, null },
+        { Key.Down, PadButton.None, InputAction.Down, null },
+        { Key.None, PadButton.DPadDown, InputAction.Down, null },
+        { Key.Left, PadButton.None, InputAction.Left, null },
+        { Key.None, PadButton.DPadLeft, InputAction.Left, null },
+        { Key.Right, PadButton.None, InputAction.Right, null },
+        { Key.None, PadButton.DPadRight, InputAction.Right, null },
+        { Key.Enter, PadButton.None, InputAction.Confirm, null },
     };
 
     private static void Hold(ScriptedInput input, Key key, PadButton pad)
@@ -33,28 +43,30 @@ public sealed class InputActionTests
         else input.ReleaseButton(pad);
     }
 
-    private static void AssertOnly(ScriptedInput input, InputAction? action, Func<ScriptedInput, InputAction, bool> probe)
+    private static void AssertOnly(ScriptedInput input, InputAction? action, Func<ScriptedInput, InputAction, bool> probe,
+        InputAction? also = null)
     {
         foreach (var a in Enum.GetValues<InputAction>())
-            Assert.True(probe(input, a) == (a == action), $"{a}");
+            Assert.True(probe(input, a) == (a == action || a == also && action != null), $"{a}");
     }
 
     [Theory]
     [MemberData(nameof(Defaults))]
-    public void Each_default_binding_holds_presses_and_lets_go_of_its_action_alone(Key key, PadButton pad, InputAction action)
+    public void Each_default_binding_holds_presses_and_lets_go_of_its_action_alone(Key key, PadButton pad, InputAction action,
+        InputAction? also)
     {
         var input = new ScriptedInput();
         Hold(input, key, pad);
         input.BeginFrame();
-        AssertOnly(input, action, (i, a) => i.GetAction(a));
-        AssertOnly(input, action, (i, a) => i.GetActionDown(a));
+        AssertOnly(input, action, (i, a) => i.GetAction(a), also);
+        AssertOnly(input, action, (i, a) => i.GetActionDown(a), also);
         input.BeginFrame();
-        AssertOnly(input, action, (i, a) => i.GetAction(a));
+        AssertOnly(input, action, (i, a) => i.GetAction(a), also);
         AssertOnly(input, null, (i, a) => i.GetActionDown(a));
         Release(input, key, pad);
         input.BeginFrame();
         AssertOnly(input, null, (i, a) => i.GetAction(a));
-        AssertOnly(input, action, (i, a) => i.GetActionUp(a));
+        AssertOnly(input, action, (i, a) => i.GetActionUp(a), also);
         input.BeginFrame();
         AssertOnly(input, null, (i, a) => i.GetActionUp(a));
 

@@ -109,13 +109,29 @@ public class ShopTests : GameFixture
         Assert.NotEqual("Shop", World.ActiveSceneName);
     }
 
+    /// <summary>Moves the menu focus by arrow keys until it is on <paramref name="name"/> (or a part of it).</summary>
+    private void FocusOn(string name)
+    {
+        var arrows = new[] { Key.Right, Key.Down, Key.Left, Key.Up };
+        for (int i = 0; i < 24; i++)
+        {
+            for (var o = Host.Ui.FocusedObject; o != null; o = o.Parent)
+                if (o.Name == name) return;
+            Host.Input.TapKey(arrows[i / 3 % arrows.Length]);
+            Host.Step();
+        }
+        Assert.Fail($"the focus never reached {name}");
+    }
+
     [Fact]
     public void TheKeyboardBrowsesBuysAndLeavesByTheBackKey()
     {
         OpenShop("Shop", 60000, player: 1);
-        Host.Input.TapKey(Key.Right);
+        FocusOn("Button_Right");
+        Host.Input.TapKey(Key.Enter);
         Host.Step();
         Assert.Equal(2, Controller.player);
+        FocusOn("Button_Buy");
         Host.Input.TapKey(Key.Enter);
         Host.Step();
         Assert.Equal((1, 10000), (Controller.player_02, Controller.money));

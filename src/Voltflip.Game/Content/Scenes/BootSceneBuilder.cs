@@ -18,6 +18,8 @@ public static class BootSceneBuilder
         SceneKit.MenuLook(world);
         var controller = world.CreateObject(Names.Controller);
         controller.AddComponent<Controller>();
+        controller.AddComponent<Settings>();
+        controller.AddComponent<Cursor_Visibility>();
 
         var music = world.CreateObject(Names.Music_Player);
         music.AddComponent<AudioSource>(a =>

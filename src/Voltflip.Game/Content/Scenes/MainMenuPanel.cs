@@ -62,14 +62,25 @@ public static class MainMenuPanel
         Logo.Build(top, UiKit.TopCentre, new Vector2(0, -50), 150);
         var badge = UiKit.Card(top, "Level_Badge", UiKit.TopCentre, new Vector2(0, -240), new Vector2(360, 96), Palette.PanelDark, 48f);
         UiKit.FillLabel(badge, "Level_Show", "Level 01", 54, Palette.TextLight).GameObject.AddComponent<Level_Show>();
+        AddCornerButtons(top, menu);
         return menu;
     }
 
-    /// <summary>The coin total in the top right corner of the menu.</summary>
+    /// <summary>The coin total in the top right corner of the menu, left of Settings and Quit.</summary>
     private static void AddCoins(GameObject root)
     {
         var top = UiKit.Fill(root, "Coins_Corner");
-        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-40, -40), new Vector2(340, 92), menu: true);
+        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-360, -58), new Vector2(340, 92), menu: true);
+    }
+
+    /// <summary>Settings and Quit in the top-right corner; they leave upwards with the title.</summary>
+    private static void AddCornerButtons(GameObject top, MainMenu menu)
+    {
+        menu.settings_panel = SettingsTemplates.Panel;
+        UiKit.RoundButton(top, "Button_Settings", Icons.Gear, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-200, -40),
+            ButtonDiameter, menu.Settings);
+        UiKit.RoundButton(top, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40),
+            ButtonDiameter, menu.Quit);
     }
 
     private static Vector3 Vector2Key(float x, float y) => new(x, y, 0);

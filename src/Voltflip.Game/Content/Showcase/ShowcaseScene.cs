@@ -54,6 +54,69 @@ public static class ShowcaseScene
         BuildVehicle(world, new Vector3(0, 2.4f, 7f));
         BuildSmoke(world, new Vector3(-6.2f, 0, 20f));
         BuildHud(world);
+        BuildEffectsDemo(world);
+    }
+
+    /// <summary>Keys 1 to 6: a sprite burst and a sound each, thrown from a spot above the track.</summary>
+    private static void BuildEffectsDemo(World world)
+    {
+        var demo = world.CreateObject("Effects_Demo");
+        demo.Transform.Position = new Vector3(0, 3.3f, -1.5f);
+        var speaker = demo.AddComponent<AudioSource>();
+        ParticleSystem Burst(string name, Color start, Color end, float speed, float gravity, float size, float life) =>
+            world.CreateObject(name, demo).AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = false;
+                p.Loop = false;
+                p.Lifetime = life;
+                p.LifetimeSpread = life * 0.3f;
+                p.StartSpeed = speed;
+                p.SpeedSpread = speed * 0.4f;
+                p.SpreadAngle = 180f;
+                p.GravityFactor = gravity;
+                p.Drag = 0.8f;
+                p.StartSize = size * 1.6f;
+                p.EndSize = size * 0.4f;
+                p.StartColor = start;
+                p.EndColor = end.WithAlpha(0f);
+                p.Additive = true;
+            });
+        ShowcaseEffects.Effect[] effects =
+        [
+            new("Jump", Burst("Jump_Burst", Color.FromHex(0xB3E5FC), Color.White, 3f, 0.8f, 0.22f, 0.6f), 30, GameSounds.Jump),
+            new("Explosion", Burst("Explosion_Burst", Color.FromHex(0xFFB300), Color.FromHex(0xD84315), 7f, 0.3f, 0.5f, 0.9f), 120, GameSounds.Explosion),
+            new("Coin", Burst("Coin_Burst", Color.FromHex(0xFFEB3B), Color.FromHex(0xFFA000), 4f, 0.5f, 0.25f, 0.7f), 40, GameSounds.Coin),
+            new("Power-up", Burst("PowerUp_Burst", Color.FromHex(0x69F0AE), Color.FromHex(0x00E5FF), 3.5f, -0.3f, 0.3f, 1.1f), 70, GameSounds.PowerUp),
+            new("Game over", Burst("GameOver_Burst", Color.FromHex(0xB0BEC5), Color.FromHex(0x37474F), 2f, 0.2f, 0.6f, 1.8f), 60, GameSounds.GameOver),
+            new("Laser", Burst("Laser_Burst", Color.FromHex(0xFF4081), Color.FromHex(0x7C4DFF), 9f, 0f, 0.25f, 0.6f), 50, GameSounds.Laser),
+        ];
+
+        var canvas = world.CreateObject("Effects_Demo_Hud");
+        canvas.AddComponent<Canvas>();
+        var keys = UiElement(world, "Keys", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -175), new Vector2(1400, 46));
+        keys.AddComponent<Text>(t =>
+        {
+            t.Value = "Keys 1 to 6: jump, explosion, coin, power-up, game over, laser";
+            t.FontSize = 32;
+            t.Align = TextAlign.Left;
+            t.Color = Color.White;
+            t.Shadow = new Color(0, 0, 0, 0.6f);
+        });
+        var last = UiElement(world, "Last_Played", canvas, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(900, 90));
+        var lastText = last.AddComponent<Text>(t =>
+        {
+            t.Value = "";
+            t.FontSize = 72;
+            t.Bold = true;
+            t.Color = Palette.Volt;
+            t.Outline = new Color(0.05f, 0.08f, 0.2f, 1f);
+        });
+        demo.AddComponent<ShowcaseEffects>(e =>
+        {
+            e.effects = effects;
+            e.speaker = speaker;
+            e.last_played = lastText;
+        });
     }
 
     private static GameObject Solid(World world, string name, Mesh mesh, Color color, Vector3 position,

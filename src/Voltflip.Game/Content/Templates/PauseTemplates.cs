@@ -30,7 +30,18 @@ public static class PauseTemplates
             new Vector2(0, 200), new Vector2(520, 120), pause.Play);
         UiKit.Button(card, "Button_MainMenu", "Main Menu", Icons.Home, ButtonStyle.Slate, UiKit.BottomCentre,
             new Vector2(0, 50), new Vector2(520, 120), pause.MainMenu);
+        AddSettingsAndQuit(card, pause);
         return root;
+    }
+
+    /// <summary>Settings and Quit as round buttons in the card's top corners.</summary>
+    private static void AddSettingsAndQuit(GameObject card, Canvas_Pause pause)
+    {
+        pause.settings_panel = SettingsTemplates.Panel;
+        UiKit.RoundButton(card, "Button_Settings", Icons.Gear, ButtonStyle.Slate, UiKit.TopLeft, new Vector2(40, -40), 110,
+            pause.Settings);
+        UiKit.RoundButton(card, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40), 110,
+            pause.Quit);
     }
 
     /// <summary>A canvas with the round pause button in the top-right corner, bound to <paramref name="pause"/>.</summary>
@@ -40,6 +51,8 @@ public static class PauseTemplates
         var button = UiKit.RoundButton(canvas, "Button_Pause", Icons.Pause, ButtonStyle.Slate, UiKit.TopRight,
             new Vector2(-40, -40), 140, pause.Paused);
         pause.button = button;
+        // Escape and Start pause the race; the focus leaves the race's buttons alone.
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         return canvas;
     }
 }

@@ -96,6 +96,7 @@ public static class RiderSetup
     {
         var canvas = UiKit.Canvas(world, Names.Canvas_Controls, ControlsSortOrder);
         canvas.AddComponent<Canvas_Controls>();
+        canvas.GetComponent<Canvas>()!.Navigable = false; // race controls, not a menu
         // The swipe anchor is a point in window pixels; it starts out of reach so that a pointer merely
         // hovering before the first press does not count as a swipe.
         var swipe = world.CreateObject("Swipe", canvas);

@@ -1,0 +1,90 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Platform;
+using Voltflip.Engine.Storage;
+using EngineTexture = Voltflip.Engine.Rendering.Texture;
+
+namespace Voltflip.Desktop;
+
+/// <summary>The window's comforts: its remembered placement, its icon, and what the game asks of it.</summary>
+public sealed partial class DesktopHost
+{
+    private bool _fullscreenShown;
+    private int? _windowedX;
+    private int? _windowedY;
+
+    /// <summary>The picture on the window's title bar and task bar; none keeps the system's.</summary>
+    public EngineTexture? WindowIcon { get; init; }
+
+    /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
+    private void PlaceWindow(World world, WindowPlacement placement)
+    {
+        if (placement.X is { } x && placement.Y is { } y)
+        {
+            Raylib.SetWindowPosition(x, y);
+            (_windowedX, _windowedY) = (x, y);
+        }
+        if (placement.Fullscreen) ToggleFullscreen();
+        _fullscreenShown = IsFullscreen();
+        world.Window.Fullscreen = _fullscreenShown;
+        if (WindowIcon != null) SetIcon(WindowIcon);
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Follows the game's window requests once a frame; true when the game asked to quit.</summary>
+    private bool FollowWindowRequests(World world)
+    {
+        bool now = IsFullscreen();
+        if (now != _fullscreenShown) world.Window.Fullscreen = now; // F11 or Alt+Enter
+        else if (world.Window.Fullscreen != now)
+        {
+            ToggleFullscreen();
+            now = IsFullscreen();
+            world.Window.Fullscreen = now;
+        }
+        _fullscreenShown = now;
+        if (!now && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
+        {
+            var p = Raylib.GetWindowPosition();
+            (_windowedX, _windowedY) = ((int)p.X, (int)p.Y);
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+        return world.Window.QuitRequested;
+    }
+
+    /// <summary>The frame-rate readout, when the player asked for it.</summary>
+    private static void DrawFrameRate(World world)
+    {
+        if (world.Window.ShowFrameRate) Raylib.DrawFPS(12, 12);
+    }
+
+    /// <summary>Keeps the windowed size, place and fullscreen for the next start (before the last save).</summary>
+    private void RememberWindow(IPreferenceStore store) =>
+        WindowMemory.Remember(store, new WindowPlacement(_windowedWidth, _windowedHeight, _windowedX, _windowedY, _fullscreenShown));
+
+    private static unsafe void SetIcon(EngineTexture icon)
+    {
+        int bytes = icon.Pixels.Length * 4;
+        var data = (byte*)Raylib.MemAlloc((uint)bytes);
+        var dst = new Span<uint>(data, icon.Pixels.Length);
+        // Pixels are 0xRRGGBBAA; raylib wants the bytes R, G, B, A in order.
+        for (int i = 0; i < dst.Length; i++)
+        {
+            uint c = icon.Pixels[i];
+            dst[i] = BitConverter.IsLittleEndian ? System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(c) : c;
+        }
+        var image = new Image
+        {
+            Data = data,
+            Width = icon.Width,
+            Height = icon.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Menus;
+
+/// <summary>
+/// The settings panel over the main menu or the pause panel: volumes in steps of ten, fullscreen, the
+/// frame-rate cap and the frame-rate readout. Every change takes effect and is kept at once; Back closes it.
+/// </summary>
+public sealed class Canvas_Settings : Behaviour
+{
+    public Text? music_value;
+    public Text? effects_value;
+    public Text? fullscreen_value;
+    public Text? frame_cap_value;
+    public Text? frame_rate_value;
+
+    private bool _shownFullscreen;
+
+    public override void Start() => Show();
+
+    // F11 changes the window behind the panel's back.
+    public override void Update()
+    {
+        if (World.Window.Fullscreen != _shownFullscreen) Show();
+    }
+
+    public void Music_Down() => Change(ref Settings.music_volume, -Settings.VolumeStep);
+    public void Music_Up() => Change(ref Settings.music_volume, Settings.VolumeStep);
+    public void Effects_Down() => Change(ref Settings.effects_volume, -Settings.VolumeStep);
+    public void Effects_Up() => Change(ref Settings.effects_volume, Settings.VolumeStep);
+
+    public void Fullscreen()
+    {
+        World.Window.Fullscreen = !World.Window.Fullscreen;
+        Show();
+    }
+
+    public void Frame_Cap()
+    {
+        Settings.frame_rate_cap = Settings.NextFrameRateCap(Settings.frame_rate_cap);
+        Changed();
+    }
+
+    public void Frame_Rate()
+    {
+        Settings.show_frame_rate = Settings.show_frame_rate != 0 ? 0 : 1;
+        Changed();
+    }
+
+    public void Close() => Destroy(GameObject);
+
+    private void Change(ref int volume, int step)
+    {
+        volume = Math.Clamp(volume + step, 0, 100);
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Settings.Changed(World);
+        Show();
+    }
+
+    private void Show()
+    {
+        _shownFullscreen = World.Window.Fullscreen;
+        if (music_value != null) music_value.Value = Percent(Settings.music_volume);
+        if (effects_value != null) effects_value.Value = Percent(Settings.effects_volume);
+        if (fullscreen_value != null) fullscreen_value.Value = OnOff(_shownFullscreen);
+        if (frame_cap_value != null) frame_cap_value.Value = CapText(Settings.frame_rate_cap);
+        if (frame_rate_value != null) frame_rate_value.Value = OnOff(Settings.show_frame_rate != 0);
+    }
+
+    public static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";
+
+    public static string OnOff(bool on) => on ? "On" : "Off";
+
+    public static string CapText(int cap) => cap == 0 ? "Uncapped" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+}
