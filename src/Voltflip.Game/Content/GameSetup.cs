@@ -14,7 +14,7 @@ public static class GameSetup
     public const string BootScene = SceneNames.Boot;
 
     /// <summary>How many levels have a race scene ("Level_01" and on, by the level scene rule).</summary>
-    public const int LevelCount = 4;
+    public const int LevelCount = Counts.Levels;
 
     public static SceneRegistry CreateScenes()
     {

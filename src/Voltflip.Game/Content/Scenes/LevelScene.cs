@@ -9,7 +9,7 @@ using Voltflip.Game.State;
 namespace Voltflip.Game.Content.Scenes;
 
 /// <summary>
-/// A race scene ("Level_01" to "Level_04"): the track, camera, light and sky, the race start state, the
+/// A race scene ("Level_01" to "Level_010"): the track, camera, light and sky, the race start state, the
 /// pause, and the main menu lying over the held race.
 /// </summary>
 public static class LevelScene
@@ -24,6 +24,7 @@ public static class LevelScene
         var track = TrackBuilder.Build(world, TrackSpecFor(level, theme));
         AddLight(world, theme);
         var camera = AddCamera(world);
+        Weather.Add(world, theme, camera);
 
         // ---- rider and track content ----------------------------------------------------------
         AddVehicle(world, level, track, camera);
@@ -71,8 +72,8 @@ public static class LevelScene
         rs.SkyTop = theme.SkyTop;
         rs.SkyHorizon = theme.SkyHorizon;
         rs.FogColor = theme.Fog;
-        rs.FogStart = 70f;
-        rs.FogEnd = 320f;
+        rs.FogStart = theme.FogStart;
+        rs.FogEnd = theme.FogEnd;
         rs.Ambient = theme.Ambient;
     }
 
@@ -83,7 +84,7 @@ public static class LevelScene
         sun.AddComponent<Light>(l =>
         {
             l.Color = theme.Sun;
-            l.Intensity = 1f;
+            l.Intensity = theme.SunIntensity;
         });
     }
 
