@@ -35,6 +35,7 @@ public class TenLevelsTests : GameFixture
         Assert.NotNull(World.Find(Names.FinishLine));
         Assert.NotEmpty(World.Find("Scenery")!.Transform.Children);
         Assert.Equal(theme.Fog, World.RenderSettings.FogColor);
+        Assert.Equal(theme.Rain, World.Find("Rain") != null);
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains(".txt"));
     }
 

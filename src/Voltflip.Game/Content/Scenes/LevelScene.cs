@@ -24,11 +24,11 @@ public static class LevelScene
         var track = TrackBuilder.Build(world, TrackSpecFor(level, theme));
         AddLight(world, theme);
         var camera = AddCamera(world);
-        Weather.Add(world, theme, camera);
 
         // ---- rider and track content ----------------------------------------------------------
         AddVehicle(world, level, track, camera);
         AddTrackContent(world, level, track);
+        Weather.Add(world, theme);
 
         // ---- race state, pause and menus ------------------------------------------------------
         world.CreateObject("GamePlay_Controller").AddComponent<GamePlay_Controller>();
