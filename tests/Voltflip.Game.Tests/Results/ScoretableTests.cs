@@ -83,6 +83,22 @@ public sealed class ScoretableTests : ResultsFixture
     }
 
     [Fact]
+    public void EachTableKeepsTheBestRaceScoreOfTheLevelJustRaced()
+    {
+        StartRace(StoreAt(2));
+        EndWith(TableTemplates.Restart, score: 900);
+        Host.Step();
+        Assert.Equal(900, LevelBest.Get(Host.Store, 2));
+        ClickOn(Names.Button_Table_Play);
+        Host.StepSeconds(0.3f);
+        ClickAt(1400, 500);
+        EndWithNext(score: 400);
+        Host.Step();
+        Assert.Equal(900, LevelBest.Get(Host.Store, 2));
+        Assert.False(LevelBest.Played(Host.Store, 3));
+    }
+
+    [Fact]
     public void PlayWithLevelZeroPlaysLevelOneAndShopGoesToTheShop()
     {
         StartRace();
