@@ -19,6 +19,10 @@ namespace Voltflip.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
+    /// <summary>The window's flags; the start-up benchmark opens its bare window with the same.</summary>
+    public const ConfigFlags WindowFlags =
+        ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
     private readonly LaunchOptions _options;
     private readonly SceneRegistry _scenes;
     private readonly string _firstScene;
@@ -57,9 +61,10 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
             return 1;
         }
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RaylibLog.Install(log, _options.Verbose);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, "Voltflip");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
@@ -93,7 +98,7 @@ public sealed class DesktopHost
         try
         {
             world.LoadScene(_firstScene);
-            RunFrames(world, renderer, ui, audio, overlay, dataFolder, log);
+            exitCode = RunFrames(world, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
         {
@@ -114,13 +119,15 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    private void RunFrames(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, DevOverlay overlay,
+    /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
+    private int RunFrames(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio, DevOverlay overlay,
         string dataFolder, IDevLog log)
     {
         int targetFps = -1;
         bool focused = true;
         bool hadFocus = false;
         long frame = 0;
+        int exitCode = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -153,11 +160,12 @@ public sealed class DesktopHost
             renderer.Draw(world);
             ui.Draw(world);
             overlay.Draw(world, renderer, delta);
-            if (shot != null) SaveScreenshot(shot, log);
+            if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
             frame++;
             if (lastFrame) break;
         }
+        return exitCode;
     }
 
     /// <summary>Window keys of the front end; returns where to save a screenshot of this frame, if asked.</summary>
@@ -202,25 +210,15 @@ public sealed class DesktopHost
         return path;
     }
 
-    /// <summary>Saves the frame drawn so far as a PNG (call it just before the frame ends).</summary>
-    private static void SaveScreenshot(string path, IDevLog log)
+    /// <summary>Saves the frame drawn so far as a PNG (call it just before the frame ends); true when written.</summary>
+    private static bool SaveScreenshot(string path, IDevLog log) => ScreenshotFile.Save(path, ExportScreen, log, Console.Error);
+
+    private static bool ExportScreen(string fullPath)
     {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            log.Log(ok ? $"screenshot: saved {full}" : $"screenshot: could not write {full}");
-            if (!ok) Console.Error.WriteLine($"voltflip: could not write the screenshot '{full}'");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Log($"screenshot: could not write {path}: {e.Message}");
-            Console.Error.WriteLine($"voltflip: could not write the screenshot '{path}': {e.Message}");
-        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, fullPath);
+        Raylib.UnloadImage(image);
+        return ok;
     }
 }
