@@ -29,7 +29,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_win = new(SoundEffects.Win);
     private static readonly Lazy<AudioClip> s_lose = new(SoundEffects.Lose);
     private static readonly Lazy<AudioClip> s_firework = new(SoundEffects.Firework);
-    private static readonly Lazy<AudioClip> s_musicLoop = new(RaceMusic.Build);
+    // Thirty seconds of music take a good part of a second to make: built beside the first frames, not before them.
+    private static readonly Lazy<AudioClip> s_musicLoop = new(() => AudioClip.Later("MusicLoop", RaceMusic.Build, Synth.SampleRate));
 
     /// <summary>Electric-motor whine, one second, loops seamlessly. Tuned so pitch 1 sounds like cruising speed.</summary>
     public static AudioClip EngineHum => s_engineHum.Value;
