@@ -5,7 +5,7 @@
 set -u
 count=${1:-1000}
 here=$(cd "$(dirname "$0")/../.." && pwd)
-game="$here/src/Voltflip/bin/Release/net10.0/Voltflip.dll"
+game=${GAME:-"$here/src/Voltflip/bin/Release/net10.0/Voltflip.dll"}
 [ -f "$game" ] || { echo "display-starts: $game is missing; build the solution first" >&2; exit 2; }
 display=:$(( 50 + RANDOM % 400 ))
 data=$(mktemp -d)

@@ -333,8 +333,7 @@ public sealed unsafe class UiRenderer : IDisposable
             var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
             if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
             {
-                var tex = font.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
+                var tex = Rendering.MipmappedUpload.Remake(font.Texture);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 font.Texture = tex;
                 return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path) };
