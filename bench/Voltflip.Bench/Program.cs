@@ -14,6 +14,7 @@ public static class Program
         ["kill-saves"] = KillSavesBench.Run,
         ["damaged-saves"] = DamagedSavesBench.Run,
         ["startup"] = StartupBench.Run,
+        ["monkey"] = MonkeyBench.Run,
         ["bare-window"] = StartupBench.BareWindow,
     };
 
