@@ -66,6 +66,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Uploaded textures, by engine texture id; the UI may draw from the same uploads.</summary>
     public GpuCache<EngineTexture, Texture2D> Textures { get; }
 
+    /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
+    public DrawRecording? Recording { get; set; }
+
     /// <summary>Outlines every collider (development overlay).</summary>
     public bool DrawColliders { get; set; }
 
@@ -87,9 +90,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var cam = EngineCamera.Main(world);
         Raylib.ClearBackground(settings.SkyHorizon.ToRaylib());
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Clear, Color = settings.SkyHorizon.ToRaylib() });
         if (cam == null)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
+            Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Gradient, Rect = new Rectangle(0, 0, width, height), Color = settings.SkyTop.ToRaylib(), Color2 = settings.SkyHorizon.ToRaylib() });
             LastView = null;
             DrawnRenderers = 0;
             SweepIfDue(world);
@@ -109,10 +114,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         };
         LastView = view;
         DrawSky(view, settings, width, height);
-        Collect(world, eye);
+        Collect(world, eye, Vector3.Normalize(forward), cam.Near);
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(view);
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Begin3D, Camera = view, F = cam.Near, G = cam.Far });
         SetFrameUniforms(world, settings, eye);
         for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
         DrawShadows();
@@ -121,6 +127,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         DrawParticles(world, ct);
         if (DrawColliders) ColliderOutlines.Draw(_colliders);
         Raylib.EndMode3D();
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.End3D });
         DrawnRenderers = _opaque.Count + _transparent.Count;
         SweepIfDue(world);
     }
@@ -149,10 +156,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogColor, &fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogRange, &fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locViewPos, &eye, ShaderUniformDataType.Vec3);
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange, Camera = new Camera3D { Position = eye } });
     }
 
     private void SetSurface(Vector3 emission, float unlit)
     {
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Surface, A = emission, F = unlit });
         if (emission != _lastEmission)
         {
             Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
@@ -174,7 +183,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _material.Maps[0].Texture = mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white;
         SetSurface(mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
         Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(item.World));
+        RecordMesh(mesh, RaylibConvert.ToRaylib(item.World));
     }
+
+    private void RecordMesh(RlMesh mesh, Matrix4x4 transform) =>
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Mesh, Mesh = mesh, Transform = transform, Color = _material.Maps[0].Color, Texture = _material.Maps[0].Texture });
 
     public void Dispose()
     {

@@ -78,6 +78,9 @@ public sealed unsafe class UiRenderer : IDisposable
         else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
     }
 
+    /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
+    public Rendering.DrawRecording? Recording { get; set; }
+
     /// <summary>The TrueType font in use, or null for raylib's built-in font.</summary>
     public string? FontName => _regular.Owned ? _regular.Name : null;
 
@@ -156,6 +159,7 @@ public sealed unsafe class UiRenderer : IDisposable
                 dst.Height *= fill;
             }
             Raylib.DrawTexturePro(gpu, src, dst, Vector2.Zero, 0, tint);
+            Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Texture, Texture = gpu, Source = src, Rect = dst, Color = tint });
             return;
         }
 
@@ -165,10 +169,16 @@ public sealed unsafe class UiRenderer : IDisposable
                 bool clip = fill < 1;
                 if (clip) BeginClip(Cropped(rect, img.Fill, fill));
                 if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
+                {
                     Raylib.DrawCircleV(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), rect.Width / 2, tint);
+                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Circle, Rect = rect, Color = tint });
+                }
                 else
+                {
                     Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
-                if (clip) Raylib.EndScissorMode();
+                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Ellipse, Rect = rect, Color = tint });
+                }
+                if (clip) EndClip();
                 break;
             case ImageShape.RoundedRectangle:
             {
@@ -178,10 +188,12 @@ public sealed unsafe class UiRenderer : IDisposable
                 if (shortSide <= 0) break;
                 float roundness = Math.Clamp(2 * img.CornerRadius * unit / shortSide, 0f, 1f);
                 Raylib.DrawRectangleRounded(box, roundness, 8, tint);
+                Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedRect, Rect = box, F = roundness, Color = tint });
                 break;
             }
             default:
                 Raylib.DrawRectangleRec(Cropped(rect, img.Fill, fill), tint);
+                Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Rect, Rect = Cropped(rect, img.Fill, fill), Color = tint });
                 break;
         }
     }
@@ -194,8 +206,17 @@ public sealed unsafe class UiRenderer : IDisposable
         _ => r,
     };
 
-    private static void BeginClip(Rectangle r) =>
+    private void BeginClip(Rectangle r)
+    {
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Scissor, Rect = r });
+    }
+
+    private void EndClip()
+    {
+        Raylib.EndScissorMode();
+        Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.EndScissor });
+    }
 
     // ---- texts --------------------------------------------------------------------------------
 
@@ -240,15 +261,21 @@ public sealed unsafe class UiRenderer : IDisposable
                 var p = new Vector2(MathF.Round(x), MathF.Round(y));
                 var s = (sbyte*)bytes + entry.LineStarts[line];
                 if (*s == 0) continue;
-                if (t.Shadow.A > 0) Raylib.DrawTextEx(face.Font, s, p + new Vector2(d, d) * 1.5f, size, spacing, shadow);
+                if (t.Shadow.A > 0) DrawTextEx(face.Font, s, p + new Vector2(d, d) * 1.5f, size, spacing, shadow);
                 if (t.Outline.A > 0)
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
-                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(face.Font, s, p + new Vector2(dx * d, dy * d), size, spacing, outline);
-                Raylib.DrawTextEx(face.Font, s, p, size, spacing, main);
-                if (fakeBold) Raylib.DrawTextEx(face.Font, s, p + new Vector2(MathF.Max(1, size * 0.03f), 0), size, spacing, main);
+                            if (dx != 0 || dy != 0) DrawTextEx(face.Font, s, p + new Vector2(dx * d, dy * d), size, spacing, outline);
+                DrawTextEx(face.Font, s, p, size, spacing, main);
+                if (fakeBold) DrawTextEx(face.Font, s, p + new Vector2(MathF.Max(1, size * 0.03f), 0), size, spacing, main);
             }
         }
+    }
+
+    private void DrawTextEx(Font font, sbyte* text, Vector2 at, float size, float spacing, Color color)
+    {
+        Raylib.DrawTextEx(font, text, at, size, spacing, color);
+        Recording?.Text(font, text, at, size, spacing, color);
     }
 
     private TextEntry Entry(string value)
