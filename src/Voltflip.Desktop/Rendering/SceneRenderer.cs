@@ -24,10 +24,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Between scene loads, unused uploads are looked for this often.</summary>
     public const long SweepIntervalFrames = 600;
 
-    private readonly Shader _shader;
+    private Shader _shader;
     private RlMaterial _material;
+    private bool _shaderLoaded;
     private readonly Texture2D _white;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogRange;
+    private int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogRange;
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private long _frame;
@@ -37,14 +38,26 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _white = new Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+        Meshes = new GpuCache<EngineMesh, RlMesh>(m => m.Id, UploadMesh, Raylib.UnloadMesh);
+        Textures = new GpuCache<EngineTexture, Texture2D>(t => t.Id, UploadTexture, Raylib.UnloadTexture,
+            t => t.Version, UpdateTexture);
+        _blobMesh = BuildBlobQuad();
+        _blobTexture = BuildBlobTexture();
+    }
+
+    // The lit shader is compiled with the first 3D view, not at start-up: the menus the game opens on draw none.
+    private void LoadShader()
+    {
+        if (_shaderLoaded) return;
+        _shaderLoaded = true;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
         _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
         _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
@@ -53,11 +66,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        Meshes = new GpuCache<EngineMesh, RlMesh>(m => m.Id, UploadMesh, Raylib.UnloadMesh);
-        Textures = new GpuCache<EngineTexture, Texture2D>(t => t.Id, UploadTexture, Raylib.UnloadTexture,
-            t => t.Version, UpdateTexture);
-        _blobMesh = BuildBlobQuad();
-        _blobTexture = BuildBlobTexture();
     }
 
     /// <summary>Uploaded meshes, by engine mesh id.</summary>
@@ -101,6 +109,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
 
+        LoadShader();
         var ct = cam.Transform;
         var eye = ct.Position;
         var forward = ct.Forward;
@@ -195,6 +204,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _disposed = true;
         Meshes.Clear();
         Textures.Clear();
+        if (!_shaderLoaded) return;
         _material.Maps[0].Texture = _white;
         Raylib.UnloadMaterial(_material);
     }
