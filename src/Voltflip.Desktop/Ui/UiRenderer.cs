@@ -326,8 +326,22 @@ public sealed unsafe class UiRenderer : IDisposable
     // ---- fonts --------------------------------------------------------------------------------
 
     /// <summary>The first font file of the given names in the usual font folders, or null.</summary>
+    /// <summary>Sub-folders where the usual packages put these fonts; looked at before a walk of whole font folders.</summary>
+    private static readonly string[] s_fontSubfolders = ["truetype/dejavu", "TTF", "dejavu", "truetype/liberation", "liberation", ""];
+
     public static string? FindFontFile(IReadOnlyList<string> names)
     {
+        // A walk through every font on the system takes a good part of the start-up: try the usual places first.
+        foreach (var name in names)
+            foreach (var folder in s_fontFolders)
+            {
+                if (string.IsNullOrEmpty(folder)) continue;
+                foreach (var sub in s_fontSubfolders)
+                {
+                    var path = Path.Combine(folder, sub, name);
+                    if (File.Exists(path)) return path;
+                }
+            }
         foreach (var name in names)
             foreach (var folder in s_fontFolders)
             {
