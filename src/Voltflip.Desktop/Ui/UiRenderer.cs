@@ -45,6 +45,7 @@ public sealed unsafe class UiRenderer : IDisposable
         /// <summary>Letter spacing as a share of the size.</summary>
         public float Spacing;
         public string Name = "";
+        public string? Path;
     }
 
     /// <summary>A string ready for raylib: UTF-8, each line ended by a zero, with the line widths at base size.</summary>
@@ -61,6 +62,9 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly FontFace _bold;
     private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
     private readonly Func<EngineTexture, Texture2D> _textures;
+    /// <summary>The letters the faces hold; more are added when a text needs them.</summary>
+    private readonly List<int> _codepoints = BaseCodepoints();
+    private readonly HashSet<int> _loadedCodepoints;
     private bool _disposed;
 
     /// <param name="log">Where the font choice is reported.</param>
@@ -72,6 +76,7 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         _log = log;
         _textures = textures;
+        _loadedCodepoints = new HashSet<int>(_codepoints);
         _regular = LoadFace(FindFontFile(s_regularNames), null);
         _bold = LoadFace(FindFontFile(s_boldNames), _regular);
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
@@ -281,6 +286,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private TextEntry Entry(string value)
     {
         if (_texts.TryGetValue(value, out var e)) return e;
+        AddMissingLetters(value);
         if (_texts.Count >= TextCacheCapacity) _texts.Clear();
         int n = Encoding.UTF8.GetByteCount(value);
         var bytes = GC.AllocateArray<byte>(n + 1, pinned: true);
@@ -355,29 +361,66 @@ public sealed unsafe class UiRenderer : IDisposable
         return null;
     }
 
-    private static int[] Codepoints()
+    // The game's own texts are plain ASCII and a few symbols; accented letters come in on first use.
+    private static List<int> BaseCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
         // Punctuation and symbols the menus may use: dashes, quotes, bullet, ellipsis, euro, arrows, stars, notes, tick, cross.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
             0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2715, 0x2717, 0x00D7]);
-        return list.ToArray();
+        return list;
+    }
+
+    /// <summary>
+    /// Letters of a new text that the faces lack are rasterised now (with the rest of Latin-1 at the first
+    /// accented letter): the faces are loaded again with them. Rare, and only ever for a text not seen before.
+    /// </summary>
+    private void AddMissingLetters(string value)
+    {
+        if (!_regular.Owned) return;
+        bool missing = false;
+        foreach (var rune in value.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c < 32 || _loadedCodepoints.Contains(c)) continue;
+            missing = true;
+            if (c is >= 160 and < 256)
+                for (int k = 160; k < 256; k++) { if (_loadedCodepoints.Add(k)) _codepoints.Add(k); }
+            else if (_loadedCodepoints.Add(c)) _codepoints.Add(c);
+        }
+        if (!missing) return;
+        Rlgl.DrawRenderBatchActive(); // what is batched so far still samples the old atlases
+        Reload(_regular);
+        if (_bold != _regular) Reload(_bold);
+        foreach (var entry in _texts.Values)
+        {
+            entry.Widths = null;
+            entry.BoldWidths = null;
+        }
+    }
+
+    private void Reload(FontFace face)
+    {
+        if (!face.Owned || face.Path == null) return;
+        var fresh = LoadFace(face.Path, null);
+        if (!fresh.Owned) return;
+        Raylib.UnloadFont(face.Font);
+        face.Font = fresh.Font;
     }
 
     private FontFace LoadFace(string? path, FontFace? fallback)
     {
         if (path != null)
         {
-            var cps = Codepoints();
+            var cps = _codepoints.ToArray();
             var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
             if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
             {
                 var tex = Rendering.MipmappedUpload.Remake(font.Texture);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 font.Texture = tex;
-                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path) };
+                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
             }
             _log.Log($"ui: could not load the font {path}");
         }
