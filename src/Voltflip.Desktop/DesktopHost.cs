@@ -80,6 +80,7 @@ public sealed class DesktopHost
             Urls = new SystemUrlOpener(log),
             Platform = new DesktopPlatform(),
             DevMode = _options.Dev,
+            DataFolder = dataFolder,
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();
