@@ -32,6 +32,7 @@ public sealed class Scoretable : Behaviour
         _begun = true;
         var hud = Find(Names.Canvas_Score_Clone);
         if (hud != null) Destroy(hud);
+        if (next) Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>()?.Keep_If_Best(Scoretable_TotalScore.Total());
         if (next) Controller.level = Controller.level + 1;
         ResultsMessages.RequestSave(World);
 
