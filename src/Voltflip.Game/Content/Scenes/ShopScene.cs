@@ -222,8 +222,8 @@ public static class ShopScene
             new Vector2(740, 50), bold: false);
         keys.GameObject.AddComponent<Device_Hint>(h =>
         {
-            h.keyboard = "Left / Right: browse   Enter: buy or play   Backspace: back";
-            h.gamepad = "D-pad: browse    B: back";
+            h.keyboard = "Arrows: choose a button   Enter: press it   Backspace: back";
+            h.gamepad = "D-pad: choose a button   A: press it   B: back";
         });
 
         return new Screen(playButton, buyGroup, price.GameObject, shadow.GameObject, l, r);
