@@ -41,6 +41,7 @@ public static class MainMenuPanel
         var exit = new AnimationClip(ExitClip, 0.6f, loop: false);
         exit.Track("Left").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(-420, 0));
         exit.Track("Top").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
+        exit.Track("Coins_Corner").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
         animation.AddClip(exit);
         root.AddComponent<Animator>(a => a.AddRule("animation_exit", ExitClip));
 
@@ -66,7 +67,10 @@ public static class MainMenuPanel
         return menu;
     }
 
-    /// <summary>The coin total in the top right corner of the menu, under Settings and Quit (beside them it ran into the title).</summary>
+    /// <summary>
+    /// The coin total in the top right corner of the menu, under Settings and Quit (beside them it ran into the
+    /// title); it leaves upwards with them so that it never sits over the race's HUD.
+    /// </summary>
     private static void AddCoins(GameObject root)
     {
         var top = UiKit.Fill(root, "Coins_Corner");
