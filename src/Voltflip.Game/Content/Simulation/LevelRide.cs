@@ -100,8 +100,9 @@ public sealed class LevelRide
         int score = Score_Controller.score;
         float battery = ride.Charge();
         float z = ride.Position.Z;
+        float rivalZ = host.World.Find(Names.Challenger)?.Transform.Position.Z ?? float.NaN;
         bool table = ending != Ending.None && host.RunUntil(ride.TableShown, TableSeconds);
-        return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, ride._launches, ride._mostTricks, table);
+        return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, rivalZ, ride._launches, ride._mostTricks, table);
     }
 
     // Take-offs from ramps and the most flips of one airtime, seen frame by frame.

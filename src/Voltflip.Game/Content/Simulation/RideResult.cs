@@ -4,12 +4,12 @@ namespace Voltflip.Game.Content.Simulation;
 
 /// <summary>
 /// One ridden race: who rode it, where and how it ended, after how many game seconds from the touch to
-/// start, the score, the battery's charge and how far the rider got; plus the ramps launched from, the
+/// start, the score, the battery's charge and how far the rider and the rival got; plus the ramps launched from, the
 /// most flips of one airtime and whether the results table came up.
 /// </summary>
 public sealed record RideResult(
     string Bot, int Level, float Fps, int Seed, Ending Ending, float Time, int Score, float Battery,
-    float Z, int Launches, int MostTricks, bool TableShown)
+    float Z, float RivalZ, int Launches, int MostTricks, bool TableShown)
 {
     public const string Header = "bot         level  ending       time   score  battery";
 
@@ -18,6 +18,6 @@ public sealed record RideResult(
         Bot, Level, Ending.Text(), Time, Score, MathF.Max(0f, Battery) * 100f);
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "{0} at {1} fps, seed {2}: z {3:0}, {4} launches, {5} flips at most{6}", Line, Fps, Seed, Z, Launches, MostTricks,
+        "{0} at {1} fps, seed {2}: z {3:0}, rival at {4:0}, {5} launches, {6} flips at most{7}", Line, Fps, Seed, Z, RivalZ, Launches, MostTricks,
         TableShown ? "" : ", no table");
 }

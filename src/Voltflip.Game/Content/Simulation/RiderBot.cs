@@ -52,7 +52,9 @@ public sealed class RiderBot : Bot
         }
         if (air)
         {
-            if (!Flips || Detector_360.tricks >= 1 || _swipeAir) ride.LetGo();
+            // The long x3 airtime has room for a second turn, and every turn tops the battery up.
+            int turns = Player_New.ramp_x3 ? 2 : 1;
+            if (!Flips || Detector_360.tricks >= turns || _swipeAir) ride.LetGo();
             else ride.Hold();
             return;
         }

@@ -17,6 +17,9 @@ public static class Simulator
         var levels = level is { } n ? [n] : Enumerable.Range(1, GameSetup.LevelCount).ToArray();
         var bots = bot is { } b ? [b] : Bot.All.ToArray();
         int total = levels.Length * bots.Length, done = 0, unended = 0;
+        // The level designer sees a layout's faults here as well as in the development log.
+        foreach (int l in levels)
+            foreach (string fault in Levels.LevelLayouts.For(l).Errors) progress.WriteLine(fault);
         output.WriteLine(RideResult.Header);
         foreach (string name in bots)
             foreach (int l in levels)
