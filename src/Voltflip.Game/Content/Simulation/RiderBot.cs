@@ -12,9 +12,12 @@ namespace Voltflip.Game.Content.Simulation;
 /// </summary>
 public sealed class RiderBot : Bot
 {
-    /// <summary>How far before a gap or a hazard the swipe goes in: the swipe jump clears it from there.</summary>
+    /// <summary>How far before a hazard the swipe goes in: the swipe jump flies over it from there.</summary>
     public const float SwipeFrom = 8f;
     public const float SwipeUntil = 2f;
+    /// <summary>Before a bare gap the swipe goes in late, so the jump's whole length lies over the gap.</summary>
+    public const float GapSwipeFrom = 5f;
+    public const float GapSwipeUntil = 1.5f;
 
     public RiderBot(string name) : base(name) { }
 
@@ -62,7 +65,7 @@ public sealed class RiderBot : Bot
         GapSpec? gap = null;
         if (JumpBareGaps)
             foreach (var g in ride.Layout.Gaps)
-                if (!_jumped.Contains(g) && z > g.From - SwipeFrom && z < g.From - SwipeUntil) { gap = g; break; }
+                if (!_jumped.Contains(g) && z > g.From - GapSwipeFrom && z < g.From - GapSwipeUntil) { gap = g; break; }
         ObjectSpec? hazard = null;
         foreach (var o in ride.Layout.Objects)
             if (o.OnRoad && !_cleared.Contains(o) && z > o.Z - SwipeFrom && z < o.Z - SwipeUntil) { hazard = o; break; }
