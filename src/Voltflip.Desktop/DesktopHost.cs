@@ -87,6 +87,7 @@ public sealed partial class DesktopHost
             Urls = new SystemUrlOpener(log),
             Platform = new DesktopPlatform(),
             DevMode = _options.Dev,
+            DataFolder = dataFolder,
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();

@@ -13,7 +13,7 @@ namespace Voltflip.Engine.Hosting;
 public sealed class HeadlessHost
 {
     public HeadlessHost(SceneRegistry? scenes = null, IPreferenceStore? store = null, int seed = 1, bool devMode = false,
-        IAdService? ads = null)
+        IAdService? ads = null, string? dataFolder = null)
     {
         Input = new ScriptedInput();
         Log = new MemoryDevLog();
@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             Urls = Urls,
             Platform = new HeadlessPlatform(),
             DevMode = devMode,
+            DataFolder = dataFolder,
             Social = Social,
             Analytics = Analytics,
             Ads = Ads,

@@ -217,13 +217,13 @@ public static class ShopScene
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(340, 120), back);
 
-        // What the keys do, for a player on the keyboard or a pad.
-        var keys = UiKit.Label(canvas, "Keys_Hint", "", 34, Palette.TextSoft, UiKit.BottomCentre, new Vector2(-200, 95),
-            new Vector2(900, 50), bold: false);
+        // What the keys do, for a player on the keyboard or a pad: in the gap between Back and the card.
+        var keys = UiKit.Label(canvas, "Keys_Hint", "", 28, Palette.TextSoft, UiKit.BottomCentre, new Vector2(-170, 95),
+            new Vector2(740, 50), bold: false);
         keys.GameObject.AddComponent<Device_Hint>(h =>
         {
-            h.keyboard = "Left / Right: browse    Enter: buy or play    Backspace: back";
-            h.gamepad = "D-pad: browse    B: back";
+            h.keyboard = "Arrows: choose a button   Enter: press it   Backspace: back";
+            h.gamepad = "D-pad: choose a button   A: press it   B: back";
         });
 
         return new Screen(playButton, buyGroup, price.GameObject, shadow.GameObject, l, r);
