@@ -33,5 +33,11 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Open the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
+    /// <summary>Ride the levels headless with bots and print a line per ride instead of opening a window.</summary>
+    public bool Simulate { get; init; }
+    /// <summary>The one level to simulate; null rides them all.</summary>
+    public int? Level { get; init; }
+    /// <summary>The one bot to simulate with; null rides them all.</summary>
+    public string? Bot { get; init; }
     public bool Help { get; init; }
 }

@@ -3,6 +3,7 @@ using Voltflip.Desktop;
 using Voltflip.Engine.Core;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
+using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
 var options = LaunchCommand.Parse(args, out var error);
@@ -18,6 +19,11 @@ if (options.Help)
 }
 
 SharedState.ResetAll();
+if (options.Simulate)
+{
+    float fps = options.Fps is > 0 and var f ? f : LaunchOptions.DefaultFps;
+    return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
+}
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window }.Run();
 
