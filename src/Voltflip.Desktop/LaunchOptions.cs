@@ -33,5 +33,7 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Open the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
+    /// <summary>Race on this layout file instead of the levels' own, reloading it when it changes.</summary>
+    public string? LevelFile { get; init; }
     public bool Help { get; init; }
 }

@@ -31,6 +31,10 @@ public static class LaunchCommand
         Flag("--dev", "development keys and an overlay (frame time, objects, colliders)", o => o with { Dev = true }),
         Flag("--verbose", "echo the development log to standard error", o => o with { Verbose = true }),
         Flag("--showcase", "open the renderer showcase scene", o => o with { Showcase = true }),
+        // ---- custom levels ----
+        Value<string>("--level-file", "PATH", "race on the level layout file at PATH; saving it restarts the race on it",
+            LayoutFile, (o, path) => o with { LevelFile = path }),
+        // ----
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
@@ -206,6 +210,13 @@ public static class LaunchCommand
         return text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? null
             : $"{name} saves PNG images, so the path must end in .png, got '{text}'";
+    }
+
+    private static string? LayoutFile(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        if (string.IsNullOrWhiteSpace(text)) return $"{name} needs the path of a level layout file";
+        return File.Exists(text) ? null : $"{name}: there is no file '{text}'";
     }
 
     private static bool TryWhole(string? s, out int n)

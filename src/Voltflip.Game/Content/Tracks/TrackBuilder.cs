@@ -51,6 +51,17 @@ public sealed record TrackTheme(
         2 => Dusk,
         _ => Night,
     };
+
+    /// <summary>Every named theme, as a level file's theme line may name them.</summary>
+    public static IReadOnlyList<TrackTheme> All => [Day, Sunset, Dusk, Night];
+
+    /// <summary>The theme of that name (any case), or null: the one lookup of a theme by its name.</summary>
+    public static TrackTheme? Named(string name)
+    {
+        foreach (var theme in All)
+            if (string.Equals(theme.Name, name, StringComparison.OrdinalIgnoreCase)) return theme;
+        return null;
+    }
 }
 
 /// <summary>What to build: the track's length to the finish and stretches left without road.</summary>
