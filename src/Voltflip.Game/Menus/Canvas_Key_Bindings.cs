@@ -22,6 +22,10 @@ public sealed class Canvas_Key_Bindings : Behaviour
 
     private int _waiting = -1;
     private long _waitFrame;
+    // The key or button just bound, until it is let go: bound to Hold it holds the pointer, and its
+    // release would press whatever slot lies under the pointer.
+    private Key _boundKey;
+    private PadButton _boundPad;
 
     /// <summary>The slot waiting for a key, or -1.</summary>
     public int Waiting => _waiting;
@@ -31,21 +35,26 @@ public sealed class Canvas_Key_Bindings : Behaviour
     /// <summary>A slot was pressed: wait for the next key or button for it.</summary>
     public void Slot(int index)
     {
-        if (index < 0 || index >= slot_values.Length) return;
+        if (index < 0 || index >= slot_values.Length || StillDown()) return;
         _waiting = index;
         // The press that chose the slot (Enter on a focused slot) is not the key it waits for.
         _waitFrame = Time.FrameCount;
         HoldNavigation(true);
         var (action, slot) = Where(index);
         Show(slot < Key_Bindings.SlotsPerDevice
-            ? $"Press a key for {action} (Escape cancels)"
-            : $"Press a gamepad button for {action} (Escape cancels)");
+            ? $"Press a key for {Key_Bindings.Title(action)} (Escape cancels)"
+            : $"Press a gamepad button for {Key_Bindings.Title(action)} (Escape cancels)");
     }
 
     public override void Update()
     {
-        if (_waiting < 0 || Time.FrameCount == _waitFrame) return;
         var input = World.Input;
+        if (!StillDown())
+        {
+            _boundKey = Key.None;
+            _boundPad = PadButton.None;
+        }
+        if (_waiting < 0 || Time.FrameCount == _waitFrame) return;
         if (input.GetKeyDown(Key_Bindings.CancelKey))
         {
             StopWaiting("");
@@ -59,7 +68,8 @@ public sealed class Canvas_Key_Bindings : Behaviour
                 if (!input.GetKeyDown(k)) continue;
                 string? refused = Key_Bindings.BindKey(input.Bindings, action, slot, k);
                 if (refused == null) Key_Bindings.Save(World.Store, input.Bindings);
-                StopWaiting(refused ?? $"{action}: {Key_Bindings.Name(k)}");
+                _boundKey = k;
+                StopWaiting(refused ?? $"{Key_Bindings.Title(action)}: {Key_Bindings.Name(k)}");
                 return;
             }
         }
@@ -70,10 +80,19 @@ public sealed class Canvas_Key_Bindings : Behaviour
                 if (!input.GetButtonDown(b)) continue;
                 Key_Bindings.BindPad(input.Bindings, action, slot - Key_Bindings.SlotsPerDevice, b);
                 Key_Bindings.Save(World.Store, input.Bindings);
-                StopWaiting($"{action}: {Key_Bindings.Name(b)}");
+                _boundPad = b;
+                StopWaiting($"{Key_Bindings.Title(action)}: {Key_Bindings.Name(b)}");
                 return;
             }
         }
+    }
+
+    private bool StillDown()
+    {
+        var input = World.Input;
+        if (_boundKey == Key.None && _boundPad == PadButton.None) return false;
+        return input.GetAction(InputAction.Hold) || input.GetActionUp(InputAction.Hold)
+            || (_boundKey != Key.None && (input.GetKey(_boundKey) || input.GetKeyUp(_boundKey)));
     }
 
     /// <summary>Reset to defaults: the game's own keys and buttons for every action on the panel.</summary>

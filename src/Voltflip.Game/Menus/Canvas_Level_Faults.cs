@@ -11,6 +11,8 @@ public sealed class Canvas_Level_Faults : Behaviour
 {
     /// <summary>More faults than this are counted, not listed.</summary>
     public const int MaxShown = 12;
+    /// <summary>Longer lines go on under themselves, indented.</summary>
+    public const int LineWidth = 100;
 
     public Text? list;
 
@@ -19,9 +21,23 @@ public sealed class Canvas_Level_Faults : Behaviour
         if (list == null) return;
         int shown = Math.Min(faults.Count, MaxShown);
         var lines = new List<string>(shown + 1);
-        for (int i = 0; i < shown; i++) lines.Add(faults[i]);
+        for (int i = 0; i < shown; i++) Wrap(faults[i], lines);
         if (faults.Count > shown) lines.Add($"... and {faults.Count - shown} more (see the log)");
         list.Value = string.Join("\n", lines);
+    }
+
+    private static void Wrap(string line, List<string> into)
+    {
+        string indent = "";
+        while (line.Length > LineWidth)
+        {
+            int cut = line.LastIndexOf(' ', LineWidth);
+            if (cut <= 0) cut = LineWidth;
+            into.Add(indent + line[..cut]);
+            line = line[cut..].TrimStart();
+            indent = "    ";
+        }
+        into.Add(indent + line);
     }
 
     public void Close() => Destroy(GameObject);

@@ -101,7 +101,7 @@ public static class Key_Bindings
     {
         if (key == CancelKey) return $"{Name(key)} cancels; it cannot be bound";
         var changed = WithKey(bindings[action], slot, key);
-        if (changed.Key1 == Key.None && changed.Key2 == Key.None) return $"{action} needs at least one key";
+        if (changed.Key1 == Key.None && changed.Key2 == Key.None) return $"{Title(action)} needs at least one key";
         if (key != Key.None)
         {
             foreach (var other in Actions)
@@ -111,7 +111,7 @@ public static class Key_Bindings
                 if (o.Key1 != key && o.Key2 != key) continue;
                 var freed = new InputBinding(o.Key1 == key ? Key.None : o.Key1, o.Key2 == key ? Key.None : o.Key2, o.Pad1, o.Pad2);
                 if (freed.Key1 == Key.None && freed.Key2 == Key.None)
-                    return $"{Name(key)} is the only key of {other}; give {other} another key first";
+                    return $"{Name(key)} is the only key of {Title(other)}; give {Title(other)} another key first";
             }
             foreach (var other in Actions)
             {
@@ -148,6 +148,9 @@ public static class Key_Bindings
     {
         foreach (var a in Actions) bindings[a] = Default(a);
     }
+
+    /// <summary>An action as the panel names it.</summary>
+    public static string Title(InputAction action) => action == InputAction.SwipeUp ? "Swipe up" : action.ToString();
 
     /// <summary>What the panel shows for a key: "Space", "W", "1", "-" for an empty slot.</summary>
     public static string Name(Key key) => key switch

@@ -45,7 +45,7 @@ public class LevelFileTests : GameFixture
         Assert.Equal(
             [$"{path} line 3: unknown ramp strength 'x4' (use x1, x2 or x3, joined by '+')",
              $"{path} line 4: gap of 100 is outside 4 to 40 long"],
-            faults.list!.Value.Split('\n'));
+            faults.list!.Value.Replace("\n    ", " ").Split('\n'));
         Assert.Contains($"level file: {path} line 3: unknown ramp strength 'x4' (use x1, x2 or x3, joined by '+')", Host.Log.Lines);
         Assert.Equal(TrackTheme.Night.SkyTop, World.RenderSettings.SkyTop);
         Assert.Equal(400f, FinishZ, 0.5f);

@@ -35,14 +35,24 @@ public class KeyBindingTests : GameFixture
         Boot(store);
         var panel = OpenControls();
 
-        panel.Slot(SlotIndex(InputAction.Hold, 1));
-        Host.Step();
+        ClickOn("Button_Hold_Key_2");
         Assert.Equal("...", panel.slot_values[SlotIndex(InputAction.Hold, 1)]!.Value);
-        // While the panel waits, a key is only a key: Backspace would otherwise press Back and close it.
-        Host.Input.TapKey(Key.Q);
-        Host.Step();
+        // Q becomes a Hold key, which holds the pointer: its release over the slot starts no new wait.
+        Host.Input.HoldKey(Key.Q);
+        Host.StepFrames(2);
+        Host.Input.ReleaseKey(Key.Q);
+        Host.StepFrames(2);
         Assert.Equal(-1, panel.Waiting);
         Assert.Equal("Q", panel.slot_values[SlotIndex(InputAction.Hold, 1)]!.Value);
+
+        // While the panel waits, a key is only a key: Backspace would otherwise press Back and close it.
+        panel.Slot(SlotIndex(InputAction.Back, 1));
+        Host.Step();
+        Host.Input.TapKey(Key.Backspace);
+        Host.Step();
+        Assert.NotNull(World.Find(Shown));
+        Assert.Equal(Key.Backspace, World.Input.Bindings[InputAction.Back].Key2);
+        Host.Step();
 
         panel.Slot(SlotIndex(InputAction.Pause, 3));
         Host.Step();
@@ -68,6 +78,7 @@ public class KeyBindingTests : GameFixture
         var restored = World.Input.Bindings;
         Assert.Equal(new InputBinding(Key.Space, Key.Q, PadButton.A), restored[InputAction.Hold]);
         Assert.Equal(new InputBinding(Key.Escape, Pad1: PadButton.Start, Pad2: PadButton.Y), restored[InputAction.Pause]);
+        Assert.Equal(new InputBinding(Key.Backspace, Key.Backspace, PadButton.B), restored[InputAction.Back]);
         Assert.Empty(Key_Bindings.StoreKeys().Intersect(Controller.ProgressKeys));
     }
 
@@ -86,6 +97,7 @@ public class KeyBindingTests : GameFixture
         Assert.Contains("only key of Hold", panel.message!.Value);
         Assert.Equal(before, World.Input.Bindings[InputAction.Hold]);
         Assert.Equal(Key.Up, World.Input.Bindings[InputAction.SwipeUp].Key1);
+        Host.Step();
 
         // A second key frees the first: W leaves SwipeUp (which keeps Up) for Hold.
         panel.Slot(SlotIndex(InputAction.Hold, 0));
@@ -104,7 +116,7 @@ public class KeyBindingTests : GameFixture
     [InlineData(InputAction.SwipeUp, 0, Key.None, "needs at least one key")] // clearing the only key left
     [InlineData(InputAction.Back, 0, Key.Escape, "cancels")]             // Escape takes a wait back
     [InlineData(InputAction.Pause, 1, Key.Backspace, null)]              // Back keeps its device back key
-    [InlineData(InputAction.Hold, 1, Key.Up, "only key of SwipeUp")]     // after SwipeUp lost W below
+    [InlineData(InputAction.Hold, 1, Key.Up, "only key of Swipe up")]    // after SwipeUp lost W below
     public void Binding_rules(InputAction action, int slot, Key key, string? refusal)
     {
         var bindings = new InputBindings();

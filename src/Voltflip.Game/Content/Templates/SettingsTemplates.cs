@@ -66,7 +66,7 @@ public static class SettingsTemplates
         {
             float y = 215f - a * 115f;
             string name = actions[a].ToString();
-            UiKit.Label(card, name + "_Caption", name, 48, Palette.TextLight, UiKit.Centre, new Vector2(-470, y),
+            UiKit.Label(card, name + "_Caption", Key_Bindings.Title(actions[a]), 48, Palette.TextLight, UiKit.Centre, new Vector2(-470, y),
                 new Vector2(360, 90), TextAlign.Left, bold: false);
             for (int s = 0; s < Canvas_Key_Bindings.SlotsPerAction; s++)
             {
