@@ -149,6 +149,18 @@ public static class Key_Bindings
         foreach (var a in Actions) bindings[a] = Default(a);
     }
 
+    /// <summary>
+    /// Keyboard words that name Space for holding, with the player's own Hold key in its place once Space
+    /// is no longer one.
+    /// </summary>
+    public static string SayHoldKey(string words, InputBindings bindings)
+    {
+        var hold = bindings[InputAction.Hold];
+        if (hold.Key1 == Key.Space || hold.Key2 == Key.Space) return words;
+        var key = hold.Key1 != Key.None ? hold.Key1 : hold.Key2;
+        return words.Replace("Space", Name(key), StringComparison.Ordinal);
+    }
+
     /// <summary>An action as the panel names it.</summary>
     public static string Title(InputAction action) => action == InputAction.SwipeUp ? "Swipe up" : action.ToString();
 

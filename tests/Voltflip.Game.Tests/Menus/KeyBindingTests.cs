@@ -106,6 +106,8 @@ public class KeyBindingTests : GameFixture
         Host.Step();
         Assert.Equal(new InputBinding(Key.W, Pad1: PadButton.A), World.Input.Bindings[InputAction.Hold]);
         Assert.Equal(new InputBinding(Key.Up, Key.None, PadButton.DPadUp, PadButton.LeftStickUp), World.Input.Bindings[InputAction.SwipeUp]);
+        // The hints name the key the player holds now.
+        Assert.Equal("Hold W to go faster.", Key_Bindings.SayHoldKey("Hold Space to go faster.", World.Input.Bindings));
 
         panel.Reset_Defaults();
         Assert.Equal(new InputBindings()[InputAction.Hold], World.Input.Bindings[InputAction.Hold]);
