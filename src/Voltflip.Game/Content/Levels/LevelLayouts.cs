@@ -25,6 +25,9 @@ public static class LevelLayouts
     /// <summary>How many times the player's level file was read: the number of the reading in use.</summary>
     public static int Readings => s_readings;
 
+    /// <summary>The layout of the player's level file as last read, or null.</summary>
+    public static LevelLayout? Custom => s_custom;
+
     /// <summary>The player's level file in use, or null.</summary>
     public static string? CustomPath => s_customPath;
 

@@ -19,13 +19,13 @@ public static class LevelFileTemplates
     /// <summary>The watch on <paramref name="path"/>, carrying the faults of the reading in use.</summary>
     public static void AddWatch(World world, string path)
     {
-        var layout = LevelLayouts.For(1);
+        var faults = LevelLayouts.Custom?.Errors ?? [];
         world.CreateObject(Names.Level_File).AddComponent<Level_File>(w =>
         {
             w.path = path;
             w.reload = () => { LevelLayouts.ReloadFile(); return LevelLayouts.Readings; };
             w.reading = LevelLayouts.Readings;
-            w.faults = layout.Errors;
+            w.faults = faults;
             w.fault_panel = FaultPanel;
         });
     }
