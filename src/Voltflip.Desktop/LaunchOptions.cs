@@ -39,5 +39,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     /// <summary>The one bot to simulate with; null rides them all.</summary>
     public string? Bot { get; init; }
+    /// <summary>Race on this layout file instead of the levels' own, reloading it when it changes.</summary>
+    public string? LevelFile { get; init; }
     public bool Help { get; init; }
 }

@@ -38,6 +38,10 @@ public static class LaunchCommand
         Value<int>("--level", "N", $"the level to simulate, 1 to {GameSetup.LevelCount} (default all)", LevelNumber, (o, n) => o with { Level = n }),
         Value<string>("--bot", "NAME", $"the bot to simulate with: {string.Join(", ", Bot.All)} (default all)",
             BotName, (o, name) => o with { Bot = name }),
+        // ---- custom levels ----
+        Value<string>("--level-file", "PATH", "race on the level layout file at PATH; saving it restarts the race on it",
+            LayoutFile, (o, path) => o with { LevelFile = path }),
+        // ----
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
@@ -226,6 +230,13 @@ public static class LaunchCommand
         return text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? null
             : $"{name} saves PNG images, so the path must end in .png, got '{text}'";
+    }
+
+    private static string? LayoutFile(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        if (string.IsNullOrWhiteSpace(text)) return $"{name} needs the path of a level layout file";
+        return File.Exists(text) ? null : $"{name}: there is no file '{text}'";
     }
 
     private static bool TryWhole(string? s, out int n)

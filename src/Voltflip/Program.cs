@@ -19,6 +19,7 @@ if (options.Help)
 }
 
 SharedState.ResetAll();
+if (options.LevelFile is { } levelFile) UseLevelFile(levelFile);
 if (options.Simulate)
 {
     float fps = options.Fps is > 0 and var f ? f : LaunchOptions.DefaultFps;
@@ -26,6 +27,13 @@ if (options.Simulate)
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window }.Run();
+
+// Faults in the file are no reason to stop: the race shows them over the track that is left.
+static void UseLevelFile(string path)
+{
+    var layout = Voltflip.Game.Content.Levels.LevelLayouts.UseFile(path);
+    foreach (var fault in layout.Errors) Console.Error.WriteLine("voltflip: " + fault);
+}
 
 // The game's scene list and its first scene, the boot scene.
 static (SceneRegistry Scenes, string First) Game() => (GameSetup.CreateScenes(), GameSetup.BootScene);

@@ -99,10 +99,28 @@ public class LaunchCommandTests
     [InlineData("voltflip: unexpected argument '@args.txt' (--help lists the options)", "@args.txt")]
     [InlineData("voltflip: unknown option '--' (--help lists the options)", "--", "--dev")]
     [InlineData("voltflip: unknown option '--version' (--help lists the options)", "--version")]
+    // ---- custom levels ----
+    [InlineData("voltflip: --level-file needs the path of a level layout file", "--level-file")]
+    [InlineData("voltflip: --level-file: there is no file 'no/such/level.txt'", "--level-file", "no/such/level.txt")]
+    [InlineData("voltflip: --level-file: there is no file 'no/such/level.txt'", "--level-file=no/such/level.txt")]
     public void A_bad_argument_gives_one_clear_line(string expected, params string[] args)
     {
         Assert.Null(LaunchCommand.Parse(args, out var error));
         Assert.Equal(expected, error);
         Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void A_level_file_that_exists_is_taken_as_given()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            var o = LaunchCommand.Parse(["--level-file", path, "--dev"], out var error)!;
+            Assert.Null(error);
+            Assert.Equal(new LaunchOptions { LevelFile = path, Dev = true }, o);
+            Assert.Contains("  --level-file PATH", LaunchCommand.Usage);
+        }
+        finally { File.Delete(path); }
     }
 }

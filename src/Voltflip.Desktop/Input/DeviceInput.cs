@@ -150,6 +150,7 @@ public sealed partial class DeviceInput : IInputSource, IDisposable
     public bool GetKey(Key key) => _keys.Held((int)key);
     public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
     public bool GetKeyUp(Key key) => _keys.Released((int)key);
+    public bool GetButtonDown(PadButton button) => _pads.Pressed((int)button);
 
     public bool GetAction(InputAction action) => _actions.Held(action);
     public bool GetActionDown(InputAction action) => _actions.Down(action);

@@ -48,5 +48,8 @@ public interface IInputSource : IInput
     /// <summary>The table from keys and gamepad buttons to actions; change it to rebind.</summary>
     InputBindings Bindings { get; }
 
+    /// <summary>The gamepad button went down in this frame, whatever it is bound to (for rebinding).</summary>
+    bool GetButtonDown(PadButton button);
+
     void BeginFrame();
 }

@@ -24,6 +24,12 @@ public sealed partial class UiSystem
     /// <summary>A back button was pressed by Back or Pause in this frame (the pause key then opens nothing).</summary>
     public bool BackTakenThisFrame { get; private set; }
 
+    /// <summary>
+    /// While set, the actions move no focus and press nothing: a panel is waiting for the next key or
+    /// button to bind, and that key must not also work the menu.
+    /// </summary>
+    public bool NavigationHeld { get; set; }
+
     /// <summary>The buttons the focus moves between, as worked out in this frame (top screen only).</summary>
     public IReadOnlyList<Button> FocusCandidates => _candidates;
 
@@ -31,6 +37,7 @@ public sealed partial class UiSystem
     private bool Navigate(World world)
     {
         BackTakenThisFrame = false;
+        if (NavigationHeld) return false;
         var input = world.Input;
         if (input.PointerPosition != _lastPointer)
         {

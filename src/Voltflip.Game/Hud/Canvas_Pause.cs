@@ -32,7 +32,7 @@ public sealed class Canvas_Pause : Behaviour
 
     public void Settings()
     {
-        if (settings_panel != null && Find(Names.Canvas_Settings) == null) Instantiate(settings_panel);
+        if (settings_panel != null && Find(Names.Canvas_Settings_Clone) == null) Instantiate(settings_panel);
     }
 
     public void Quit() => SceneFlow.Quit(World);

@@ -16,6 +16,8 @@ public sealed class Canvas_Settings : Behaviour
     public Text? fullscreen_value;
     public Text? frame_cap_value;
     public Text? frame_rate_value;
+    /// <summary>The controls panel (key and button bindings) template.</summary>
+    public Template? controls_panel;
 
     private bool _shownFullscreen;
 
@@ -48,6 +50,11 @@ public sealed class Canvas_Settings : Behaviour
     {
         Settings.show_frame_rate = Settings.show_frame_rate != 0 ? 0 : 1;
         Changed();
+    }
+
+    public void Controls()
+    {
+        if (controls_panel != null && Find(Names.Canvas_Key_Bindings + "(Clone)") == null) Instantiate(controls_panel);
     }
 
     public void Close() => Destroy(GameObject);

@@ -79,7 +79,7 @@ public sealed class MainMenu : Behaviour
 
     public void Settings()
     {
-        if (settings_panel != null && Find(Names.Canvas_Settings) == null) Instantiate(settings_panel);
+        if (settings_panel != null && Find(Names.Canvas_Settings_Clone) == null) Instantiate(settings_panel);
     }
 
     public void Quit() => SceneFlow.Quit(World);

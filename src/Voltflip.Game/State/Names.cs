@@ -33,6 +33,11 @@ public static class Names
     public const string Ghost_Recorder = "Ghost_Recorder";
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Canvas_Settings = "Canvas_Settings";
+    /// <summary>The open settings panel: the copy of its template.</summary>
+    public const string Canvas_Settings_Clone = Canvas_Settings + "(Clone)";
+    public const string Canvas_Key_Bindings = "Canvas_Key_Bindings";
+    public const string Canvas_Level_Faults = "Canvas_Level_Faults";
+    public const string Level_File = "Level_File";
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
     public const string Scoretable_Next = "Scoretable_Next";

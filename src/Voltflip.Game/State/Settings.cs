@@ -48,6 +48,7 @@ public sealed class Settings : Behaviour
     {
         Load(World.Store, World.Log);
         Apply(World);
+        Key_Bindings.Load(World.Store, World.Log, World.Input.Bindings);
     }
 
     /// <summary>Reads the settings; a missing key keeps its default, a value out of range falls back with a log line.</summary>

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Tutorial;
 
@@ -18,11 +19,11 @@ public sealed class Device_Hint : Behaviour
     private Text? _text;
     private InputDevice? _shown;
 
-    /// <summary>The words for <paramref name="device"/>.</summary>
+    /// <summary>The words for <paramref name="device"/>; keyboard words name the player's own Hold key.</summary>
     public string WordsFor(InputDevice device) => device switch
     {
         InputDevice.Touch => touch,
-        InputDevice.Keyboard => keyboard,
+        InputDevice.Keyboard => Key_Bindings.SayHoldKey(keyboard, World.Input.Bindings),
         InputDevice.Gamepad => gamepad,
         _ => mouse,
     };

@@ -23,7 +23,7 @@ public class LevelLayoutTests
     }
 
     [Theory]
-    [InlineData("length 500\nrampe 100 x1", "test.txt line 2: unknown item 'rampe' (expected length, ramp, gap, rival or coins, star, box, block, tire, traffic, bombs, closecall)")]
+    [InlineData("length 500\nrampe 100 x1", "test.txt line 2: unknown item 'rampe' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)")]
     [InlineData("length 500\nramp 100", "test.txt line 2: ramp needs a position and a strength, like 'ramp 120 x2'")]
     [InlineData("length 500\nramp 1O0 x1", "test.txt line 2: '1O0' is not a number")]
     [InlineData("length 500\nramp 100 x4", "test.txt line 2: unknown ramp strength 'x4' (use x1, x2 or x3, joined by '+')")]

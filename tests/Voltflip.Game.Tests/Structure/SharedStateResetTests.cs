@@ -48,6 +48,10 @@ public sealed class SharedStateResetTests : IDisposable
         bool b => !b,
         int i => i + 7,
         float x => x + 1.5f,
+        string s => s + "?",
+        null when field.FieldType == typeof(string) => "changed",
+        // A field that is empty until something is loaded: any object of its type will do.
+        null when field.FieldType.IsClass => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(field.FieldType),
         _ => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: teach this test how to change a {field.FieldType.Name}"),
     };
 }

@@ -47,6 +47,8 @@ public sealed class LevelLayout
     public List<RivalPoint> Rival { get; } = new();
     /// <summary>Pickups, hazards, traffic, bomb hatches and near-pass volumes, by position.</summary>
     public List<ObjectSpec> Objects { get; } = new();
+    /// <summary>The theme the file names on its theme line, or null for the level's own.</summary>
+    public Tracks.TrackTheme? Theme { get; private set; }
     /// <summary>One line per fault, naming the file and the line.</summary>
     public List<string> Errors { get; } = new();
 
@@ -64,6 +66,7 @@ public sealed class LevelLayout
         var rival = new List<RivalPoint>();
         var objects = new List<ObjectSpec>();
         int lengthLine = 0;
+        int themeLine = 0;
         bool lengthTried = false;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -114,9 +117,12 @@ public sealed class LevelLayout
                 case "rival":
                     ParseRival(words, lineNo, rival, Fault);
                     break;
+                case "theme":
+                    ParseTheme(layout, words, lineNo, ref themeLine, Fault);
+                    break;
                 default:
                     if (!LevelObjects.TryParse(words, lineNo, Fault, objects))
-                        Fault($"unknown item '{words[0]}' (expected length, ramp, gap, rival or {string.Join(", ", LevelObjects.Words)})");
+                        Fault($"unknown item '{words[0]}' (expected length, ramp, gap, rival, theme or {string.Join(", ", LevelObjects.Words)})");
                     break;
             }
         }
@@ -174,6 +180,20 @@ public sealed class LevelLayout
 
         LevelObjects.Validate(layout, objects);
         return layout;
+    }
+
+    // ---- the theme ---------------------------------------------------------------------------
+
+    /// <summary>"theme NAME": the track's look, by one of the themes' names.</summary>
+    private static void ParseTheme(LevelLayout layout, string[] words, int lineNo, ref int themeLine, Action<string> fault)
+    {
+        string names = string.Join(", ", Tracks.TrackTheme.All.Select(t => t.Name.ToLowerInvariant()));
+        if (words.Length != 2) { fault($"theme needs one name, like 'theme canyon' (one of {names})"); return; }
+        if (themeLine != 0) { fault($"theme given again (first on line {themeLine})"); return; }
+        var theme = Tracks.TrackTheme.Named(words[1]);
+        if (theme == null) { fault($"unknown theme '{words[1]}' (use one of {names})"); return; }
+        layout.Theme = theme;
+        themeLine = lineNo;
     }
 
     // ---- the rival's speed profile ------------------------------------------------------------

@@ -3,17 +3,66 @@ using System.Reflection;
 
 namespace Voltflip.Game.Content.Levels;
 
-/// <summary>The four levels' layouts, shipped inside the game as text files.</summary>
+/// <summary>
+/// The four levels' layouts, shipped inside the game as text files, and the player's own level file: once
+/// <see cref="UseFile"/> has named one, every race is raced on it.
+/// </summary>
 public static class LevelLayouts
 {
     private static readonly Dictionary<int, LevelLayout> s_cache = new();
+    /// <summary>The player's level file (--level-file), or null.</summary>
+    private static string? s_customPath;
+    private static LevelLayout? s_custom;
+    private static int s_readings;
+
+    internal static void ResetStatics()
+    {
+        s_customPath = null;
+        s_custom = null;
+        s_readings = 0;
+    }
+
+    /// <summary>How many times the player's level file was read: the number of the reading in use.</summary>
+    public static int Readings => s_readings;
+
+    /// <summary>The layout of the player's level file as last read, or null.</summary>
+    public static LevelLayout? Custom => s_custom;
+
+    /// <summary>The player's level file in use, or null.</summary>
+    public static string? CustomPath => s_customPath;
+
+    /// <summary>Races every level on the layout file at <paramref name="path"/>, read now; returns it.</summary>
+    public static LevelLayout UseFile(string path)
+    {
+        s_customPath = path;
+        return ReloadFile();
+    }
+
+    /// <summary>Reads the player's level file again. A file that cannot be read gives an empty track and one fault.</summary>
+    public static LevelLayout ReloadFile()
+    {
+        string path = s_customPath ?? throw new InvalidOperationException("no level file in use");
+        string? text = null, why = null;
+        try { text = File.ReadAllText(path); }
+        catch (IOException e) { why = e.Message; }
+        catch (UnauthorizedAccessException e) { why = e.Message; }
+        var layout = LevelLayout.Parse(path, text ?? $"length {LevelLayout.DefaultLength.ToString(CultureInfo.InvariantCulture)}");
+        if (text == null) layout.Errors.Insert(0, $"{path}: cannot be read ({why}); the track has no ramps or gaps");
+        s_custom = layout;
+        s_readings++;
+        return layout;
+    }
+
+    /// <summary>The theme of level n: the one its layout names, else the level's own.</summary>
+    public static Tracks.TrackTheme ThemeFor(int level) => For(level).Theme ?? Tracks.TrackTheme.ForLevel(level);
 
     /// <summary>The resource name of level n's layout file.</summary>
     public static string FileName(int level) => $"Level_{level:00}.txt";
 
-    /// <summary>The layout of level n, read once. A level without a file gets an empty layout and one error line.</summary>
+    /// <summary>The layout of level n (the player's level file when one is in use), read once. A level without a file gets an empty layout and one error line.</summary>
     public static LevelLayout For(int level)
     {
+        if (s_custom != null) return s_custom;
         lock (s_cache)
         {
             if (s_cache.TryGetValue(level, out var cached)) return cached;

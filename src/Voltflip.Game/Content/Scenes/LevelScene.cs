@@ -22,7 +22,7 @@ public static class LevelScene
 
     public static void Build(World world, int level)
     {
-        var theme = TrackTheme.ForLevel(level);
+        var theme = Levels.LevelLayouts.ThemeFor(level);
         ApplyLook(world, theme);
         var track = TrackBuilder.Build(world, TrackSpecFor(level, theme));
         AddLight(world, theme);
@@ -46,6 +46,14 @@ public static class LevelScene
         AddDevResults(world);
         AddRatingPrompt(world);
         AddTutorial(world, level);
+        AddLevelFile(world);
+    }
+
+    /// <summary>The player's own level file (--level-file): its watch and its fault panel.</summary>
+    private static void AddLevelFile(World world)
+    {
+        if (Levels.LevelLayouts.CustomPath is not { } path) return;
+        LevelFileTemplates.AddWatch(world, path);
     }
 
     /// <summary>Development runs only: keys that end the race as a win (see <see cref="Results.Dev_Finish"/>).</summary>

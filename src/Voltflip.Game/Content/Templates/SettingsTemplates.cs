@@ -33,8 +33,56 @@ public static class SettingsTemplates
         panel.frame_cap_value = Switch(card, "Frame_Cap", "Frame-rate cap", s_rows[3], panel.Frame_Cap);
         panel.frame_rate_value = Switch(card, "Frame_Rate", "Show frame rate", s_rows[4], panel.Frame_Rate);
 
+        panel.controls_panel = ControlsPanel;
         UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
-            new Vector2(0, 40), new Vector2(420, 110), panel.Close);
+            new Vector2(-235, 40), new Vector2(420, 110), panel.Close);
+        UiKit.Button(card, "Button_Controls", "Controls", null, ButtonStyle.Violet, UiKit.BottomCentre,
+            new Vector2(235, 40), new Vector2(420, 110), panel.Controls);
+        return root;
+    }
+
+    // ---- controls: the keys and buttons of the rebindable actions ----------------------------------
+
+    /// <summary>Above the settings panel.</summary>
+    public const int ControlsSortOrder = 70;
+
+    private static readonly float[] s_slotColumns = [-120f, 110f, 340f, 570f];
+    private static readonly string[] s_slotHeads = ["Key 1", "Key 2", "Pad 1", "Pad 2"];
+
+    public static readonly Template ControlsPanel = new(Names.Canvas_Key_Bindings, BuildControls);
+
+    private static GameObject BuildControls(World world)
+    {
+        var root = UiKit.Canvas(world, Names.Canvas_Key_Bindings, ControlsSortOrder);
+        var panel = root.AddComponent<Canvas_Key_Bindings>();
+        UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.6f));
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1500, 980), Palette.PanelDark, 48f);
+        UiKit.Label(card, "Title", "CONTROLS", 84, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -40), new Vector2(700, 100));
+        for (int c = 0; c < s_slotHeads.Length; c++)
+            UiKit.Label(card, "Head_" + c, s_slotHeads[c], 40, Palette.TextSoft, UiKit.Centre, new Vector2(s_slotColumns[c], 300),
+                new Vector2(220, 60), bold: false);
+        var actions = Key_Bindings.Actions;
+        for (int a = 0; a < actions.Length; a++)
+        {
+            float y = 215f - a * 115f;
+            string name = actions[a].ToString();
+            UiKit.Label(card, name + "_Caption", Key_Bindings.Title(actions[a]), 48, Palette.TextLight, UiKit.Centre, new Vector2(-470, y),
+                new Vector2(360, 90), TextAlign.Left, bold: false);
+            for (int s = 0; s < Canvas_Key_Bindings.SlotsPerAction; s++)
+            {
+                int index = a * Canvas_Key_Bindings.SlotsPerAction + s;
+                var style = s < Key_Bindings.SlotsPerDevice ? ButtonStyle.Cyan : ButtonStyle.Violet;
+                var button = UiKit.Button(card, $"Button_{name}_{s_slotHeads[s].Replace(" ", "_")}", " ", null, style, UiKit.Centre,
+                    new Vector2(s_slotColumns[s], y), new Vector2(210, 90), () => panel.Slot(index), 38);
+                panel.slot_values[index] = button.GetComponentInChildren<Text>(includeInactive: true)!;
+            }
+        }
+        panel.message = UiKit.Label(card, "Message", "", 40, Palette.Volt, UiKit.Centre, new Vector2(0, -255),
+            new Vector2(1360, 70), bold: false);
+        UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
+            new Vector2(-260, 40), new Vector2(420, 110), panel.Close);
+        UiKit.Button(card, "Button_Reset", "Reset to defaults", null, ButtonStyle.Orange, UiKit.BottomCentre,
+            new Vector2(260, 40), new Vector2(520, 110), panel.Reset_Defaults, 46);
         return root;
     }
 

@@ -170,4 +170,15 @@ public sealed record TrackTheme
 
     /// <summary>The theme of level n (1-based); numbers beyond the list cycle through it.</summary>
     public static TrackTheme ForLevel(int level) => Levels[((level - 1) % Levels.Length + Levels.Length) % Levels.Length];
+
+    /// <summary>Every named theme, as a level file's theme line may name them.</summary>
+    public static IReadOnlyList<TrackTheme> All => Levels;
+
+    /// <summary>The theme of that name (any case), or null: the one lookup of a theme by its name.</summary>
+    public static TrackTheme? Named(string name)
+    {
+        foreach (var theme in Levels)
+            if (string.Equals(theme.Name, name, StringComparison.OrdinalIgnoreCase)) return theme;
+        return null;
+    }
 }

@@ -1,0 +1,44 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Ui;
+
+namespace Voltflip.Game.Menus;
+
+/// <summary>
+/// The faults of the player's level file over the held race, one line each (file, line, fault). The
+/// faulty lines are left out of the track; "Race anyway" closes the panel, saving the file reloads it.
+/// </summary>
+public sealed class Canvas_Level_Faults : Behaviour
+{
+    /// <summary>More faults than this are counted, not listed.</summary>
+    public const int MaxShown = 12;
+    /// <summary>Longer lines go on under themselves, indented.</summary>
+    public const int LineWidth = 100;
+
+    public Text? list;
+
+    public void Show(IReadOnlyList<string> faults)
+    {
+        if (list == null) return;
+        int shown = Math.Min(faults.Count, MaxShown);
+        var lines = new List<string>(shown + 1);
+        for (int i = 0; i < shown; i++) Wrap(faults[i], lines);
+        if (faults.Count > shown) lines.Add($"... and {faults.Count - shown} more (see the log)");
+        list.Value = string.Join("\n", lines);
+    }
+
+    private static void Wrap(string line, List<string> into)
+    {
+        string indent = "";
+        while (line.Length > LineWidth)
+        {
+            int cut = line.LastIndexOf(' ', LineWidth);
+            if (cut <= 0) cut = LineWidth;
+            into.Add(indent + line[..cut]);
+            line = line[cut..].TrimStart();
+            indent = "    ";
+        }
+        into.Add(indent + line);
+    }
+
+    public void Close() => Destroy(GameObject);
+}
