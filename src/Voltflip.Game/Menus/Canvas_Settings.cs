@@ -7,7 +7,7 @@ namespace Voltflip.Game.Menus;
 
 /// <summary>
 /// The settings panel over the main menu or the pause panel: volumes in steps of ten, fullscreen, the
-/// frame-rate cap and the frame-rate readout. Every change takes effect and is kept at once; Back closes it.
+/// frame-rate cap, the frame-rate readout and the ghost rider. Every change takes effect and is kept at once; Back closes it.
 /// </summary>
 public sealed class Canvas_Settings : Behaviour
 {
@@ -16,6 +16,7 @@ public sealed class Canvas_Settings : Behaviour
     public Text? fullscreen_value;
     public Text? frame_cap_value;
     public Text? frame_rate_value;
+    public Text? ghost_value;
     /// <summary>The controls panel (key and button bindings) template.</summary>
     public Template? controls_panel;
 
@@ -52,6 +53,13 @@ public sealed class Canvas_Settings : Behaviour
         Changed();
     }
 
+    /// <summary>The ghost of the best won run riding along: read when a race scene is built.</summary>
+    public void Ghosts()
+    {
+        GhostSetting.Set(World.Store, !GhostSetting.On(World.Store));
+        Changed();
+    }
+
     public void Controls()
     {
         if (controls_panel != null && Find(Names.Canvas_Key_Bindings + "(Clone)") == null) Instantiate(controls_panel);
@@ -79,6 +87,7 @@ public sealed class Canvas_Settings : Behaviour
         if (fullscreen_value != null) fullscreen_value.Value = OnOff(_shownFullscreen);
         if (frame_cap_value != null) frame_cap_value.Value = CapText(Settings.frame_rate_cap);
         if (frame_rate_value != null) frame_rate_value.Value = OnOff(Settings.show_frame_rate != 0);
+        if (ghost_value != null) ghost_value.Value = OnOff(GhostSetting.On(World.Store));
     }
 
     public static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";

@@ -42,6 +42,20 @@ public class SettingsAndQuitTests : GameFixture
     }
 
     [Fact]
+    public void The_ghost_switch_is_stored_at_once()
+    {
+        var store = new MemoryPreferenceStore();
+        Boot(store);
+        var panel = World.Instantiate(Content.Templates.SettingsTemplates.Panel).GetComponent<Canvas_Settings>()!;
+        Host.Step();
+        Assert.Equal("On", panel.ghost_value!.Value);
+        panel.Ghosts();
+        Assert.Equal(0, store.Saved[GhostSetting.StoreKey]);
+        Assert.Equal("Off", panel.ghost_value.Value);
+        Assert.False(GhostSetting.On(store));
+    }
+
+    [Fact]
     public void The_frame_rate_cap_goes_round_30_60_120_uncapped()
     {
         int cap = 30;

@@ -13,7 +13,7 @@ public static class SettingsTemplates
     /// <summary>Above the pause panel.</summary>
     public const int PanelSortOrder = 60;
 
-    private static readonly float[] s_rows = [250f, 135f, 20f, -95f, -210f];
+    private static readonly float[] s_rows = [300f, 190f, 80f, -30f, -140f, -250f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
 
@@ -32,6 +32,7 @@ public static class SettingsTemplates
         panel.fullscreen_value = Switch(card, "Fullscreen", "Fullscreen", s_rows[2], panel.Fullscreen);
         panel.frame_cap_value = Switch(card, "Frame_Cap", "Frame-rate cap", s_rows[3], panel.Frame_Cap);
         panel.frame_rate_value = Switch(card, "Frame_Rate", "Show frame rate", s_rows[4], panel.Frame_Rate);
+        panel.ghost_value = Switch(card, "Ghosts", "Ghost of your best run", s_rows[5], panel.Ghosts);
 
         panel.controls_panel = ControlsPanel;
         UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
