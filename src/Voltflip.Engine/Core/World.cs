@@ -14,6 +14,8 @@ public sealed class WorldServices
     public required IRandom Random { get; init; }
     public required IUrlOpener Urls { get; init; }
     public required IPlatform Platform { get; init; }
+    /// <summary>The folder of the player's files (saved replays); null when the game has none (headless).</summary>
+    public string? DataFolder { get; init; }
     /// <summary>Development build: extra keys and the overlay.</summary>
     public bool DevMode { get; init; }
     /// <summary>The outside services' hooks; this game ships none, so the null forms stand in by default.</summary>
@@ -281,6 +283,19 @@ public sealed class World
         SceneLoadCount++;
         Store.Save();
         SceneLoaded?.Invoke(this);
+    }
+
+    // ---- clocks ----------------------------------------------------------------------------
+
+    /// <summary>The clocks now, physics time owed included.</summary>
+    public Replay.ClockState CaptureClock() =>
+        new(Time.TimeExact, Time.UnscaledTimeExact, Time.TimeScale, GetSystem<Physics.PhysicsWorld>()?.Owed ?? 0f, Time.FrameCount);
+
+    /// <summary>Puts the clocks back to a captured moment.</summary>
+    public void RestoreClock(Replay.ClockState clock)
+    {
+        Time.Restore(clock.Time, clock.UnscaledTime, clock.TimeScale, clock.FrameCount);
+        if (GetSystem<Physics.PhysicsWorld>() is { } physics) physics.Owed = clock.PhysicsOwed;
     }
 
     // ---- the frame ----------------------------------------------------------------------

@@ -87,6 +87,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    public Dictionary<string, int> Snapshot()
+    {
+        lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
     /// <summary>
     /// Writes the values when anything changed. A failed write is logged (once until a write
     /// succeeds again), told on standard error the first time, and leaves the store dirty, so the
@@ -102,7 +107,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 Directory.CreateDirectory(_folder);
                 if (_lastGood is not null) SaveBackup(_lastGood);
-                WriteAndReplace(TempPath, FilePath, bytes);
+                DurableFile.WriteAndReplace(TempPath, FilePath, bytes);
                 DirectorySync.Flush(_folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -121,7 +126,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            WriteAndReplace(BackupTempPath, BackupPath, lastGood);
+            DurableFile.WriteAndReplace(BackupTempPath, BackupPath, lastGood);
             _lastBackupFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -141,35 +146,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _toldOnStandardError = true;
         try { _errors.WriteLine("voltflip: " + line); }
         catch (Exception) { /* a closed standard error must not stop the game */ }
-    }
-
-    /// <summary>
-    /// The temporary file is made anew (create-exclusive): whatever stands under its name, a FIFO
-    /// that would wait for a reader or a link pointing elsewhere, is removed first, never written through.
-    /// </summary>
-    private static void WriteAndReplace(string tempPath, string finalPath, byte[] bytes)
-    {
-        File.Delete(tempPath);
-        try
-        {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, finalPath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(tempPath);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Open()

@@ -30,6 +30,7 @@ public sealed class Scoretable : Behaviour
     {
         if (_begun) return;
         _begun = true;
+        RaceTape.EndRace(World, next);
         var hud = Find(Names.Canvas_Score_Clone);
         if (hud != null) Destroy(hud);
         if (next) Controller.level = Controller.level + 1;

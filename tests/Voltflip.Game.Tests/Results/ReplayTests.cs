@@ -1,0 +1,79 @@
+using Voltflip.Engine.Physics;
+using Voltflip.Engine.Replay;
+using Voltflip.Engine.Storage;
+using Voltflip.Game.Content;
+using Voltflip.Game.Content.Levels;
+using Voltflip.Game.Results;
+using Voltflip.Game.Rider;
+using Voltflip.Game.State;
+using Xunit;
+
+namespace Voltflip.Game.Tests.Results;
+
+/// <summary>A race recorded from the real game and played back headless ends where it ended.</summary>
+public sealed class ReplayTests : ResultsFixture
+{
+    /// <summary>Records one race of a level at a frame rate: a thumb that holds, lets go in the air after a flip, and swipes now and then.</summary>
+    private RaceReplay RecordRace(int level, float fps)
+    {
+        var store = StoreAt(level);
+        store.SetInt("player_already_liked", 5);
+        CreateHost(store, seed: 7).FrameTime = 1f / fps;
+        World.LoadScene(GameSetup.BootScene);
+        Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
+        Host.StepSeconds(0.25f);
+        var thumb = ToScreen(new(1400, 500));
+        Host.Input.Press(thumb);
+        Host.Step();
+        Assert.True(Controller.can_play);
+        var player = World.Find(Names.Player)!;
+        var cc = player.GetComponent<CharacterController>()!;
+        var layout = LevelLayouts.For(level);
+        var jumped = new HashSet<GapSpec>();
+        while (Host.Replay.LastRecording == null && World.Time.Time < 150f)
+        {
+            float z = player.Transform.Position.Z;
+            var gap = layout.Gaps.FirstOrDefault(g => !jumped.Contains(g) && z > g.From - 8f && z < g.From - 2f);
+            if (Player_New.showing_tutorial)
+            {
+                // The flip hint goes with a tap.
+                Host.Input.Release();
+                Host.Step();
+                Host.Input.Press(thumb);
+            }
+            else if (!cc.IsGrounded && Detector_360.tricks >= 1)
+            {
+                Host.Input.Release();
+            }
+            else if (cc.IsGrounded && gap != null)
+            {
+                // A swipe up over the gap.
+                jumped.Add(gap);
+                Host.Input.Release();
+                Host.Step();
+                Host.Input.Press(thumb);
+                Host.Step();
+                Host.Input.MoveTo(thumb + new System.Numerics.Vector2(0, 60));
+            }
+            else Host.Input.Press(thumb);
+            Host.Step();
+        }
+        return Host.Replay.LastRecording ?? throw new Xunit.Sdk.XunitException("the race did not end within 150 s");
+    }
+
+    [Theory]
+    [InlineData(1, 60f)]
+    [InlineData(2, 30f)]
+    public void A_recorded_race_replays_to_the_same_ending(int level, float fps)
+    {
+        var replay = RecordRace(level, fps);
+        Assert.StartsWith(SceneFlow.LevelSceneName(level) + ":", replay.Summary);
+
+        // Through the file, as a saved replay is played.
+        var bytes = ReplayFile.Encode(replay);
+        Assert.True(ReplayFile.TryDecode(bytes, RaceTape.Build, out var loaded, out var fault), fault);
+
+        Assert.True(ReplayPlayback.Play(loaded!, out var summary), summary);
+        Assert.Equal(replay.Summary, summary);
+    }
+}
