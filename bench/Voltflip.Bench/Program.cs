@@ -1,7 +1,8 @@
 namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
-/// <c>kill-saves</c> or <c>damaged-saves</c>.</summary>
+/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>
+/// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
     /// <summary>The benchmark modes; a new one is one line here.</summary>
@@ -12,6 +13,9 @@ public static class Program
         ["race"] = RaceBench.Run,
         ["kill-saves"] = KillSavesBench.Run,
         ["damaged-saves"] = DamagedSavesBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["monkey"] = MonkeyBench.Run,
+        ["bare-window"] = StartupBench.BareWindow,
     };
 
     public static int Main(string[] args)

@@ -13,7 +13,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Voltflip.Bench;
 
 /// <summary>
-/// The render benchmark: the showcase drawn for <see cref="Frames"/> frames with vsync off, once through
+/// The render benchmark of the showcase (<c>render --showcase</c>): the showcase drawn for <see cref="Frames"/> frames with vsync off, once through
 /// the engine and the scene renderer (world step, UI, shadows, sky, particles and all), and once as a
 /// bare Raylib-cs loop that draws the same meshes with the same transforms, recorded beforehand from a
 /// run of the same world. Prints both frame times and <c>render-ratio: engine / bare</c>.
@@ -41,8 +41,10 @@ public static unsafe class RenderBench
         public Texture2D Texture;
     }
 
+    /// <summary><c>render --showcase</c> draws the showcase; otherwise a real level (<see cref="LevelRenderBench"/>).</summary>
     public static int Run(string[] args)
     {
+        if (args is not ["--showcase"]) return LevelRenderBench.Run(args);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Voltflip render benchmark");

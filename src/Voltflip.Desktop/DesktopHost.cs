@@ -20,6 +20,10 @@ namespace Voltflip.Desktop;
 /// </summary>
 public sealed partial class DesktopHost
 {
+    /// <summary>The window's flags; the start-up benchmark opens its bare window with the same.</summary>
+    public const ConfigFlags WindowFlags =
+        ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
     private readonly LaunchOptions _options;
     private readonly SceneRegistry _scenes;
     private readonly string _firstScene;
@@ -58,12 +62,13 @@ public sealed partial class DesktopHost
             Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
             return 1;
         }
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RaylibLog.Install(log, _options.Verbose);
+        Raylib.SetConfigFlags(WindowFlags);
         var store = new FilePreferenceStore(dataFolder, log);
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
         Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
@@ -96,7 +101,7 @@ public sealed partial class DesktopHost
         try
         {
             world.LoadScene(_firstScene);
-            RunFrames(world, input, renderer, ui, audio, overlay, dataFolder, log);
+            exitCode = RunFrames(world, input, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
         {
@@ -119,7 +124,8 @@ public sealed partial class DesktopHost
         return exitCode;
     }
 
-    private void RunFrames(World world, DeviceInput input, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
+    /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
+    private int RunFrames(World world, DeviceInput input, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
         DevOverlay overlay, string dataFolder, IDevLog log)
     {
         // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
@@ -130,6 +136,7 @@ public sealed partial class DesktopHost
         double frameStart = Raylib.GetTime();
         float delta = 1f / LaunchOptions.DefaultFps;
         float work = 0f;
+        int exitCode = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -159,7 +166,7 @@ public sealed partial class DesktopHost
             ui.Draw(world);
             overlay.Draw(world, renderer, delta, work);
             DrawFrameRate(world);
-            if (shot != null) SaveScreenshot(shot, log);
+            if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
             input.Sample();
             frame++;
@@ -170,6 +177,7 @@ public sealed partial class DesktopHost
             delta = (float)(next - frameStart);
             frameStart = next;
         }
+        return exitCode;
     }
 
     /// <summary>Frames a second to aim for: the command line's when given, else the game's setting; 0 is uncapped.</summary>
@@ -245,25 +253,15 @@ public sealed partial class DesktopHost
         return path;
     }
 
-    /// <summary>Saves the frame drawn so far as a PNG (call it just before the frame ends).</summary>
-    private static void SaveScreenshot(string path, IDevLog log)
+    /// <summary>Saves the frame drawn so far as a PNG (call it just before the frame ends); true when written.</summary>
+    private static bool SaveScreenshot(string path, IDevLog log) => ScreenshotFile.Save(path, ExportScreen, log, Console.Error);
+
+    private static bool ExportScreen(string fullPath)
     {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            log.Log(ok ? $"screenshot: saved {full}" : $"screenshot: could not write {full}");
-            if (!ok) Console.Error.WriteLine($"voltflip: could not write the screenshot '{full}'");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Log($"screenshot: could not write {path}: {e.Message}");
-            Console.Error.WriteLine($"voltflip: could not write the screenshot '{path}': {e.Message}");
-        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, fullPath);
+        Raylib.UnloadImage(image);
+        return ok;
     }
 }

@@ -9,7 +9,8 @@ using Voltflip.Game.State;
 
 // Usage: Voltflip.TableSaver <folder> <score>
 // Boots the game on the store in <folder>, starts the race, ends it with the next table at the race
-// score given, prints "table", then keeps stepping frames in real time until killed.
+// score given, steps 0.3 seconds of game time, prints "table", then keeps stepping frames in real
+// time until killed.
 if (args.Length != 2 || !int.TryParse(args[1], out var score))
 {
     Console.Error.WriteLine("usage: Voltflip.TableSaver <folder> <score>");
@@ -24,6 +25,9 @@ host.Step();
 Controller.can_play = false;
 Score_Controller.score = score;
 host.World.Instantiate(TableTemplates.Next);
+// The kill comes 0.3 s of game time after the table: counted in game time, so a slow machine
+// cannot make it come sooner.
+host.StepSeconds(0.3f);
 Console.Out.WriteLine("table");
 Console.Out.Flush();
 

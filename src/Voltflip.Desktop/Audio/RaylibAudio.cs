@@ -27,6 +27,7 @@ public sealed unsafe class RaylibAudio : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
     private readonly List<int> _idleClips = new();
+    private readonly HashSet<int> _failedClips = new();
     private readonly (AudioClip Clip, float Volume)[] _shots = new (AudioClip, float)[8];
     private int _generation;
     private bool _disposed;
@@ -75,7 +76,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             SyncSource(s, levels.VolumeFor(s.IsMusic), now);
         }
 
-        if (click != null)
+        if (click is { IsReady: true })
         {
             var up = Upload(click, now);
             PlayShot(up, levels.VolumeFor(music: false), 1f);
@@ -107,7 +108,14 @@ public sealed unsafe class RaylibAudio : IDisposable
         float volume = Math.Clamp(s.Volume, 0f, 1f) * listener;
         float pitch = Math.Clamp(s.Pitch, 0.05f, 4f);
 
-        if (clip == null || clip.Id != voice.ClipId || s.Loop != voice.Looping)
+        // A clip still being synthesised stays silent; the voice picks it up on the first frame it is ready.
+        if (clip is { IsReady: false })
+        {
+            NoteFailure(clip);
+            clip = null;
+            if (voice.ClipId != 0) Release(voice);
+        }
+        else if (clip == null || clip.Id != voice.ClipId || s.Loop != voice.Looping)
         {
             Release(voice);
             voice.ClipId = clip?.Id ?? 0;
@@ -149,9 +157,16 @@ public sealed unsafe class RaylibAudio : IDisposable
         {
             var (shotClip, shotVolume) = _shots[k];
             _shots[k] = default;
-            if (shotClip == null) continue;
+            if (shotClip is not { IsReady: true }) continue;
             PlayShot(Upload(shotClip, now), Math.Clamp(shotVolume, 0f, 1f) * volume, pitch);
         }
+    }
+
+    /// <summary>A clip whose synthesis threw stays silent; the log says why, once.</summary>
+    private void NoteFailure(AudioClip clip)
+    {
+        if (!clip.Failed || !_failedClips.Add(clip.Id)) return;
+        _log.Log($"audio: the sound {clip.Name} could not be made, it stays silent: {clip.Failure?.Message}");
     }
 
     private static void Start(Voice v)

@@ -38,8 +38,11 @@ public sealed unsafe partial class SceneRenderer
     private readonly List<Collider> _colliders = new();
 
     // From the world's live lists of renderers and colliders, not a walk over every object.
-    private void Collect(World world, Vector3 eye)
+    private void Collect(World world, Vector3 eye, Vector3 forward, float near)
     {
+        // Past the fog's end everything is fog colour, the sky's horizon: not drawing it shows the same.
+        var settings = world.RenderSettings;
+        float fogEnd = settings.FogEnd > settings.FogStart && settings.FogEnd > 0 ? settings.FogEnd : float.PositiveInfinity;
         _opaque.Clear();
         _transparent.Clear();
         _shadowGroups.Clear();
@@ -53,6 +56,8 @@ public sealed unsafe partial class SceneRenderer
             var o = r.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var m = o.Transform.WorldMatrix;
+            var bounds = Bounds.Of(r.Mesh, m);
+            if (OutOfSight(bounds, eye, forward, near, fogEnd)) continue;
             var item = new DrawItem { Renderer = r, World = m };
             var mat = r.Material;
             bool clear = mat.Color.A < 0.999f;
@@ -62,7 +67,6 @@ public sealed unsafe partial class SceneRenderer
                 _transparent.Add(item);
             }
             else _opaque.Add(item);
-            var bounds = Bounds.Of(r.Mesh, m);
             var root = o.Transform.Root;
             if (r.CastShadow) AddToShadowGroup(root, bounds);
             else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Root = root });
@@ -74,6 +78,17 @@ public sealed unsafe partial class SceneRenderer
             var col = colliders[i];
             if (col.Enabled && !col.GameObject.IsDestroyed && col.GameObject.ActiveInHierarchy) _colliders.Add(col);
         }
+    }
+
+    /// <summary>Wholly behind the camera, or wholly past the fog's end.</summary>
+    public static bool OutOfSight(in Bounds b, Vector3 eye, Vector3 forward, float near, float fogEnd)
+    {
+        var center = b.Center;
+        var half = b.Size * 0.5f;
+        float ahead = Vector3.Dot(center - eye, forward) + MathF.Abs(forward.X) * half.X + MathF.Abs(forward.Y) * half.Y + MathF.Abs(forward.Z) * half.Z;
+        if (ahead < near) return true;
+        var nearest = Vector3.Clamp(eye, b.Min, b.Max);
+        return Vector3.DistanceSquared(nearest, eye) > fogEnd * fogEnd;
     }
 
     private void AddToShadowGroup(Transform root, Bounds b)

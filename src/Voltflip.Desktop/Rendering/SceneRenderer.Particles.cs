@@ -43,6 +43,7 @@ public sealed unsafe partial class SceneRenderer
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
+            if (Recording != null) RecordParticles(ps, soft, right, up);
             if (ps.Additive)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -52,5 +53,23 @@ public sealed unsafe partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private void RecordParticles(ParticleSystem ps, Texture2D soft, System.Numerics.Vector3 right, System.Numerics.Vector3 up)
+    {
+        var corners = new List<System.Numerics.Vector3>();
+        var colors = new List<Raylib_cs.Color>();
+        foreach (var p in ps.Particles)
+        {
+            if (p.Size <= 0 || p.Color.A <= 0) continue;
+            var r = right * p.Size;
+            var u = up * p.Size;
+            corners.AddRange([p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u]);
+            colors.Add(p.Color.ToRaylib());
+        }
+        Recording!.Add(new DrawRecording.Op
+        {
+            Kind = DrawRecording.Kind.Particles, Texture = soft, Flag = ps.Additive, Corners = corners.ToArray(), Colors = colors.ToArray(),
+        });
     }
 }

@@ -17,6 +17,7 @@ public sealed unsafe partial class SceneRenderer
         _material.Maps[0].Texture = Textures.Get(_blobTexture, _frame);
         SetSurface(Vector3.Zero, 1f);
         Rlgl.DisableDepthMask();
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.DepthMask, Flag = false });
         for (int i = 0; i < _shadowGroups.Count; i++)
         {
             var g = _shadowGroups[i];
@@ -53,8 +54,10 @@ public sealed unsafe partial class SceneRenderer
                         Matrix4x4.CreateTranslation(point);
             _material.Maps[0].Color = new RlColor((byte)0, (byte)0, (byte)0, (byte)(150 * fade));
             Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(world));
+            RecordMesh(mesh, RaylibConvert.ToRaylib(world));
         }
         Rlgl.EnableDepthMask();
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.DepthMask, Flag = true });
     }
 
 

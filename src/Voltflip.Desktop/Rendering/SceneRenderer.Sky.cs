@@ -21,5 +21,6 @@ public sealed unsafe partial class SceneRenderer
         if (horizon <= 0) return;
         int h = (int)MathF.Min(horizon, height * 4);
         Raylib.DrawRectangleGradientV(0, 0, width, h, settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Gradient, Rect = new Rectangle(0, 0, width, h), Color = settings.SkyTop.ToRaylib(), Color2 = settings.SkyHorizon.ToRaylib() });
     }
 }

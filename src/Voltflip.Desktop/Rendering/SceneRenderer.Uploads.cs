@@ -61,9 +61,13 @@ public sealed unsafe partial class SceneRenderer
     {
         fixed (uint* p = Swizzled(t, ref scratch))
         {
-            uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (t.Smooth) Raylib.GenTextureMipmaps(ref tex);
+            Texture2D tex;
+            if (t.Smooth) tex = MipmappedUpload.Upload(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8);
+            else
+            {
+                uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
             Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
             // Road and ground are seen at a grazing angle; anisotropic sampling keeps their markings crisp.
             if (t.Smooth) Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic4X);

@@ -24,10 +24,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Between scene loads, unused uploads are looked for this often.</summary>
     public const long SweepIntervalFrames = 600;
 
-    private readonly Shader _shader;
+    private Shader _shader;
     private RlMaterial _material;
+    private bool _shaderLoaded;
     private readonly Texture2D _white;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogRange;
+    private int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogRange;
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private long _frame;
@@ -37,14 +38,26 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _white = new Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+        Meshes = new GpuCache<EngineMesh, RlMesh>(m => m.Id, UploadMesh, Raylib.UnloadMesh);
+        Textures = new GpuCache<EngineTexture, Texture2D>(t => t.Id, UploadTexture, Raylib.UnloadTexture,
+            t => t.Version, UpdateTexture);
+        _blobMesh = BuildBlobQuad();
+        _blobTexture = BuildBlobTexture();
+    }
+
+    // The lit shader is compiled with the first 3D view, not at start-up: the menus the game opens on draw none.
+    private void LoadShader()
+    {
+        if (_shaderLoaded) return;
+        _shaderLoaded = true;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
         _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
         _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
@@ -53,11 +66,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        Meshes = new GpuCache<EngineMesh, RlMesh>(m => m.Id, UploadMesh, Raylib.UnloadMesh);
-        Textures = new GpuCache<EngineTexture, Texture2D>(t => t.Id, UploadTexture, Raylib.UnloadTexture,
-            t => t.Version, UpdateTexture);
-        _blobMesh = BuildBlobQuad();
-        _blobTexture = BuildBlobTexture();
     }
 
     /// <summary>Uploaded meshes, by engine mesh id.</summary>
@@ -65,6 +73,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>Uploaded textures, by engine texture id; the UI may draw from the same uploads.</summary>
     public GpuCache<EngineTexture, Texture2D> Textures { get; }
+
+    /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
+    public DrawRecording? Recording { get; set; }
 
     /// <summary>Outlines every collider (development overlay).</summary>
     public bool DrawColliders { get; set; }
@@ -87,15 +98,18 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var cam = EngineCamera.Main(world);
         Raylib.ClearBackground(settings.SkyHorizon.ToRaylib());
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Clear, Color = settings.SkyHorizon.ToRaylib() });
         if (cam == null)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
+            Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Gradient, Rect = new Rectangle(0, 0, width, height), Color = settings.SkyTop.ToRaylib(), Color2 = settings.SkyHorizon.ToRaylib() });
             LastView = null;
             DrawnRenderers = 0;
             SweepIfDue(world);
             return;
         }
 
+        LoadShader();
         var ct = cam.Transform;
         var eye = ct.Position;
         var forward = ct.Forward;
@@ -109,10 +123,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         };
         LastView = view;
         DrawSky(view, settings, width, height);
-        Collect(world, eye);
+        Collect(world, eye, Vector3.Normalize(forward), cam.Near);
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(view);
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Begin3D, Camera = view, F = cam.Near, G = cam.Far });
         SetFrameUniforms(world, settings, eye);
         for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
         DrawShadows();
@@ -121,6 +136,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         DrawParticles(world, ct);
         if (DrawColliders) ColliderOutlines.Draw(_colliders);
         Raylib.EndMode3D();
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.End3D });
         DrawnRenderers = _opaque.Count + _transparent.Count;
         SweepIfDue(world);
     }
@@ -149,10 +165,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogColor, &fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogRange, &fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locViewPos, &eye, ShaderUniformDataType.Vec3);
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange, Camera = new Camera3D { Position = eye } });
     }
 
     private void SetSurface(Vector3 emission, float unlit)
     {
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Surface, A = emission, F = unlit });
         if (emission != _lastEmission)
         {
             Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
@@ -174,7 +192,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _material.Maps[0].Texture = mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white;
         SetSurface(mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
         Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(item.World));
+        RecordMesh(mesh, RaylibConvert.ToRaylib(item.World));
     }
+
+    private void RecordMesh(RlMesh mesh, Matrix4x4 transform) =>
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Mesh, Mesh = mesh, Transform = transform, Color = _material.Maps[0].Color, Texture = _material.Maps[0].Texture });
 
     public void Dispose()
     {
@@ -182,6 +204,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _disposed = true;
         Meshes.Clear();
         Textures.Clear();
+        if (!_shaderLoaded) return;
         _material.Maps[0].Texture = _white;
         Raylib.UnloadMaterial(_material);
     }

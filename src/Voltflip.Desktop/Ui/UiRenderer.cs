@@ -45,6 +45,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
         /// <summary>Letter spacing as a share of the size.</summary>
         public float Spacing;
         public string Name = "";
+        public string? Path;
     }
 
     /// <summary>A string ready for raylib: UTF-8, each line ended by a zero, with the line widths at base size.</summary>
@@ -61,6 +62,9 @@ public sealed unsafe partial class UiRenderer : IDisposable
     private readonly FontFace _bold;
     private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
     private readonly Func<EngineTexture, Texture2D> _textures;
+    /// <summary>The letters the faces hold; more are added when a text needs them.</summary>
+    private readonly List<int> _codepoints = BaseCodepoints();
+    private readonly HashSet<int> _loadedCodepoints;
     private bool _disposed;
 
     /// <param name="log">Where the font choice is reported.</param>
@@ -72,11 +76,15 @@ public sealed unsafe partial class UiRenderer : IDisposable
     {
         _log = log;
         _textures = textures;
+        _loadedCodepoints = new HashSet<int>(_codepoints);
         _regular = LoadFace(FindFontFile(s_regularNames), null);
         _bold = LoadFace(FindFontFile(s_boldNames), _regular);
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
         else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
     }
+
+    /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
+    public Rendering.DrawRecording? Recording { get; set; }
 
     /// <summary>The TrueType font in use, or null for raylib's built-in font.</summary>
     public string? FontName => _regular.Owned ? _regular.Name : null;
@@ -157,6 +165,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 dst.Height *= fill;
             }
             Raylib.DrawTexturePro(gpu, src, dst, Vector2.Zero, 0, tint);
+            Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Texture, Texture = gpu, Source = src, Rect = dst, Color = tint });
             return;
         }
 
@@ -166,10 +175,16 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 bool clip = fill < 1;
                 if (clip) BeginClip(Cropped(rect, img.Fill, fill));
                 if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
+                {
                     Raylib.DrawCircleV(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), rect.Width / 2, tint);
+                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Circle, Rect = rect, Color = tint });
+                }
                 else
+                {
                     Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
-                if (clip) Raylib.EndScissorMode();
+                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Ellipse, Rect = rect, Color = tint });
+                }
+                if (clip) EndClip();
                 break;
             case ImageShape.RoundedRectangle:
             {
@@ -179,10 +194,12 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 if (shortSide <= 0) break;
                 float roundness = Math.Clamp(2 * img.CornerRadius * unit / shortSide, 0f, 1f);
                 Raylib.DrawRectangleRounded(box, roundness, 8, tint);
+                Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedRect, Rect = box, F = roundness, Color = tint });
                 break;
             }
             default:
                 Raylib.DrawRectangleRec(Cropped(rect, img.Fill, fill), tint);
+                Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Rect, Rect = Cropped(rect, img.Fill, fill), Color = tint });
                 break;
         }
     }
@@ -195,8 +212,17 @@ public sealed unsafe partial class UiRenderer : IDisposable
         _ => r,
     };
 
-    private static void BeginClip(Rectangle r) =>
+    private void BeginClip(Rectangle r)
+    {
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Scissor, Rect = r });
+    }
+
+    private void EndClip()
+    {
+        Raylib.EndScissorMode();
+        Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.EndScissor });
+    }
 
     // ---- texts --------------------------------------------------------------------------------
 
@@ -241,20 +267,27 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 var p = new Vector2(MathF.Round(x), MathF.Round(y));
                 var s = (sbyte*)bytes + entry.LineStarts[line];
                 if (*s == 0) continue;
-                if (t.Shadow.A > 0) Raylib.DrawTextEx(face.Font, s, p + new Vector2(d, d) * 1.5f, size, spacing, shadow);
+                if (t.Shadow.A > 0) DrawTextEx(face.Font, s, p + new Vector2(d, d) * 1.5f, size, spacing, shadow);
                 if (t.Outline.A > 0)
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
-                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(face.Font, s, p + new Vector2(dx * d, dy * d), size, spacing, outline);
-                Raylib.DrawTextEx(face.Font, s, p, size, spacing, main);
-                if (fakeBold) Raylib.DrawTextEx(face.Font, s, p + new Vector2(MathF.Max(1, size * 0.03f), 0), size, spacing, main);
+                            if (dx != 0 || dy != 0) DrawTextEx(face.Font, s, p + new Vector2(dx * d, dy * d), size, spacing, outline);
+                DrawTextEx(face.Font, s, p, size, spacing, main);
+                if (fakeBold) DrawTextEx(face.Font, s, p + new Vector2(MathF.Max(1, size * 0.03f), 0), size, spacing, main);
             }
         }
+    }
+
+    private void DrawTextEx(Font font, sbyte* text, Vector2 at, float size, float spacing, Color color)
+    {
+        Raylib.DrawTextEx(font, text, at, size, spacing, color);
+        Recording?.Text(font, text, at, size, spacing, color);
     }
 
     private TextEntry Entry(string value)
     {
         if (_texts.TryGetValue(value, out var e)) return e;
+        AddMissingLetters(value);
         if (_texts.Count >= TextCacheCapacity) _texts.Clear();
         int n = Encoding.UTF8.GetByteCount(value);
         var bytes = GC.AllocateArray<byte>(n + 1, pinned: true);
@@ -300,8 +333,22 @@ public sealed unsafe partial class UiRenderer : IDisposable
     // ---- fonts --------------------------------------------------------------------------------
 
     /// <summary>The first font file of the given names in the usual font folders, or null.</summary>
+    /// <summary>Sub-folders where the usual packages put these fonts; looked at before a walk of whole font folders.</summary>
+    private static readonly string[] s_fontSubfolders = ["truetype/dejavu", "TTF", "dejavu", "truetype/liberation", "liberation", ""];
+
     public static string? FindFontFile(IReadOnlyList<string> names)
     {
+        // A walk through every font on the system takes a good part of the start-up: try the usual places first.
+        foreach (var name in names)
+            foreach (var folder in s_fontFolders)
+            {
+                if (string.IsNullOrEmpty(folder)) continue;
+                foreach (var sub in s_fontSubfolders)
+                {
+                    var path = Path.Combine(folder, sub, name);
+                    if (File.Exists(path)) return path;
+                }
+            }
         foreach (var name in names)
             foreach (var folder in s_fontFolders)
             {
@@ -315,30 +362,66 @@ public sealed unsafe partial class UiRenderer : IDisposable
         return null;
     }
 
-    private static int[] Codepoints()
+    // The game's own texts are plain ASCII and a few symbols; accented letters come in on first use.
+    private static List<int> BaseCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
         // Punctuation and symbols the menus may use: dashes, quotes, bullet, ellipsis, euro, arrows, stars, notes, tick, cross.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
             0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2715, 0x2717, 0x00D7]);
-        return list.ToArray();
+        return list;
+    }
+
+    /// <summary>
+    /// Letters of a new text that the faces lack are rasterised now (with the rest of Latin-1 at the first
+    /// accented letter): the faces are loaded again with them. Rare, and only ever for a text not seen before.
+    /// </summary>
+    private void AddMissingLetters(string value)
+    {
+        if (!_regular.Owned) return;
+        bool missing = false;
+        foreach (var rune in value.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c < 32 || _loadedCodepoints.Contains(c)) continue;
+            missing = true;
+            if (c is >= 160 and < 256)
+                for (int k = 160; k < 256; k++) { if (_loadedCodepoints.Add(k)) _codepoints.Add(k); }
+            else if (_loadedCodepoints.Add(c)) _codepoints.Add(c);
+        }
+        if (!missing) return;
+        Rlgl.DrawRenderBatchActive(); // what is batched so far still samples the old atlases
+        Reload(_regular);
+        if (_bold != _regular) Reload(_bold);
+        foreach (var entry in _texts.Values)
+        {
+            entry.Widths = null;
+            entry.BoldWidths = null;
+        }
+    }
+
+    private void Reload(FontFace face)
+    {
+        if (!face.Owned || face.Path == null) return;
+        var fresh = LoadFace(face.Path, null);
+        if (!fresh.Owned) return;
+        Raylib.UnloadFont(face.Font);
+        face.Font = fresh.Font;
     }
 
     private FontFace LoadFace(string? path, FontFace? fallback)
     {
         if (path != null)
         {
-            var cps = Codepoints();
+            var cps = _codepoints.ToArray();
             var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
             if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
             {
-                var tex = font.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
+                var tex = Rendering.MipmappedUpload.Remake(font.Texture);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 font.Texture = tex;
-                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path) };
+                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
             }
             _log.Log($"ui: could not load the font {path}");
         }

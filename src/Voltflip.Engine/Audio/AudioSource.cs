@@ -30,7 +30,8 @@ public sealed class AudioSource : Component
         get
         {
             if (!_playing || Clip == null) return false;
-            if (Loop) return true;
+            // A clip still being built counts as playing; its length is not known yet.
+            if (Loop || !Clip.IsReady) return true;
             double length = Clip.Length / Math.Max(0.01f, Math.Abs(Pitch));
             return World.Time.UnscaledTimeExact - _startedAt < length;
         }

@@ -17,7 +17,7 @@ public static class GameSetup
     /// How many levels have a race scene ("Level_01" and on, by the level scene rule): the last level.
     /// The scene named for the level after it is the all-levels-complete scene.
     /// </summary>
-    public const int LevelCount = 4;
+    public const int LevelCount = Counts.Levels;
 
     public static SceneRegistry CreateScenes()
     {

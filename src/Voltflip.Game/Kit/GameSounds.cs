@@ -31,7 +31,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_firework = new(SoundEffects.Firework);
     private static readonly Lazy<AudioClip> s_coinLose = new(SoundEffects.CoinLose);
     private static readonly Lazy<AudioClip> s_closeCall = new(SoundEffects.CloseCall);
-    private static readonly Lazy<AudioClip> s_musicLoop = new(RaceMusic.Build);
+    // Thirty seconds of music take a good part of a second to make: built beside the first frames, not before them.
+    private static readonly Lazy<AudioClip> s_musicLoop = new(() => AudioClip.Later("MusicLoop", RaceMusic.Build, Synth.SampleRate));
     private static readonly Lazy<AudioClip> s_powerUp = new(SoundEffects.PowerUp);
     private static readonly Lazy<AudioClip> s_gameOver = new(SoundEffects.GameOver);
     private static readonly Lazy<AudioClip> s_laser = new(SoundEffects.Laser);

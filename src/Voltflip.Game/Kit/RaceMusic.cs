@@ -47,7 +47,8 @@ internal static class RaceMusic
 
     private static double At(int bar, double beat = 0) => (bar * 4 + beat) * Beat;
 
-    public static AudioClip Build()
+    /// <summary>The loop's samples, clamped to -1..1 (safe on any thread: nothing shared is written).</summary>
+    public static float[] Build()
     {
         var mix = Synth.NewBuffer(LoopSeconds + TailSeconds);
         var layer = new float[mix.Length];
@@ -69,7 +70,8 @@ internal static class RaceMusic
         Synth.Normalize(loop, 1f);
         Synth.SoftClip(loop, 1.3f);
         Synth.Normalize(loop, 0.8f);
-        return Synth.ToClip("MusicLoop", loop);
+        for (int i = 0; i < loop.Length; i++) loop[i] = Math.Clamp(loop[i], -1f, 1f);
+        return loop;
     }
 
     private static void AddDrums(float[] b)

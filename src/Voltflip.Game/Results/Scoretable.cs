@@ -1,5 +1,6 @@
 using Voltflip.Engine.Core;
 using Voltflip.Game.Menus;
+using Voltflip.Game.Hud;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Results;
@@ -33,6 +34,8 @@ public sealed class Scoretable : Behaviour
         RaceTape.EndRace(World, next);
         var hud = Find(Names.Canvas_Score_Clone);
         if (hud != null) Destroy(hud);
+        // The level selection shows each level's best race score; it is kept for the level just raced.
+        LevelBest.Record(World.Store, Controller.level, Score_Controller.score);
         if (next) Controller.level = Controller.level + 1;
         ResultsMessages.RequestSave(World);
 

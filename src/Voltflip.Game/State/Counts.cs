@@ -1,8 +1,10 @@
 namespace Voltflip.Game.State;
 
-/// <summary>How many vehicles and outfits the game has: the save, the shops and the catalogues all count from here.</summary>
+/// <summary>How many levels, vehicles and outfits the game has: the save, the menus, the shops and the catalogues all count from here.</summary>
 public static class Counts
 {
     public const int Vehicles = 20;
     public const int Outfits = 10;
+    /// <summary>Levels with a race scene ("Level_01" and on, by the level scene rule).</summary>
+    public const int Levels = 10;
 }

@@ -44,7 +44,8 @@ public class GameSoundsTests
     [Fact]
     public void RecipesGiveTheSameSoundEveryTime()
     {
-        foreach (Func<AudioClip> recipe in new Func<AudioClip>[] { SoundEffects.Crash, SoundEffects.Firework, SoundEffects.EngineHum, RaceMusic.Build })
+        foreach (Func<AudioClip> recipe in new Func<AudioClip>[] { SoundEffects.Crash, SoundEffects.Firework, SoundEffects.EngineHum })
             Assert.Equal(recipe().Samples, recipe().Samples);
+        Assert.Equal(RaceMusic.Build(), RaceMusic.Build());
     }
 }

@@ -86,8 +86,8 @@ public class LevelLayoutTests
     [Fact]
     public void ALevelWithoutAFileGetsAnEmptyTrackAndSaysSo()
     {
-        var layout = LevelLayouts.For(9);
-        Assert.Equal("Level_09.txt: no such level file; the track has no ramps or gaps", layout.Errors[0]);
+        var layout = LevelLayouts.For(11);
+        Assert.Equal("Level_11.txt: no such level file; the track has no ramps or gaps", layout.Errors[0]);
         Assert.Empty(layout.Ramps);
         Assert.Empty(layout.Gaps);
     }

@@ -93,6 +93,12 @@ public class LevelRideTests : GameFixture
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void ARiderWhoFlipsAndJumpsTheGapsReachesTheFinishAtThirtyAndAtSixtyFramesASecond(int level)
     {
         var at30 = RideLevel(level, 30f, jumpBareGaps: true);
@@ -108,6 +114,12 @@ public class LevelRideTests : GameFixture
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void ARiderWhoNeverSwipesFallsIntoTheBareGapAtThirtyAndAtSixtyFramesASecond(int level)
     {
         var at30 = RideLevel(level, 30f, jumpBareGaps: false);

@@ -1,3 +1,5 @@
+using Voltflip.Engine.Storage;
+using Voltflip.Engine.Ui;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Tests.Menus;
@@ -5,17 +7,54 @@ namespace Voltflip.Game.Tests.Menus;
 public class LevelSelectionTests : GameFixture
 {
     [Theory]
-    [InlineData(1, new[] { 2, 3, 4 })]
-    [InlineData(3, new[] { 4 })]
-    [InlineData(4, new int[0])]
-    [InlineData(9, new int[0])]
+    [InlineData(1, new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(3, new[] { 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(4, new[] { 5, 6, 7, 8, 9, 10 })]
+    [InlineData(7, new[] { 8, 9, 10 })]
+    [InlineData(10, new int[0])]
+    [InlineData(23, new int[0])]
     public void LockCoversStayOverTheLevelsNotYetReached(int level, int[] covered)
     {
         Controller.level = level;
         var host = StartInScene("Level_Selection");
         host.Step();
-        for (int n = 2; n <= 4; n++)
-            Assert.Equal(covered.Contains(n), World.Find($"Locker_0{n}") != null);
+        Assert.Null(World.Find("Locker_01"));
+        for (int n = 2; n <= Counts.Levels; n++)
+            Assert.True(covered.Contains(n) == (World.Find($"Locker_{n:00}") != null), $"cover of level {n}");
+    }
+
+    [Fact]
+    public void EveryOpenButtonLoadsItsOwnLevel()
+    {
+        Controller.level = 10;
+        var host = StartInScene("Level_Selection");
+        for (int n = 1; n <= Counts.Levels; n++)
+        {
+            World.LoadScene("Level_Selection");
+            host.Step();
+            ClickOn($"Button_{n:00}");
+            Assert.Equal(SceneFlow.LevelSceneName(n), World.ActiveSceneName);
+        }
+        Assert.Equal("Level_010", World.ActiveSceneName);
+        Assert.Equal(10, Controller.level);
+    }
+
+    [Fact]
+    public void EachButtonShowsItsNumberAndThemeAndTheBestScoreOnlyOnceThatLevelWasPlayed()
+    {
+        var store = new MemoryPreferenceStore();
+        LevelBest.Record(store, 2, 9315);
+        LevelBest.Record(store, 10, 0);
+        var host = StartInScene("Level_Selection", store);
+        host.Step();
+        string? Label(int n, string name) => World.Find($"Button_{n:00}")!.Transform.Find($"Face/{name}")?.GameObject.GetComponent<Text>()?.Value;
+        string? Best(int n) => World.Find($"Button_{n:00}")!.Transform.Find("Face/Best_Panel/Best")?.GameObject.GetComponent<Text>()?.Value;
+
+        Assert.Equal(("2", "Canyon", "Best 9315"), (Label(2, "Number"), Label(2, "Theme"), Best(2)));
+        Assert.Equal(("10", "Storm", "Best 0"), (Label(10, "Number"), Label(10, "Theme"), Best(10)));
+        Assert.Null(Best(1));
+        var themes = Enumerable.Range(1, Counts.Levels).Select(n => Label(n, "Theme")).ToList();
+        Assert.Equal(Counts.Levels, themes.Distinct().Count());
     }
 
     [Fact]

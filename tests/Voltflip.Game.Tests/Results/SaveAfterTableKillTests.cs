@@ -5,8 +5,8 @@ using Voltflip.Engine.Storage;
 namespace Voltflip.Game.Tests.Results;
 
 /// <summary>
-/// The game, run as its own process (see Voltflip.TableSaver), is killed 0.3 seconds after a won
-/// race's table came up: the table's save, due 0.2 seconds after it, must be on disk.
+/// The game, run as its own process (see Voltflip.TableSaver), is killed 0.3 seconds of game time
+/// after a won race's table came up: the table's save, due 0.2 seconds after it, must be on disk.
 /// </summary>
 public sealed class SaveAfterTableKillTests
 {
@@ -23,7 +23,6 @@ public sealed class SaveAfterTableKillTests
                     using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
                     var line = await child.StandardOutput.ReadLineAsync(timeout.Token);
                     Assert.True(line == "table", "the game did not reach its table: " + (child.HasExited ? child.StandardError.ReadToEnd() : ""));
-                    await Task.Delay(300);
                 }
                 finally
                 {

@@ -83,6 +83,22 @@ public sealed class ScoretableTests : ResultsFixture
     }
 
     [Fact]
+    public void EachTableKeepsTheBestRaceScoreOfTheLevelJustRaced()
+    {
+        StartRace(StoreAt(2));
+        EndWith(TableTemplates.Restart, score: 900);
+        Host.Step();
+        Assert.Equal(900, LevelBest.Get(Host.Store, 2));
+        ClickOn(Names.Button_Table_Play);
+        Host.StepSeconds(0.3f);
+        ClickAt(1400, 500);
+        EndWithNext(score: 400);
+        Host.Step();
+        Assert.Equal(900, LevelBest.Get(Host.Store, 2));
+        Assert.False(LevelBest.Played(Host.Store, 3));
+    }
+
+    [Fact]
     public void PlayWithLevelZeroPlaysLevelOneAndShopGoesToTheShop()
     {
         StartRace();
@@ -200,18 +216,18 @@ public sealed class ScoretableTests : ResultsFixture
     [Fact]
     public void AllLevelsCompleteStartsOverAtLevelOneKeepingCoinsVehiclesAndOutfits()
     {
-        var store = StoreAt(4);
+        var store = StoreAt(10);
         store.SetInt("money", 5000);
         store.SetInt("player_05", 1);
         store.SetInt("outfit_03", 1);
         StartRace(store);
-        Assert.Equal("Level_04", World.ActiveSceneName);
+        Assert.Equal("Level_010", World.ActiveSceneName);
         EndWithNext(score: 100);
         Host.StepSeconds(1f);
-        Assert.Equal(5, Controller.level);
+        Assert.Equal(11, Controller.level);
         ClickOn(Names.Button_Table_Play);
         Host.Step();
-        Assert.Equal("Level_05", World.ActiveSceneName);
+        Assert.Equal("Level_011", World.ActiveSceneName);
         Assert.NotNull(World.Find(Names.Levels_Complete));
         Assert.Equal(1, Controller.level);
         int money = Controller.money;

@@ -88,11 +88,11 @@ public class SceneFlowTests : GameFixture
     public void ALevelWithoutAScene_GoesBackToLevelOneWithALogLine()
     {
         var host = StartInScene("Loading");
-        Controller.level = 10;
+        Controller.level = 12;
         host.StepSeconds(0.1f);
         Assert.Equal("Level_01", World.ActiveSceneName);
         Assert.Equal(1, Controller.level);
-        Assert.Contains(host.Log.Lines, l => l.Contains("Level_010"));
+        Assert.Contains(host.Log.Lines, l => l.Contains("Level_012"));
     }
 
     [Fact]

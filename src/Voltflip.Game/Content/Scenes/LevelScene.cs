@@ -13,7 +13,7 @@ using Voltflip.Game.Track;
 namespace Voltflip.Game.Content.Scenes;
 
 /// <summary>
-/// A race scene ("Level_01" to "Level_04"): the track, camera, light and sky, the race start state, the
+/// A race scene ("Level_01" to "Level_010"): the track, camera, light and sky, the race start state, the
 /// pause, and the main menu lying over the held race.
 /// </summary>
 public static class LevelScene
@@ -37,6 +37,7 @@ public static class LevelScene
         AddRival(world, level);
         WireFinishLine(track);
         AddSpawners(world);
+        Weather.Add(world, theme);
 
         // ---- race state, pause and menus ------------------------------------------------------
         world.CreateObject("GamePlay_Controller").AddComponent<GamePlay_Controller>();
@@ -144,8 +145,8 @@ public static class LevelScene
         rs.SkyTop = theme.SkyTop;
         rs.SkyHorizon = theme.SkyHorizon;
         rs.FogColor = theme.Fog;
-        rs.FogStart = 70f;
-        rs.FogEnd = 320f;
+        rs.FogStart = theme.FogStart;
+        rs.FogEnd = theme.FogEnd;
         rs.Ambient = theme.Ambient;
     }
 
@@ -156,7 +157,7 @@ public static class LevelScene
         sun.AddComponent<Light>(l =>
         {
             l.Color = theme.Sun;
-            l.Intensity = 1f;
+            l.Intensity = theme.SunIntensity;
         });
     }
 

@@ -1,24 +1,41 @@
+using System.Globalization;
 using System.Numerics;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Content.Tracks;
 using Voltflip.Game.Kit;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Scenes;
 
-/// <summary>"Level_Selection": four level buttons, lock covers over levels 2 to 4, and Back.</summary>
+/// <summary>
+/// "Level_Selection": a button for each level in two rows, showing its number, its theme and, once
+/// played, its best score; lock covers over the levels not reached yet; and Back.
+/// </summary>
 public static class LevelSelectionScene
 {
-    public const float CardWidth = 340f;
-    public const float CardHeight = 400f;
-    public const float CardGap = 60f;
+    public const int Columns = 5;
+    public const float CardWidth = 300f;
+    public const float CardHeight = 260f;
+    public const float CardGapX = 40f;
+    public const float CardGapY = 30f;
+    /// <summary>Centre height (from the screen centre) of the top row.</summary>
+    public const float TopRowY = 125f;
 
-    private static readonly ButtonStyle[] s_styles = [ButtonStyle.Green, ButtonStyle.Orange, ButtonStyle.Violet, ButtonStyle.Cyan];
+    /// <summary>Centre (from the screen centre) of level n's button, n from 1.</summary>
+    public static Vector2 CardPosition(int n)
+    {
+        int col = (n - 1) % Columns, row = (n - 1) / Columns;
+        return new Vector2((col - (Columns - 1) * 0.5f) * (CardWidth + CardGapX), TopRowY - row * (CardHeight + CardGapY));
+    }
 
-    /// <summary>Centre x (from the screen centre) of level n's button, n from 1 to 4.</summary>
-    public static float CardX(int n) => (n - 2.5f) * (CardWidth + CardGap);
+    /// <summary>The scene object names of level n's button and cover ("Button_04", "Locker_10").</summary>
+    public static string ButtonName(int n) => "Button_" + Two(n);
+    public static string LockerName(int n) => "Locker_" + Two(n);
+
+    private static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);
 
     public static void Build(World world)
     {
@@ -36,32 +53,47 @@ public static class LevelSelectionScene
             new Vector2(100, 0), new Vector2(220, 80), TextAlign.Left);
         levelText.GameObject.AddComponent<Level>();
 
-        Action[] presses = [selection.Button_01, selection.Button_02, selection.Button_03, selection.Button_04];
+        Action[] presses =
+        [
+            selection.Button_01, selection.Button_02, selection.Button_03, selection.Button_04, selection.Button_05,
+            selection.Button_06, selection.Button_07, selection.Button_08, selection.Button_09, selection.Button_10,
+        ];
         var size = new Vector2(CardWidth, CardHeight);
-        for (int n = 1; n <= 4; n++)
-        {
-            var pos = new Vector2(CardX(n), -40);
-            var button = UiKit.Button(canvas, $"Button_0{n}", "", null, s_styles[n - 1], UiKit.Centre, pos, size, presses[n - 1]);
-            var face = button.FindChild("Face")!;
-            UiKit.Label(face, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 210,
-                Palette.TextLight, UiKit.Centre, new Vector2(0, 40), new Vector2(CardWidth, 230)).Outline = new Color(0, 0, 0, 0.25f);
-            UiKit.Label(face, "Caption", LevelText.Padded(n), 46, Palette.TextLight, UiKit.BottomCentre, new Vector2(0, 40),
-                new Vector2(CardWidth, 60));
-        }
+        for (int n = 1; n <= Counts.Levels; n++) AddLevelButton(world, canvas, n, size, presses[n - 1]);
         // The covers lie over the buttons (drawn after them) and take their touches.
-        for (int n = 2; n <= 4; n++)
-        {
-            var cover = UiKit.Panel(canvas, $"Locker_0{n}", UiKit.Centre, new Vector2(CardX(n), -40), size + new Vector2(12, 22),
-                new Color(0.08f, 0.09f, 0.2f, 0.96f), 40f, takesPresses: true);
-            int level = n;
-            cover.AddComponent<Locker>(l => l.locker = level);
-            cover.AddComponent<Button>(b => b.ClickSound = GameSounds.Locked);
-            UiKit.Picture(cover, "Lock", Icons.Lock, UiKit.Centre, new Vector2(0, 40), new Vector2(150, 150), Palette.TextSoft);
-            UiKit.Label(cover, "Hint", $"Reach level {n}", 36, Palette.TextSoft, UiKit.BottomCentre, new Vector2(0, 50),
-                new Vector2(CardWidth, 50), bold: false);
-        }
+        for (int n = 2; n <= Counts.Levels; n++) AddCover(canvas, n, size);
 
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(380, 130), selection.Back);
+    }
+
+    /// <summary>Level n's button in its theme's colour: number, theme name and, once played, the best score.</summary>
+    private static void AddLevelButton(World world, GameObject canvas, int n, Vector2 size, Action press)
+    {
+        var theme = TrackTheme.ForLevel(n);
+        var style = new ButtonStyle(theme.Card, theme.Card * 0.62f, Palette.TextLight);
+        var button = UiKit.Button(canvas, ButtonName(n), "", null, style, UiKit.Centre, CardPosition(n), size, press);
+        var face = button.FindChild("Face")!;
+        UiKit.Label(face, "Number", n.ToString(CultureInfo.InvariantCulture), 130, Palette.TextLight, UiKit.Centre,
+            new Vector2(0, 46), new Vector2(CardWidth, 140)).Outline = new Color(0, 0, 0, 0.25f);
+        UiKit.Label(face, "Theme", theme.Name, 42, Palette.TextLight, UiKit.Centre, new Vector2(0, -40), new Vector2(CardWidth, 56));
+        if (LevelBest.Played(world.Store, n))
+        {
+            var best = "Best " + LevelBest.Get(world.Store, n).ToString("f0", CultureInfo.InvariantCulture);
+            var pill = UiKit.Panel(face, "Best_Panel", UiKit.BottomCentre, new Vector2(0, 18), new Vector2(CardWidth - 50, 48),
+                new Color(0.05f, 0.06f, 0.16f, 0.55f), 24f);
+            UiKit.Label(pill, "Best", best, 32, Palette.Volt, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth - 60, 44));
+        }
+    }
+
+    private static void AddCover(GameObject canvas, int n, Vector2 size)
+    {
+        var cover = UiKit.Panel(canvas, LockerName(n), UiKit.Centre, CardPosition(n), size + new Vector2(12, 22),
+            new Color(0.08f, 0.09f, 0.2f), 40f, takesPresses: true);
+        cover.AddComponent<Locker>(l => l.locker = n);
+        cover.AddComponent<Button>(b => b.ClickSound = GameSounds.Locked);
+        UiKit.Picture(cover, "Lock", Icons.Lock, UiKit.Centre, new Vector2(0, 30), new Vector2(110, 110), Palette.TextSoft);
+        UiKit.Label(cover, "Hint", "Reach level " + n.ToString(CultureInfo.InvariantCulture), 32, Palette.TextSoft, UiKit.BottomCentre,
+            new Vector2(0, 36), new Vector2(CardWidth, 46), bold: false);
     }
 }

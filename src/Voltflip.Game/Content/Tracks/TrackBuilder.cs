@@ -7,52 +7,6 @@ using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Tracks;
 
-/// <summary>The look of a level's track and surroundings.</summary>
-public sealed record TrackTheme(
-    string Name,
-    Color Road,
-    Color Stripe,
-    Color Kerb,
-    Color Pillar,
-    Color Ground,
-    Color Scenery,
-    Color SceneryTop,
-    Color SkyTop,
-    Color SkyHorizon,
-    Color Fog,
-    Color Ambient,
-    Color Sun)
-{
-    public static readonly TrackTheme Day = new("Day",
-        Color.FromHex(0x3C4250), Color.FromHex(0xF5F5F5), Color.FromHex(0xE53935), Color.FromHex(0x8D99AE),
-        Color.FromHex(0x6BBF59), Color.FromHex(0x4F7CAC), Color.FromHex(0xA8DADC),
-        Color.FromHex(0x3A7BD5), Color.FromHex(0xBFE3F7), Color.FromHex(0xCBE6F5), new Color(0.5f, 0.52f, 0.6f), Color.FromHex(0xFFF4E0));
-
-    public static readonly TrackTheme Sunset = new("Sunset",
-        Color.FromHex(0x3B3340), Color.FromHex(0xFFE0B2), Color.FromHex(0xFF7043), Color.FromHex(0x9C7A8A),
-        Color.FromHex(0xC9A66B), Color.FromHex(0x7B4B6A), Color.FromHex(0xFFB385),
-        Color.FromHex(0x5B3F8C), Color.FromHex(0xFFA26B), Color.FromHex(0xF7B98B), new Color(0.55f, 0.45f, 0.48f), Color.FromHex(0xFFC58F));
-
-    public static readonly TrackTheme Dusk = new("Dusk",
-        Color.FromHex(0x2E3142), Color.FromHex(0xB3E5FC), Color.FromHex(0x7E57C2), Color.FromHex(0x5C6490),
-        Color.FromHex(0x3E6B5A), Color.FromHex(0x3B3F73), Color.FromHex(0x8C9EFF),
-        Color.FromHex(0x1F2357), Color.FromHex(0x7B80C9), Color.FromHex(0x6E74B8), new Color(0.4f, 0.42f, 0.58f), Color.FromHex(0xD8DCFF));
-
-    public static readonly TrackTheme Night = new("Night",
-        Color.FromHex(0x23262F), Color.FromHex(0x00E5FF), Color.FromHex(0xFF4081), Color.FromHex(0x3A3F58),
-        Color.FromHex(0x1B2A2F), Color.FromHex(0x262B4A), Color.FromHex(0xFF4081),
-        Color.FromHex(0x070A1F), Color.FromHex(0x2B2F63), Color.FromHex(0x1E2150), new Color(0.3f, 0.32f, 0.45f), Color.FromHex(0xB0C4FF));
-
-    /// <summary>The theme of level n (1-based), cycling through the four.</summary>
-    public static TrackTheme ForLevel(int level) => (((level - 1) % 4 + 4) % 4) switch
-    {
-        0 => Day,
-        1 => Sunset,
-        2 => Dusk,
-        _ => Night,
-    };
-}
-
 /// <summary>What to build: the track's length to the finish and stretches left without road.</summary>
 public sealed class TrackSpec
 {
@@ -66,7 +20,7 @@ public sealed class TrackSpec
     public float RunOut { get; init; } = 60f;
     /// <summary>Stretches (from z, to z) with no road: the rider falls there.</summary>
     public List<(float From, float To)> Gaps { get; init; } = new();
-    public TrackTheme Theme { get; init; } = TrackTheme.Day;
+    public TrackTheme Theme { get; init; } = TrackTheme.City;
     /// <summary>Seed of the scenery placement (the same level always looks the same).</summary>
     public int Seed { get; init; } = 1;
 }
@@ -188,27 +142,8 @@ public static class TrackBuilder
     private static void AddScenery(World world, GameObject root, TrackSpec spec, float startZ, float endZ)
     {
         var theme = spec.Theme;
-        var rng = new Random(spec.Seed * 7919 + 17);
         var scenery = world.CreateObject("Scenery", root);
-        var towerMaterial = new Material(theme.Scenery);
-        var capMaterial = new Material(theme.SceneryTop) { Emission = theme.SceneryTop * 0.25f };
-        // Towers and hills standing on the ground on both sides.
-        for (float z = startZ - 60f; z < endZ + 120f; z += 14f + (float)rng.NextDouble() * 16f)
-        {
-            for (int side = -1; side <= 1; side += 2)
-            {
-                if (rng.NextDouble() < 0.25) continue;
-                float x = side * (22f + (float)rng.NextDouble() * 70f);
-                float h = 12f + (float)rng.NextDouble() * 46f;
-                float w = 6f + (float)rng.NextDouble() * 10f;
-                var tower = world.CreateObject("Tower", scenery);
-                tower.Transform.LocalPosition = new Vector3(x, GroundY + h * 0.5f, z);
-                tower.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(w, h, w)); r.Material = towerMaterial; });
-                var cap = world.CreateObject("Cap", tower);
-                cap.Transform.LocalPosition = new Vector3(0, h * 0.5f + 0.4f, 0);
-                cap.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(w + 0.6f, 0.8f, w + 0.6f)); r.Material = capMaterial; });
-            }
-        }
+        SceneryBuilder.Build(world, scenery, spec, startZ, endZ);
         // Lamps along the far side of the road every 40 units: the race camera rides on the near
         // (-x) side, where posts would stand between it and the rider.
         var poleMaterial = new Material(theme.Pillar);
@@ -307,20 +242,7 @@ public static class TrackBuilder
         return t;
     });
 
-    private static Texture GroundTexture(TrackTheme theme) => Cached("ground", theme, () =>
-    {
-        const int n = 64;
-        var t = new Texture("ground_" + theme.Name, n, n);
-        var rng = new Random(9);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                bool field = ((x / 8) + (y / 16)) % 2 == 0;
-                t.SetPixel(x, y, theme.Ground * ((field ? 1f : 0.88f) + (float)rng.NextDouble() * 0.06f));
-            }
-        t.MarkChanged();
-        return t;
-    });
+    private static Texture GroundTexture(TrackTheme theme) => Cached("ground", theme, () => SceneryTextures.Ground(theme));
 
     /// <summary>The chequered finish banner (the same for every theme).</summary>
     private static readonly Lazy<Texture> s_finishBanner = new(() =>

@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Voltflip.Desktop.Rendering;
+
+/// <summary>
+/// Uploads a picture with its mipmaps made on the CPU. The GPU's own mipmap pass looks cheaper, but under
+/// software GL its first use per pixel format costs a shader compile of a good tenth of a second, on the
+/// path to the first frame.
+/// </summary>
+internal static unsafe class MipmappedUpload
+{
+    public static Texture2D Upload(void* pixels, int width, int height, PixelFormat format)
+    {
+        var source = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = format };
+        // raylib grows the image's memory for the mip levels, so work on a copy it owns.
+        var levels = Raylib.ImageCopy(source);
+        Raylib.ImageMipmaps(ref levels);
+        var texture = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
+        return texture;
+    }
+
+    /// <summary>The same texture again with mipmaps; the one given is freed.</summary>
+    public static Texture2D Remake(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageMipmaps(ref image);
+        var remade = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (remade.Id == 0) return texture;
+        Raylib.UnloadTexture(texture);
+        return remade;
+    }
+}
