@@ -34,4 +34,8 @@ public sealed record LaunchOptions
     /// <summary>Open the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
     public bool Help { get; init; }
+    /// <summary>A saved replay to watch (or, with <see cref="Simulate"/>, to play headless).</summary>
+    public string? ReplayPath { get; init; }
+    /// <summary>No window: play headless and print how the race ended.</summary>
+    public bool Simulate { get; init; }
 }

@@ -31,6 +31,11 @@ public static class LaunchCommand
         Flag("--dev", "development keys and an overlay (frame time, objects, colliders)", o => o with { Dev = true }),
         Flag("--verbose", "echo the development log to standard error", o => o with { Verbose = true }),
         Flag("--showcase", "open the renderer showcase scene", o => o with { Showcase = true }),
+        // ---- replays ----
+        Value<string>("--replay", "FILE", "watch a saved replay (.vfr); with --simulate play it headless and print how it ended",
+            ReplayFile, (o, path) => o with { ReplayPath = path }),
+        Flag("--simulate", "no window: play headless and print the race's result line", o => o with { Simulate = true }),
+        // ---- end of replays ----
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
@@ -68,6 +73,7 @@ public static class LaunchCommand
         if (error == null && Given(result, Named("--windowed")) && Given(result, Named("--fullscreen")))
             error = "--windowed and --fullscreen cannot both be given";
         if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
+        if (error == null && options.Simulate && options.ReplayPath == null) error = "--simulate needs --replay FILE";
 
         if (error == null) return options;
         error = "voltflip: " + error;
@@ -101,7 +107,7 @@ public static class LaunchCommand
             lines.Add($"  {shown,-20}{o.Description}");
         }
         lines.Add("");
-        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev).");
+        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay.");
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -197,6 +203,12 @@ public static class LaunchCommand
     {
         value = text ?? "";
         return string.IsNullOrWhiteSpace(text) ? $"{name} needs a folder" : null;
+    }
+
+    private static string? ReplayFile(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        return string.IsNullOrWhiteSpace(text) ? $"{name} needs the path of a replay file (.vfr)" : null;
     }
 
     private static string? Png(string name, string? text, out string value)

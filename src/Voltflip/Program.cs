@@ -1,8 +1,10 @@
 using Voltflip;
 using Voltflip.Desktop;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Replay;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
+using Voltflip.Game.Results;
 using Voltflip.Game.State;
 
 var options = LaunchCommand.Parse(args, out var error);
@@ -18,8 +20,37 @@ if (options.Help)
 }
 
 SharedState.ResetAll();
+RaceReplay? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = ReplayFile.Load(replayPath, RaceTape.Build, out var why);
+    if (replay == null)
+    {
+        Console.Error.WriteLine("voltflip: " + why);
+        return 2;
+    }
+    if (options.Simulate) return Simulate(replay);
+    // The window the race was recorded in, unless told otherwise.
+    options = options with
+    {
+        Width = options.WidthGiven ? options.Width : Math.Max(LaunchOptions.MinimumWidth, (int)replay.ScreenSize.X),
+        Height = options.HeightGiven ? options.Height : Math.Max(LaunchOptions.MinimumHeight, (int)replay.ScreenSize.Y),
+        WidthGiven = true,
+        HeightGiven = true,
+    };
+}
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
-return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window }.Run();
+return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window, Replay = replay }.Run();
+
+// Plays a replay headless and prints how its race ended; 1 when it ended otherwise than recorded.
+static int Simulate(RaceReplay replay)
+{
+    bool ended = ReplayPlayback.Play(replay, out var line);
+    Console.WriteLine(line);
+    if (ended && line == replay.Summary) return 0;
+    Console.Error.WriteLine($"voltflip: the replay did not end as recorded ({replay.Summary})");
+    return 1;
+}
 
 // The game's scene list and its first scene, the boot scene.
 static (SceneRegistry Scenes, string First) Game() => (GameSetup.CreateScenes(), GameSetup.BootScene);

@@ -21,9 +21,10 @@ public class LaunchCommandTests
     {
         var o = LaunchCommand.Parse(
             ["--fullscreen", "--width", "1920", "--height=1080", "--data-dir", "/tmp/v f", "--seed", "-7", "--frames=120",
-             "--fps", "0", "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase"], out var error)!;
+             "--fps", "0", "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase", "--replay=my race.vfr", "--simulate"], out var error)!;
         Assert.Null(error);
-        Assert.True(o.Fullscreen && o.Dev && o.Verbose && o.Showcase);
+        Assert.True(o.Fullscreen && o.Dev && o.Verbose && o.Showcase && o.Simulate);
+        Assert.Equal("my race.vfr", o.ReplayPath);
         Assert.Equal((1920, 1080, -7, 120, 0), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value, o.Fps!.Value));
         Assert.Equal("/tmp/v f", o.DataDir);
         Assert.Equal("out/shot.PNG", o.ScreenshotPath);
@@ -84,6 +85,8 @@ public class LaunchCommandTests
     [InlineData("voltflip: unexpected argument '-7' (--help lists the options)", "--dev", "-7")]
     [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
     [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
+    [InlineData("voltflip: --replay needs the path of a replay file (.vfr)", "--replay")]
+    [InlineData("voltflip: --simulate needs --replay FILE", "--simulate")]
     // Words the parser library would otherwise take for its own: none of them means anything here.
     [InlineData("voltflip: unexpected argument 'voltflip' (--help lists the options)", "voltflip", "--dev")]
     [InlineData("voltflip: unexpected argument '[diagram]' (--help lists the options)", "[diagram]", "--dev")]
