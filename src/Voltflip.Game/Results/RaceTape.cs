@@ -84,12 +84,12 @@ public static class RaceTape
         }
     }
 
-    /// <summary>How the race ended, as one line: scene, ending, race score, time left, coins, rider position.</summary>
+    /// <summary>How the race ended, as one line: scene, ending, race score, time left, top speed, coins, rider position.</summary>
     public static string Summary(World world, bool won)
     {
         var p = world.Find(Names.Player)?.Transform.Position ?? default;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{world.ActiveSceneName}: {(won ? "won" : "lost")}, score {Score_Controller.score}, time left {Timer_Controller.time_} s, coins {Controller.money}, rider at ({p.X:F3}, {p.Y:F3}, {p.Z:F3})");
+            $"{world.ActiveSceneName}: {(won ? "won" : "lost")}, score {Score_Controller.score}, time left {Timer_Controller.time_} s, high speed {HighSpeed_Controller.highspeed}, coins {Controller.money}, rider at ({p.X:F3}, {p.Y:F3}, {p.Z:F3})");
     }
 
     /// <summary>

@@ -31,7 +31,6 @@ public sealed class Scoretable : Behaviour
     {
         if (_begun) return;
         _begun = true;
-        RaceTape.EndRace(World, next);
         var hud = Find(Names.Canvas_Score_Clone);
         if (hud != null) Destroy(hud);
         // The level selection shows each level's best race score; it is kept for the level just raced.
@@ -44,6 +43,8 @@ public sealed class Scoretable : Behaviour
         GameObject.GetComponentInChildren<Scoretable_HighSpeed>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_TotalScore>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_Record>(includeInactive: true)?.Begin();
+        // After the lines have paid the race's coins.
+        RaceTape.EndRace(World, next);
     }
 
     /// <summary>On to the current level's scene: the next level after a win, the same one again after a loss.</summary>

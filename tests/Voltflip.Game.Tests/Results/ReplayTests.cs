@@ -23,6 +23,14 @@ public sealed class ReplayTests : ResultsFixture
         Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
         Host.StepSeconds(0.25f);
         var thumb = ToScreen(new(1400, 500));
+        // A first go given up after a few seconds: the recorded race starts from the clocks, random
+        // numbers and shared state it left, as a restart does.
+        Host.Input.Press(thumb);
+        Host.StepFrames(150);
+        Host.Input.Release();
+        Host.Step();
+        SceneFlow.LoadCurrentLevel(World);
+        Host.StepSeconds(0.25f);
         Host.Input.Press(thumb);
         Host.Step();
         Assert.True(Controller.can_play);
@@ -62,8 +70,10 @@ public sealed class ReplayTests : ResultsFixture
     }
 
     [Theory]
-    [InlineData(1, 60f)]
-    [InlineData(2, 30f)]
+    // Races whose ending hangs on the clocks the first go left: they end otherwise when a replay
+    // starts from its own clocks.
+    [InlineData(9, 60f)]
+    [InlineData(4, 30f)]
     public void A_recorded_race_replays_to_the_same_ending(int level, float fps)
     {
         var replay = RecordRace(level, fps);
