@@ -94,7 +94,8 @@ public sealed partial class DesktopHost
             Urls = new SystemUrlOpener(log),
             Platform = new DesktopPlatform(),
             DevMode = _options.Dev,
-            DataFolder = dataFolder,
+            // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
+            DataFolder = Replay != null ? null : dataFolder,
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();

@@ -36,9 +36,10 @@ public abstract class GameFixture : IDisposable
     protected World World => Host.World;
 
     /// <summary>A headless game with the real scene list; nothing is loaded yet.</summary>
-    protected HeadlessHost CreateHost(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null)
+    protected HeadlessHost CreateHost(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null,
+        string? dataFolder = null)
     {
-        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode, ads);
+        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode, ads, dataFolder);
         return _host;
     }
 
@@ -51,9 +52,9 @@ public abstract class GameFixture : IDisposable
     }
 
     /// <summary>Starts the game in one scene straight away (no boot), with the store given.</summary>
-    protected HeadlessHost StartInScene(string scene, IPreferenceStore? store = null, bool devMode = false)
+    protected HeadlessHost StartInScene(string scene, IPreferenceStore? store = null, bool devMode = false, string? dataFolder = null)
     {
-        var host = CreateHost(store, devMode);
+        var host = CreateHost(store, devMode, dataFolder: dataFolder);
         host.World.LoadScene(scene);
         return host;
     }

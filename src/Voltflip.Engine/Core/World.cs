@@ -14,10 +14,10 @@ public sealed class WorldServices
     public required IRandom Random { get; init; }
     public required IUrlOpener Urls { get; init; }
     public required IPlatform Platform { get; init; }
-    /// <summary>The folder of the player's files (saved replays); null when the game has none (headless).</summary>
-    public string? DataFolder { get; init; }
     /// <summary>Development build: extra keys and the overlay.</summary>
     public bool DevMode { get; init; }
+    /// <summary>The folder of the game's own files beside the preferences; null keeps no files.</summary>
+    public string? DataFolder { get; init; }
     /// <summary>The outside services' hooks; this game ships none, so the null forms stand in by default.</summary>
     public ISocialSdk Social { get; init; } = new NullSocialSdk();
     public IAnalyticsSdk Analytics { get; init; } = new NullAnalyticsSdk();
@@ -56,6 +56,7 @@ public sealed class World
         Urls = services.Urls;
         Platform = services.Platform;
         DevMode = services.DevMode;
+        DataFolder = services.DataFolder;
         Scenes = scenes ?? new SceneRegistry();
         Time = new GameTime();
         Routines = new RoutineRunner(this);
@@ -70,6 +71,8 @@ public sealed class World
     public IUrlOpener Urls { get; }
     public IPlatform Platform { get; }
     public bool DevMode { get; }
+    /// <summary>The folder of the game's own files beside the preferences; null keeps no files.</summary>
+    public string? DataFolder { get; }
     public ISocialSdk Social => Services.Social;
     public IAnalyticsSdk Analytics => Services.Analytics;
     public IAdService Ads => Services.Ads;

@@ -135,11 +135,7 @@ public static class ReplayFile
     /// <summary>Writes a replay durably (a new file flushed to disk, then renamed into place).</summary>
     public static void Save(string path, RaceReplay replay)
     {
-        string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
-        DurableFile.WriteAndReplace(full + ".tmp", full, Encode(replay));
-        DirectorySync.Flush(folder);
+        CheckedFile.Write(path, Encode(replay));
     }
 
     /// <summary>A free name for a replay saved now in <paramref name="folder"/>: replay_YYYYMMDD_HHMMSS.vfr, numbered when taken.</summary>

@@ -107,7 +107,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 Directory.CreateDirectory(_folder);
                 if (_lastGood is not null) SaveBackup(_lastGood);
-                DurableFile.WriteAndReplace(TempPath, FilePath, bytes);
+                CheckedFile.WriteAndReplace(TempPath, FilePath, bytes);
                 DirectorySync.Flush(_folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -126,7 +126,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            DurableFile.WriteAndReplace(BackupTempPath, BackupPath, lastGood);
+            CheckedFile.WriteAndReplace(BackupTempPath, BackupPath, lastGood);
             _lastBackupFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

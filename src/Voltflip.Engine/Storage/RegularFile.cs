@@ -99,7 +99,7 @@ internal static class RegularFile
                 if (buffer.Length == cap)
                 {
                     bytes = [];
-                    problem = $"is larger than {maxBytes} bytes, too large for preferences";
+                    problem = $"is larger than {maxBytes} bytes, too large for a file of this game";
                     return Outcome.Refused;
                 }
                 Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, cap));

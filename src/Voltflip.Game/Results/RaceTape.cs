@@ -99,7 +99,7 @@ public static class RaceTape
     public static bool Save(World world, out string message)
     {
         if (InputOf(world)?.LastRecording is not { } replay) { message = "no race to save"; return false; }
-        if (world.Services.DataFolder is not { } folder) { message = "no data folder to save into"; return false; }
+        if (world.DataFolder is not { } folder) { message = "no data folder to save into"; return false; }
         string path = ReplayFile.NewPath(folder, DateTime.Now);
         try
         {

@@ -35,6 +35,7 @@ public sealed class Scoretable : Behaviour
         if (hud != null) Destroy(hud);
         // The level selection shows each level's best race score; it is kept for the level just raced.
         LevelBest.Record(World.Store, Controller.level, Score_Controller.score);
+        if (next) Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>()?.Keep_If_Best(Score_Controller.score);
         if (next) Controller.level = Controller.level + 1;
         ResultsMessages.RequestSave(World);
 

@@ -28,6 +28,9 @@ public static class Names
     public const string HighSpeed_Panel = "HighSpeed_Panel";
     public const string Turbo_Bar = "Turbo_Bar";
     public const string Challenger = "Challenger";
+    /// <summary>The best run's ghost rider, and what records the run for it.</summary>
+    public const string Ghost = "Ghost";
+    public const string Ghost_Recorder = "Ghost_Recorder";
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Canvas_Settings = "Canvas_Settings";
     public const string Scoretable_Restart = "Scoretable_Restart";

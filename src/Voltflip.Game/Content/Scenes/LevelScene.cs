@@ -35,6 +35,7 @@ public static class LevelScene
         AddVehicle(world, level, track, camera);
         AddTrackContent(world, level, track);
         AddRival(world, level);
+        AddGhost(world, level);
         WireFinishLine(track);
         AddSpawners(world);
         Weather.Add(world, theme);
@@ -106,6 +107,12 @@ public static class LevelScene
     private static void AddRival(World world, int level)
     {
         Vehicles.RivalModel.AddToRace(world, Levels.LevelLayouts.For(level), StartPosition);
+    }
+
+    /// <summary>What records this race for the level's ghost, and the ghost of the best run so far.</summary>
+    private static void AddGhost(World world, int level)
+    {
+        Vehicles.GhostModel.AddToRace(world, level, StartPosition);
     }
 
     /// <summary>The finish line's two tables and its sound.</summary>

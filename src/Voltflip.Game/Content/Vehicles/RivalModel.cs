@@ -38,7 +38,7 @@ public static class RivalModel
         });
         var model = world.CreateObject("Challenger_Model", root);
         model.Transform.LocalPosition = new Vector3(0, VehicleLayout.PivotHeight, 0);
-        BuildRider(world, model, VehicleParts.For(Vehicle));
+        BuildRider(world, model, Vehicle, Outfit, Color.White, shadows: true);
 
         root.AddComponent<Challenger>(c =>
         {
@@ -53,11 +53,17 @@ public static class RivalModel
         return root;
     }
 
-    private static void BuildRider(World world, GameObject model, VehicleParts parts)
+    /// <summary>
+    /// A still rider on vehicle <paramref name="vehicle"/> in outfit <paramref name="outfit"/>: meshes
+    /// only, no behaviours or colliders, every piece tinted by <paramref name="tint"/> (its alpha makes
+    /// the rider see-through).
+    /// </summary>
+    internal static void BuildRider(World world, GameObject model, int vehicle, int outfit, Color tint, bool shadows)
     {
-        var plain = new Material(Color.White);
-        var suit = new Material(Color.White, Outfits.Texture(Outfit));
-        var light = new Material(Color.White) { Emission = parts.Design.LightColour * 0.9f };
+        var parts = VehicleParts.For(vehicle);
+        var plain = new Material(tint);
+        var suit = new Material(tint, Outfits.Texture(outfit));
+        var light = new Material(tint) { Emission = parts.Design.LightColour * 0.9f };
         Piece(world, model, "scooter", parts.DeckAt, parts.Deck, plain);
         Piece(world, model, "wheel_front", parts.FrontWheelAt, parts.Wheel, plain);
         Piece(world, model, "wheel_rear", parts.RearWheelAt, parts.Wheel, plain);
@@ -72,8 +78,12 @@ public static class RivalModel
         Piece(world, model, "leg_left", parts.HipLeft, parts.LegLeft, suit);
         Piece(world, model, "leg_right", parts.HipRight, parts.LegRight, suit);
         var neck = Piece(world, model, "neck", VehicleLayout.Neck, parts.Neck, plain);
-        var head = Piece(world, neck, "head", VehicleLayout.HeadOnNeck, Outfits.HeadMesh(Outfit), plain);
+        var head = Piece(world, neck, "head", VehicleLayout.HeadOnNeck, Outfits.HeadMesh(outfit), plain);
         head.GetComponent<MeshRenderer>()!.CastShadow = true;
+        if (shadows) return;
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers);
+        foreach (var r in renderers) r.CastShadow = false;
     }
 
     private static GameObject Piece(World world, GameObject parent, string name, Vector3 at, Mesh mesh, Material material,

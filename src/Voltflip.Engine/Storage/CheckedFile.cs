@@ -1,0 +1,152 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Voltflip.Engine.Storage;
+
+/// <summary>
+/// A small file the game owns, checked and written durably. On disk:
+/// <code>
+/// &lt;magic&gt; &lt;version&gt;
+/// sha256 &lt;64 lower-case hex digits of the body&gt;
+/// &lt;body bytes&gt;
+/// </code>
+/// A write goes to a fresh temporary file that is flushed to disk, renamed over the old file, and the
+/// folder flushed, so the file is always one complete write or the one before it. A read takes only a
+/// regular file no larger than the caller's limit, and hands back the body only when the header, the
+/// version and the checksum all match.
+/// </summary>
+public static class CheckedFile
+{
+    public enum Outcome { Read, Missing, Bad }
+
+    private const string HashTag = "sha256 ";
+
+    /// <summary>The whole file: the header lines, then <paramref name="body"/>.</summary>
+    public static byte[] Compose(string magic, int version, ReadOnlySpan<byte> body)
+    {
+        CheckMagic(magic);
+        var header = $"{magic} {version}\n{HashTag}{Convert.ToHexStringLower(SHA256.HashData(body))}\n";
+        var headerBytes = Encoding.ASCII.GetBytes(header);
+        var file = new byte[headerBytes.Length + body.Length];
+        headerBytes.CopyTo(file, 0);
+        body.CopyTo(file.AsSpan(headerBytes.Length));
+        return file;
+    }
+
+    /// <summary>The body of a whole file; on failure <paramref name="fault"/> says what is wrong, in a few words.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, string magic, int version, out byte[] body, out string fault)
+    {
+        CheckMagic(magic);
+        body = [];
+        if (file.Length == 0) { fault = "the file is empty"; return false; }
+
+        var complete = TryTakeLine(ref file, out var magicLine);
+        var seen = Encoding.ASCII.GetString(magicLine[..Math.Min(magicLine.Length, 64)]);
+        var expected = $"{magic} {version}";
+        if (seen != expected)
+        {
+            fault = seen.StartsWith(magic + " ", StringComparison.Ordinal)
+                ? $"unsupported format version '{PreferenceFile.Printable(seen.AsSpan(magic.Length + 1))}'"
+                : $"not a {magic} file (bad header)";
+            return false;
+        }
+        if (!complete || !TryTakeLine(ref file, out var hashLine)) { fault = "truncated header"; return false; }
+
+        var hashText = Encoding.ASCII.GetString(hashLine);
+        var hex = hashText.AsSpan(Math.Min(hashText.Length, HashTag.Length));
+        // Written in lower case only: an upper-case digit is a changed byte, not another spelling.
+        if (!hashText.StartsWith(HashTag, StringComparison.Ordinal) || hex.Length != 64 || hex.ContainsAnyExcept("0123456789abcdef"))
+        {
+            fault = "bad checksum line";
+            return false;
+        }
+        if (!CryptographicOperations.FixedTimeEquals(SHA256.HashData(file), Convert.FromHexString(hex)))
+        {
+            fault = "checksum mismatch";
+            return false;
+        }
+        body = file.ToArray();
+        fault = string.Empty;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads and checks the file at <paramref name="path"/>. On <see cref="Outcome.Bad"/>,
+    /// <paramref name="problem"/> completes "&lt;path&gt; ...", e.g. "is damaged (checksum mismatch)".
+    /// </summary>
+    public static Outcome TryRead(string path, string magic, int version, int maxBytes, out byte[] body, out string problem)
+    {
+        body = [];
+        switch (RegularFile.TryRead(path, maxBytes, out var bytes, out problem))
+        {
+            case RegularFile.Outcome.Missing: return Outcome.Missing;
+            case RegularFile.Outcome.Refused: return Outcome.Bad;
+        }
+        if (TryDecode(bytes, magic, version, out body, out var fault)) return Outcome.Read;
+        problem = $"is damaged ({fault})";
+        return Outcome.Bad;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="file"/> (a <see cref="Compose"/>d file) durably at <paramref name="path"/>,
+    /// creating its folder. Throws <see cref="IOException"/>, <see cref="UnauthorizedAccessException"/> or
+    /// <see cref="NotSupportedException"/> when it cannot; the old file then stays as it was.
+    /// </summary>
+    public static void Write(string path, byte[] file)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        WriteAndReplace(full + ".tmp", full, file);
+        DirectorySync.Flush(folder);
+    }
+
+    /// <summary>
+    /// The temporary file is made anew (create-exclusive): whatever stands under its name, a FIFO
+    /// that would wait for a reader or a link pointing elsewhere, is removed first, never written through.
+    /// </summary>
+    internal static void WriteAndReplace(string tempPath, string finalPath, byte[] bytes)
+    {
+        File.Delete(tempPath);
+        try
+        {
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, finalPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void CheckMagic(string magic)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(magic);
+        if (magic.Contains(' ') || magic.Contains('\n')) throw new ArgumentException("a file's magic word has no spaces or line breaks", nameof(magic));
+    }
+
+    private static bool TryTakeLine(ref ReadOnlySpan<byte> rest, out ReadOnlySpan<byte> line)
+    {
+        var end = rest.IndexOf((byte)'\n');
+        if (end < 0)
+        {
+            line = rest;
+            rest = default;
+            return false;
+        }
+        line = rest[..end];
+        rest = rest[(end + 1)..];
+        return true;
+    }
+}

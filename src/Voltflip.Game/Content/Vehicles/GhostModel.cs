@@ -1,0 +1,39 @@
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Rendering;
+using Voltflip.Game.Results;
+using Voltflip.Game.State;
+using Voltflip.Game.Track;
+
+namespace Voltflip.Game.Content.Vehicles;
+
+/// <summary>
+/// The best run's ghost in a race: a see-through rider on the vehicle and in the outfit of that run,
+/// in its own lane on the far side of the player from the rival, and what records this race for it.
+/// </summary>
+public static class GhostModel
+{
+    /// <summary>The ghost's lane: across the player's from the rival's.</summary>
+    public const float LaneX = -RivalModel.LaneX;
+    /// <summary>A pale blue, mostly see-through.</summary>
+    public static readonly Color Tint = new(0.7f, 0.88f, 1f, 0.42f);
+
+    /// <summary>The recorder always (the run is kept even with ghosts off); the ghost when one is stored and ghosts are on.</summary>
+    public static GameObject? AddToRace(World world, int level, Vector3 start)
+    {
+        world.CreateObject(Names.Ghost_Recorder).AddComponent<Ghost_Recorder>(r => r.level = level);
+        if (!GhostSetting.On(world.Store)) return null;
+        var run = GhostRun.Load(world, level);
+        if (run == null) return null;
+
+        var root = world.CreateObject(Names.Ghost);
+        root.Transform.LocalPosition = new Vector3(LaneX, start.Y + VehicleLayout.PivotHeight, start.Z);
+        RivalModel.BuildRider(world, root, run.Vehicle, run.Outfit, Tint, shadows: false);
+        root.AddComponent<Ghost_Rider>(g =>
+        {
+            g.run = run;
+            g.lane_x = LaneX;
+        });
+        return root;
+    }
+}
