@@ -156,16 +156,16 @@ public sealed partial class DesktopHost
 
             bool nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (nowFocused) hadFocus = true;
-            // A replay's race runs as it was recorded, whatever the window's focus does.
-            if (hadFocus && nowFocused != focused && !Watching(tape))
+            if (hadFocus && nowFocused != focused)
             {
                 focused = nowFocused;
                 log.Log(focused ? "window: focus back" : "window: focus lost");
-                world.NotifyApplicationPause(!focused);
+                // Through the tape: a recorded race keeps the pause; a replay's race hears only its own.
+                tape.ApplicationPaused(world, !focused);
             }
 
             world.ScreenSize = RenderSize();
-            world.Step(tape.NextDelta(delta));
+            world.Step(tape.NextFrame(world, delta));
             audio.Sync(world);
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
             string? shot = HandleWindowKeys(world, input, overlay, renderer, dataFolder);

@@ -58,9 +58,9 @@ public sealed class HeadlessHost
     /// <summary>Frame length used when none is given.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
-    public void Step() => World.Step(Replay.NextDelta(FrameTime));
+    public void Step() => World.Step(Replay.NextFrame(World, FrameTime));
 
-    public void Step(float dt) => World.Step(Replay.NextDelta(dt));
+    public void Step(float dt) => World.Step(Replay.NextFrame(World, dt));
 
     public void StepFrames(int frames)
     {

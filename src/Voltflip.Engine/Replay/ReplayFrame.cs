@@ -12,7 +12,8 @@ public struct ReplayFrame
     public float Delta;
     public ulong KeysHeld, KeysDown, KeysUp;
     public ushort ActionsHeld, ActionsDown, ActionsUp;
-    /// <summary>Bit 0 held, bit 1 down, bit 2 up.</summary>
+    /// <summary>Bit 0 held, bit 1 down, bit 2 up; bit 3: the application was paused (bit 4 set) or resumed
+    /// (bit 4 clear) just before this frame.</summary>
     public byte Pointer;
     public byte Device;
     public Vector2 Position;
@@ -45,6 +46,8 @@ public struct ReplayFrame
         f.Horizontal = input.GetAxis("Horizontal");
         return f;
     }
+
+    public const byte PauseEvent = 8, PausedFlag = 16;
 
     public readonly bool HasKey(Key key, ulong set) => (uint)key < 64 && (set & (1UL << (int)key)) != 0;
     public readonly bool HasAction(InputAction a, ushort set) => (set & (1 << (int)a)) != 0;

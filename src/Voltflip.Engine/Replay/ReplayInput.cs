@@ -33,6 +33,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     private GameTime? _clock;
     private RaceReplay? _header;
     private RaceReplay? _playing;
+    private byte _pendingPause;
 
     public ReplayInput(IInputSource inner, int capacity = InitialCapacity)
     {
@@ -68,6 +69,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         _header = header;
         _clock = clock;
         _count = 0;
+        _pendingPause = 0;
         Current = Mode.Recording;
     }
 
@@ -127,6 +129,31 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     public float NextDelta(float measured) =>
         Current == Mode.Playing && _playing != null && _next < _playing.Frames.Length ? _playing.Frames[_next].Delta : measured;
 
+    /// <summary>
+    /// Call just before stepping a frame: while playing, tells the world of a pause or resume of the
+    /// application recorded before that frame; returns the real time the frame is to count.
+    /// </summary>
+    public float NextFrame(World world, float measured)
+    {
+        if (Current == Mode.Playing && _playing != null && _next < _playing.Frames.Length)
+        {
+            byte p = _playing.Frames[_next].Pointer;
+            if ((p & ReplayFrame.PauseEvent) != 0) world.NotifyApplicationPause((p & ReplayFrame.PausedFlag) != 0);
+        }
+        return NextDelta(measured);
+    }
+
+    /// <summary>
+    /// The application lost or regained focus: the world hears of it (and a recording keeps it for the
+    /// next frame), unless a replay runs, whose race hears only the pauses it recorded.
+    /// </summary>
+    public void ApplicationPaused(World world, bool paused)
+    {
+        if (FromTape) return;
+        if (Current == Mode.Recording) _pendingPause = (byte)(ReplayFrame.PauseEvent | (paused ? ReplayFrame.PausedFlag : 0));
+        world.NotifyApplicationPause(paused);
+    }
+
     public void BeginFrame()
     {
         Inner.BeginFrame();
@@ -134,7 +161,10 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         {
             case Mode.Recording:
                 if (_count == _frames.Length) Array.Resize(ref _frames, _frames.Length * 2);
-                _frames[_count++] = ReplayFrame.Capture(Inner, _clock!.UnscaledDeltaTime);
+                var frame = ReplayFrame.Capture(Inner, _clock!.UnscaledDeltaTime);
+                frame.Pointer |= _pendingPause;
+                _pendingPause = 0;
+                _frames[_count++] = frame;
                 break;
             case Mode.Waiting:
                 _now = default;
@@ -154,6 +184,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         }
     }
 
+    // Only the pointer's own bits reach the game.
     public bool PointerHeld => FromTape ? (_now.Pointer & 1) != 0 : Inner.PointerHeld;
     public bool PointerDown => FromTape ? (_now.Pointer & 2) != 0 : Inner.PointerDown;
     public bool PointerUp => FromTape ? (_now.Pointer & 4) != 0 : Inner.PointerUp;

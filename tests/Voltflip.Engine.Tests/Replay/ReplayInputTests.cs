@@ -74,6 +74,38 @@ public sealed class ReplayInputTests
         Assert.True(player.World.Input.PointerHeld);
     }
 
+    private sealed class PauseSpy : Voltflip.Engine.Core.Behaviour
+    {
+        public readonly List<(long Frame, bool Paused)> Heard = new();
+        public override void OnApplicationPause(bool paused) => Heard.Add((World.Time.FrameCount, paused));
+    }
+
+    [Fact]
+    public void A_focus_pause_during_a_recorded_race_comes_back_on_its_frame_and_a_watcher_s_own_does_not()
+    {
+        var recorder = new HeadlessHost();
+        var spy = recorder.World.CreateObject("spy").AddComponent<PauseSpy>();
+        recorder.Replay.StartRecording(new RaceReplay
+        {
+            Build = "b", Seed = 1, Scene = "", ScreenSize = default, Clock = recorder.World.CaptureClock(), Preferences = new(),
+        }, recorder.World.Time);
+        recorder.StepFrames(3);
+        recorder.Replay.ApplicationPaused(recorder.World, true);
+        recorder.StepFrames(2);
+        recorder.Replay.ApplicationPaused(recorder.World, false);
+        recorder.StepFrames(2);
+        recorder.Replay.StopRecording("");
+        Assert.Equal([(3L, true), (5L, false)], spy.Heard);
+
+        var watcher = new HeadlessHost();
+        var watching = watcher.World.CreateObject("spy").AddComponent<PauseSpy>();
+        watcher.Replay.Arm(recorder.Replay.LastRecording!);
+        watcher.Replay.BeginPlayback(watcher.World);
+        watcher.Replay.ApplicationPaused(watcher.World, true);
+        watcher.StepFrames(7);
+        Assert.Equal(spy.Heard, watching.Heard);
+    }
+
     [Fact]
     public void Every_key_and_action_has_a_bit_in_a_frame() =>
         Assert.True((int)Key.Count <= 64 && InputBindings.ActionCount <= 16);
