@@ -33,9 +33,13 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Open the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
-    public bool Help { get; init; }
-    /// <summary>A saved replay to watch (or, with <see cref="Simulate"/>, to play headless).</summary>
-    public string? ReplayPath { get; init; }
-    /// <summary>No window: play headless and print how the race ended.</summary>
+    /// <summary>Ride the levels headless with bots and print a line per ride instead of opening a window.</summary>
     public bool Simulate { get; init; }
+    /// <summary>The one level to simulate; null rides them all.</summary>
+    public int? Level { get; init; }
+    /// <summary>The one bot to simulate with; null rides them all.</summary>
+    public string? Bot { get; init; }
+    public bool Help { get; init; }
+    /// <summary>A saved replay to watch (or, with <see cref="Simulate"/>, to play headless and print its ride line).</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Voltflip.Desktop;
+using Voltflip.Game.Content;
+using Voltflip.Game.Content.Simulation;
 
 namespace Voltflip;
 
@@ -31,10 +33,14 @@ public static class LaunchCommand
         Flag("--dev", "development keys and an overlay (frame time, objects, colliders)", o => o with { Dev = true }),
         Flag("--verbose", "echo the development log to standard error", o => o with { Verbose = true }),
         Flag("--showcase", "open the renderer showcase scene", o => o with { Showcase = true }),
+        Flag("--simulate", "ride the levels headless with bots, one line per ride (with --level, --bot, --seed, --fps)",
+            o => o with { Simulate = true }),
+        Value<int>("--level", "N", $"the level to simulate, 1 to {GameSetup.LevelCount} (default all)", LevelNumber, (o, n) => o with { Level = n }),
+        Value<string>("--bot", "NAME", $"the bot to simulate with: {string.Join(", ", Bot.All)} (default all)",
+            BotName, (o, name) => o with { Bot = name }),
         // ---- replays ----
-        Value<string>("--replay", "FILE", "watch a saved replay (.vfr); with --simulate play it headless and print how it ended",
+        Value<string>("--replay", "FILE", "watch a saved replay (.vfr); with --simulate play it headless and print its ride line",
             ReplayFile, (o, path) => o with { ReplayPath = path }),
-        Flag("--simulate", "no window: play headless and print the race's result line", o => o with { Simulate = true }),
         // ---- end of replays ----
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
@@ -72,8 +78,11 @@ public static class LaunchCommand
             options = Rows[i].Apply(result, options, out error);
         if (error == null && Given(result, Named("--windowed")) && Given(result, Named("--fullscreen")))
             error = "--windowed and --fullscreen cannot both be given";
+        if (error == null && !options.Simulate && (options.Level != null || options.Bot != null))
+            error = (options.Level != null ? "--level" : "--bot") + " is for --simulate";
         if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
-        if (error == null && options.Simulate && options.ReplayPath == null) error = "--simulate needs --replay FILE";
+        if (error == null && options.ReplayPath != null && (options.Level != null || options.Bot != null))
+            error = $"--replay plays the level it recorded as it was ridden; {(options.Level != null ? "--level" : "--bot")} is not for it";
 
         if (error == null) return options;
         error = "voltflip: " + error;
@@ -198,6 +207,17 @@ public static class LaunchCommand
         TryWhole(text, out n) && n >= 0 && n <= LaunchOptions.MaximumFps
             ? null
             : $"{name} needs a whole number of frames a second from 0 (as many as it can) to {LaunchOptions.MaximumFps}, got {Shown(text)}";
+
+    private static string? LevelNumber(string name, string? text, out int n) =>
+        TryWhole(text, out n) && n >= 1 && n <= GameSetup.LevelCount
+            ? null
+            : $"{name} needs a level from 1 to {GameSetup.LevelCount}, got {Shown(text)}";
+
+    private static string? BotName(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        return Bot.All.Contains(value) ? null : $"{name} needs one of {string.Join(", ", Bot.All)}, got {Shown(text)}";
+    }
 
     private static string? Folder(string name, string? text, out string value)
     {

@@ -5,6 +5,7 @@ using Voltflip.Engine.Replay;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
 using Voltflip.Game.Results;
+using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
 var options = LaunchCommand.Parse(args, out var error);
@@ -29,7 +30,7 @@ if (options.ReplayPath is { } replayPath)
         Console.Error.WriteLine("voltflip: " + why);
         return 2;
     }
-    if (options.Simulate) return Simulate(replay);
+    if (options.Simulate) return SimulateReplay(replay);
     // The window the race was recorded in, unless told otherwise.
     options = options with
     {
@@ -39,16 +40,22 @@ if (options.ReplayPath is { } replayPath)
         HeightGiven = true,
     };
 }
+else if (options.Simulate)
+{
+    float fps = options.Fps is > 0 and var f ? f : LaunchOptions.DefaultFps;
+    return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
+}
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window, Replay = replay }.Run();
 
-// Plays a replay headless and prints how its race ended; 1 when it ended otherwise than recorded.
-static int Simulate(RaceReplay replay)
+// Plays a replay headless and prints its ride as the simulator prints a bot's; 1 when it ended otherwise than recorded.
+static int SimulateReplay(RaceReplay replay)
 {
-    bool ended = ReplayPlayback.Play(replay, out var line);
-    Console.WriteLine(line);
-    if (ended && line == replay.Summary) return 0;
-    Console.Error.WriteLine($"voltflip: the replay did not end as recorded ({replay.Summary})");
+    bool same = ReplayPlayback.Simulate(replay, out var ride, out var summary);
+    Console.WriteLine(RideResult.Header);
+    Console.WriteLine(ride);
+    if (same) return 0;
+    Console.Error.WriteLine($"voltflip: the replay did not end as recorded: recorded {replay.Summary}; replayed {summary}");
     return 1;
 }
 

@@ -21,10 +21,14 @@ public class LaunchCommandTests
     {
         var o = LaunchCommand.Parse(
             ["--fullscreen", "--width", "1920", "--height=1080", "--data-dir", "/tmp/v f", "--seed", "-7", "--frames=120",
-             "--fps", "0", "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase", "--replay=my race.vfr", "--simulate"], out var error)!;
+             "--fps", "0", "--screenshot", "out/shot.PNG", "--dev", "--verbose", "--showcase", "--simulate", "--level=3",
+             "--bot", "no-flip"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Fullscreen && o.Dev && o.Verbose && o.Showcase && o.Simulate);
-        Assert.Equal("my race.vfr", o.ReplayPath);
+        Assert.Equal((3, "no-flip"), (o.Level!.Value, o.Bot));
+        var replay = LaunchCommand.Parse(["--replay=my race.vfr", "--simulate"], out error)!;
+        Assert.Null(error);
+        Assert.Equal(("my race.vfr", true), (replay.ReplayPath, replay.Simulate));
         Assert.Equal((1920, 1080, -7, 120, 0), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value, o.Fps!.Value));
         Assert.Equal("/tmp/v f", o.DataDir);
         Assert.Equal("out/shot.PNG", o.ScreenshotPath);
@@ -58,7 +62,7 @@ public class LaunchCommandTests
         Assert.True(LaunchCommand.Parse(["--help"], out _)!.Help);
         Assert.True(LaunchCommand.Parse(["-h"], out _)!.Help);
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--data-dir", "--seed", "--frames",
-                     "--fps", "--screenshot", "--dev", "--verbose", "--showcase", "--help" })
+                     "--fps", "--screenshot", "--dev", "--verbose", "--showcase", "--simulate", "--level", "--bot", "--help" })
             Assert.Contains(flag, LaunchCommand.Usage);
         Assert.Contains("  --screenshot PATH   save the last frame as a PNG image at PATH", LaunchCommand.Usage);
     }
@@ -77,6 +81,13 @@ public class LaunchCommandTests
     [InlineData("voltflip: --fps needs a whole number of frames a second from 0 (as many as it can) to 1000, got nothing", "--fps")]
     [InlineData("voltflip: --seed needs a whole number, got '99999999999'", "--seed", "99999999999")]
     [InlineData("voltflip: --data-dir needs a folder", "--data-dir")]
+    [InlineData("voltflip: --level needs a level from 1 to 10, got '0'", "--simulate", "--level", "0")]
+    [InlineData("voltflip: --level needs a level from 1 to 10, got '11'", "--simulate", "--level=11")]
+    [InlineData("voltflip: --level needs a level from 1 to 10, got nothing", "--simulate", "--level")]
+    [InlineData("voltflip: --bot needs one of skilled, idle-start, no-flip, random, got 'Skilled'", "--simulate", "--bot", "Skilled")]
+    [InlineData("voltflip: --bot needs one of skilled, idle-start, no-flip, random, got nothing", "--simulate", "--bot")]
+    [InlineData("voltflip: --level is for --simulate", "--level", "2")]
+    [InlineData("voltflip: --bot is for --simulate", "--bot", "random")]
     [InlineData("voltflip: --screenshot saves PNG images, so the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("voltflip: unknown option '--turbo' (--help lists the options)", "--turbo")]
     [InlineData("voltflip: unknown option '--turbo' (--help lists the options)", "--turbo=3")]
@@ -86,7 +97,7 @@ public class LaunchCommandTests
     [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
     [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
     [InlineData("voltflip: --replay needs the path of a replay file (.vfr)", "--replay")]
-    [InlineData("voltflip: --simulate needs --replay FILE", "--simulate")]
+    [InlineData("voltflip: --replay plays the level it recorded as it was ridden; --level is not for it", "--replay", "r.vfr", "--simulate", "--level", "2")]
     // Words the parser library would otherwise take for its own: none of them means anything here.
     [InlineData("voltflip: unexpected argument 'voltflip' (--help lists the options)", "voltflip", "--dev")]
     [InlineData("voltflip: unexpected argument '[diagram]' (--help lists the options)", "[diagram]", "--dev")]

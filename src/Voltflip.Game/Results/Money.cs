@@ -1,22 +1,9 @@
 using System.Globalization;
-using Voltflip.Engine.Core;
-using Voltflip.Engine.Ui;
-using Voltflip.Game.State;
 
 namespace Voltflip.Game.Results;
 
-/// <summary>A coin display: shows the coin total, rebuilding its text only when the total changes.</summary>
-public sealed class Money : Behaviour
+/// <summary>The coin display of the tables, written fixed-point with no decimals.</summary>
+public sealed class Money : CoinTotalText
 {
-    private Text? _text;
-    private int _shown = int.MinValue;
-
-    public override void Awake() => _text = GetComponent<Text>();
-
-    public override void Update()
-    {
-        if (_text == null || _shown == Controller.money) return;
-        _shown = Controller.money;
-        _text.Value = _shown.ToString("f0", CultureInfo.InvariantCulture);
-    }
+    protected override string Format(int coins) => coins.ToString("f0", CultureInfo.InvariantCulture);
 }

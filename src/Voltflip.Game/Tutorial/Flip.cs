@@ -8,7 +8,8 @@ namespace Voltflip.Game.Tutorial;
 
 /// <summary>
 /// The flip hint of the first level: once the rider passes z 95 the ride freezes with the hint on
-/// screen until the player taps.
+/// screen until the player taps. A race that has already ended (a crash, a fall) shows no hint: the
+/// wreck still slides past the mark.
 /// </summary>
 public sealed class Flip : Behaviour
 {
@@ -35,7 +36,7 @@ public sealed class Flip : Behaviour
     {
         if (_gone) return;
         if (!player.IsAlive()) player = Find(Names.Player);
-        if (player != null && player.Transform.Position.Z > TriggerZ && !show_tuto)
+        if (player != null && player.Transform.Position.Z > TriggerZ && !show_tuto && Controller.can_play)
         {
             show_tuto = true;
             StartRoutine(Show_Tutorial());
@@ -51,6 +52,7 @@ public sealed class Flip : Behaviour
     public IEnumerator<Wait> Show_Tutorial()
     {
         yield return Wait.For(ShowDelay);
+        if (!Controller.can_play) yield break;
         Player_New.showing_tutorial = true;
         tutorial?.SetActive(true);
     }

@@ -62,6 +62,20 @@ public class FlipHintTests : RiderFixture
         Assert.Null(World.Find("Flip"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWreckSlidingPastTheMarkShowsNoHint(bool crashJustAfterTheMark)
+    {
+        StartWithHint(1);
+        if (!crashJustAfterTheMark) Controller.can_play = false;
+        PassTheMark();
+        if (crashJustAfterTheMark) Controller.can_play = false;
+        Host.StepSeconds(0.5f);
+        Assert.False(Player_New.showing_tutorial);
+        Assert.Null(World.Find("Tutorial_Flip"));
+    }
+
     [Fact]
     public void FromTheSecondLevelOnThereIsNoFlipHint()
     {

@@ -56,23 +56,7 @@ public static class LevelCompleteScene
         var colour = s_burstColours[index];
         var fountain = world.CreateObject("Firework_" + index);
         fountain.Transform.LocalPosition = new Vector3(-10f + index * 5f, -5f + (index % 2) * 2f, 6f);
-        fountain.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = true;
-            p.RatePerSecond = 70f;
-            p.Lifetime = 1.8f;
-            p.LifetimeSpread = 0.5f;
-            p.StartSpeed = 11f;
-            p.SpeedSpread = 3f;
-            p.SpreadAngle = 22f;
-            p.GravityFactor = 0.6f;
-            p.Drag = 0.4f;
-            p.StartSize = 0.35f;
-            p.EndSize = 0.05f;
-            p.StartColor = colour;
-            p.EndColor = colour.WithAlpha(0f);
-            p.Additive = true;
-            p.MaxParticles = 200;
-        });
+        EffectParts.Emitter(fountain, rate: 70f, life: (1.8f, 0.5f), speed: (11f, 3f), spreadAngle: 22f, gravity: 0.6f, drag: 0.4f,
+            size: (0.35f, 0.05f), colour: (colour, colour.WithAlpha(0f)), additive: true, maxParticles: 200);
     }
 }

@@ -41,6 +41,7 @@ public static class MainMenuPanel
         var exit = new AnimationClip(ExitClip, 0.6f, loop: false);
         exit.Track("Left").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(-420, 0));
         exit.Track("Top").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
+        exit.Track("Coins_Corner").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
         animation.AddClip(exit);
         root.AddComponent<Animator>(a => a.AddRule("animation_exit", ExitClip));
 
@@ -66,11 +67,14 @@ public static class MainMenuPanel
         return menu;
     }
 
-    /// <summary>The coin total in the top right corner of the menu, left of Settings and Quit.</summary>
+    /// <summary>
+    /// The coin total in the top right corner of the menu, under Settings and Quit (beside them it ran into the
+    /// title); it leaves upwards with them so that it never sits over the race's HUD.
+    /// </summary>
     private static void AddCoins(GameObject root)
     {
         var top = UiKit.Fill(root, "Coins_Corner");
-        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-360, -58), new Vector2(340, 92), menu: true);
+        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-40, -190), new Vector2(340, 92), menu: true);
     }
 
     /// <summary>Settings and Quit in the top-right corner; they leave upwards with the title.</summary>
@@ -102,7 +106,7 @@ public static class MainMenuPanel
         var hint = UiKit.Group(root, "Hint", UiKit.BottomCentre, new Vector2(100, 165), new Vector2(900, 150), pivot: UiKit.Centre);
         UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, 130), new Color(0.05f, 0.06f, 0.16f, 0.6f), 65f);
         UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(90, 90), Palette.Volt);
-        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 66, Palette.Volt, UiKit.Centre, new Vector2(50, 0), new Vector2(760, 110));
+        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 58, Palette.Volt, UiKit.Centre, new Vector2(50, 0), new Vector2(760, 110));
         text.Outline = Palette.Ink;
         text.GameObject.AddComponent<Tutorial.Device_Hint>(TutorialTemplates.TouchToStartWords);
         var pulse = new AnimationClip("Pulse", 1.2f, loop: true);

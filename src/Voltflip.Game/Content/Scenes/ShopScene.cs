@@ -47,15 +47,7 @@ public static class ShopScene
             s.audio_buy = ShopTemplates.AudioBuy;
             s.audio_cantbuy = ShopTemplates.AudioCantBuy;
         });
-        var ui = BuildScreen(canvas, "VEHICLE SHOP", Icons.Scooter, Palette.Cyan, shop.Button_Left, shop.Button_Right, shop.Buy,
-            shop.Button_Play, shop.Back, shop.look);
-        shop.look.names = VehicleCatalog.All.Select(d => d.Name).ToArray();
-        shop.button_play = ui.Play;
-        shop.button_buy = ui.Buy;
-        shop.price_info = ui.Price;
-        shop.price_info_shadow = ui.PriceShadow;
-        shop.button_left = ui.Left;
-        shop.button_right = ui.Right;
+        shop.button_play = BuildScreen(canvas, "VEHICLE SHOP", Icons.Scooter, Palette.Cyan, shop, VehicleCatalog.All.Select(d => d.Name));
         _ = camera;
     }
 
@@ -70,15 +62,7 @@ public static class ShopScene
             s.audio_buy = ShopTemplates.AudioBuy;
             s.audio_cantbuy = ShopTemplates.AudioCantBuy;
         });
-        var ui = BuildScreen(canvas, "OUTFIT SHOP", Icons.Outfit, Palette.Pink, shop.Button_Left, shop.Button_Right, shop.Buy,
-            shop.Button_Play, shop.Back, shop.look);
-        shop.look.names = Outfits.All.Select(o => o.Name).ToArray();
-        shop.play_button = ui.Play;
-        shop.button_buy = ui.Buy;
-        shop.price_info = ui.Price;
-        shop.price_info_shadow = ui.PriceShadow;
-        shop.button_left = ui.Left;
-        shop.button_right = ui.Right;
+        shop.play_button = BuildScreen(canvas, "OUTFIT SHOP", Icons.Outfit, Palette.Pink, shop, Outfits.All.Select(o => o.Name));
     }
 
     /// <summary>The showroom: light, floor, the turning stand with the chosen vehicle, and the camera.</summary>
@@ -146,12 +130,16 @@ public static class ShopScene
         return cam;
     }
 
-    /// <summary>What the shop behaviours drive on the screen.</summary>
-    private sealed record Screen(GameObject Play, GameObject Buy, GameObject Price, GameObject PriceShadow, GameObject Left, GameObject Right);
-
-    private static Screen BuildScreen(GameObject canvas, string title, Texture icon, Color accent, Action left, Action right,
-        Action buy, Action play, Action back, ShopLook look)
+    /// <summary>
+    /// The shop's screen, wired to <paramref name="shop"/>. Returns the Play button, which each shop keeps
+    /// under its own name.
+    /// </summary>
+    private static GameObject BuildScreen(GameObject canvas, string title, Texture icon, Color accent, ShopBrowser shop,
+        IEnumerable<string> names)
     {
+        var look = shop.look;
+        look.names = names.ToArray();
+        Action left = shop.Button_Left, right = shop.Button_Right, buy = shop.Buy, play = shop.Button_Play, back = shop.Back;
         look.price_owned = Palette.TextSoft;
         look.price_affordable = Palette.Volt;
         look.price_short = PriceShort;
@@ -217,15 +205,20 @@ public static class ShopScene
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(340, 120), back);
 
-        // What the keys do, for a player on the keyboard or a pad.
-        var keys = UiKit.Label(canvas, "Keys_Hint", "", 34, Palette.TextSoft, UiKit.BottomCentre, new Vector2(-200, 95),
-            new Vector2(900, 50), bold: false);
+        // What the keys do, for a player on the keyboard or a pad: in the gap between Back and the card.
+        var keys = UiKit.Label(canvas, "Keys_Hint", "", 28, Palette.TextSoft, UiKit.BottomCentre, new Vector2(-170, 95),
+            new Vector2(740, 50), bold: false);
         keys.GameObject.AddComponent<Device_Hint>(h =>
         {
-            h.keyboard = "Left / Right: browse    Enter: buy or play    Backspace: back";
-            h.gamepad = "D-pad: browse    B: back";
+            h.keyboard = "Arrows: choose a button   Enter: press it   Backspace: back";
+            h.gamepad = "D-pad: choose a button   A: press it   B: back";
         });
 
-        return new Screen(playButton, buyGroup, price.GameObject, shadow.GameObject, l, r);
+        shop.button_buy = buyGroup;
+        shop.price_info = price.GameObject;
+        shop.price_info_shadow = shadow.GameObject;
+        shop.button_left = l;
+        shop.button_right = r;
+        return playButton;
     }
 }

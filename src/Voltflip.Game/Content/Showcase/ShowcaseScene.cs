@@ -3,6 +3,7 @@ using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Content.Templates;
 using Voltflip.Game.Kit;
 using Voltflip.Game.State;
 
@@ -64,23 +65,9 @@ public static class ShowcaseScene
         demo.Transform.Position = new Vector3(0, 3.3f, -1.5f);
         var speaker = demo.AddComponent<AudioSource>();
         ParticleSystem Burst(string name, Color start, Color end, float speed, float gravity, float size, float life) =>
-            world.CreateObject(name, demo).AddComponent<ParticleSystem>(p =>
-            {
-                p.PlayOnAwake = false;
-                p.Loop = false;
-                p.Lifetime = life;
-                p.LifetimeSpread = life * 0.3f;
-                p.StartSpeed = speed;
-                p.SpeedSpread = speed * 0.4f;
-                p.SpreadAngle = 180f;
-                p.GravityFactor = gravity;
-                p.Drag = 0.8f;
-                p.StartSize = size * 1.6f;
-                p.EndSize = size * 0.4f;
-                p.StartColor = start;
-                p.EndColor = end.WithAlpha(0f);
-                p.Additive = true;
-            });
+            EffectParts.Emitter(world.CreateObject(name, demo), playOnAwake: false, burst: 1f, rate: 20f,
+                life: (life, life * 0.3f), speed: (speed, speed * 0.4f), spreadAngle: 180f, gravity: gravity, drag: 0.8f,
+                size: (size * 1.6f, size * 0.4f), colour: (start, end.WithAlpha(0f)), additive: true);
         ShowcaseEffects.Effect[] effects =
         [
             new("Jump", Burst("Jump_Burst", Color.FromHex(0xB3E5FC), Color.White, 3f, 0.8f, 0.22f, 0.6f), 30, GameSounds.Jump),
@@ -250,24 +237,9 @@ public static class ShowcaseScene
         Solid(world, "Helmet", Meshes.Sphere(0.23f, 16), Color.FromHex(0xFDD835), new Vector3(0, 1.85f, 0.12f), rider, shadow: true)
             .Transform.LocalScale = new Vector3(1f, 0.75f, 1.05f);
         // Sparks thrown off the deck as it turns, falling under gravity.
-        var sparks = world.CreateObject("Sparks", root);
-        sparks.Transform.LocalPosition = new Vector3(0, -0.1f, -0.85f);
-        sparks.AddComponent<ParticleSystem>(p =>
-        {
-            p.RatePerSecond = 60f;
-            p.Lifetime = 0.7f;
-            p.LifetimeSpread = 0.2f;
-            p.StartSpeed = 3.5f;
-            p.SpeedSpread = 1.5f;
-            p.SpreadAngle = 50f;
-            p.Direction = new Vector3(0, 0.3f, -1f);
-            p.GravityFactor = 0.6f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.04f;
-            p.StartColor = Color.FromHex(0xFFD54F);
-            p.EndColor = Color.FromHex(0xFF6D00).WithAlpha(0f);
-            p.Additive = true;
-        });
+        EffectParts.Emitter(EffectParts.Child(root, "Sparks", new Vector3(0, -0.1f, -0.85f)), rate: 60f, life: (0.7f, 0.2f),
+            speed: (3.5f, 1.5f), spreadAngle: 50f, direction: new Vector3(0, 0.3f, -1f), gravity: 0.6f, size: (0.16f, 0.04f),
+            colour: (Color.FromHex(0xFFD54F), Color.FromHex(0xFF6D00).WithAlpha(0f)), additive: true);
         return root;
     }
 
@@ -275,22 +247,9 @@ public static class ShowcaseScene
     private static void BuildSmoke(World world, Vector3 at)
     {
         var burner = Solid(world, "Burner", Meshes.Cylinder(0.5f, 0.6f, 16), Color.FromHex(0x455A64), at + new Vector3(0, 0.3f, 0));
-        var smoke = world.CreateObject("Smoke", burner);
-        smoke.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
-        smoke.AddComponent<ParticleSystem>(p =>
-        {
-            p.RatePerSecond = 14f;
-            p.Lifetime = 3.2f;
-            p.LifetimeSpread = 0.6f;
-            p.StartSpeed = 1.3f;
-            p.SpreadAngle = 14f;
-            p.GravityFactor = -0.02f;
-            p.StartSize = 0.5f;
-            p.EndSize = 2.4f;
-            p.EmitRadius = 0.25f;
-            p.StartColor = new Color(0.45f, 0.46f, 0.5f, 0.75f);
-            p.EndColor = new Color(0.85f, 0.86f, 0.9f, 0f);
-        });
+        EffectParts.Emitter(EffectParts.Child(burner, "Smoke", new Vector3(0, 0.35f, 0)), rate: 14f, life: (3.2f, 0.6f),
+            speed: (1.3f, 0f), spreadAngle: 14f, gravity: -0.02f, size: (0.5f, 2.4f), emitRadius: 0.25f,
+            colour: (new Color(0.45f, 0.46f, 0.5f, 0.75f), new Color(0.85f, 0.86f, 0.9f, 0f)));
     }
 
     private static void BuildHud(World world)

@@ -50,81 +50,23 @@ public static class EffectTemplates
     /// <summary>Sparks, dust and a bang where the run ended; gone after a few game seconds.</summary>
     private static GameObject BuildCrash(World world)
     {
-        var root = world.CreateObject("effect_crash");
-        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 2.5f);
-        root.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = GameSounds.Crash;
-            a.PlayOnAwake = true;
-        });
-        var sparks = world.CreateObject("Sparks", root);
-        sparks.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        sparks.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = false;
-            p.Duration = 0.12f;
-            p.RatePerSecond = 500f;
-            p.Lifetime = 0.9f;
-            p.LifetimeSpread = 0.3f;
-            p.StartSpeed = 9f;
-            p.SpeedSpread = 4f;
-            p.SpreadAngle = 80f;
-            p.GravityFactor = 0.7f;
-            p.Drag = 0.8f;
-            p.StartSize = 0.22f;
-            p.EndSize = 0.04f;
-            p.StartColor = Color.FromHex(0xFFE082);
-            p.EndColor = Color.FromHex(0xFF3D00).WithAlpha(0f);
-            p.Additive = true;
-            p.MaxParticles = 128;
-        });
-        var dust = world.CreateObject("Dust", root);
-        dust.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
-        dust.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = false;
-            p.Duration = 0.25f;
-            p.RatePerSecond = 120f;
-            p.Lifetime = 1.6f;
-            p.LifetimeSpread = 0.4f;
-            p.StartSpeed = 2.5f;
-            p.SpeedSpread = 1f;
-            p.SpreadAngle = 70f;
-            p.GravityFactor = -0.03f;
-            p.Drag = 1.2f;
-            p.StartSize = 0.7f;
-            p.EndSize = 2.6f;
-            p.EmitRadius = 0.5f;
-            p.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.8f);
-            p.EndColor = new Color(0.8f, 0.78f, 0.75f, 0f);
-            p.MaxParticles = 64;
-        });
+        var root = EffectParts.Root(world, "effect_crash", 2.5f, GameSounds.Crash);
+        EffectParts.Emitter(EffectParts.Child(root, "Sparks", new Vector3(0, 0.8f, 0)), burst: 0.12f, rate: 500f,
+            life: (0.9f, 0.3f), speed: (9f, 4f), spreadAngle: 80f, gravity: 0.7f, drag: 0.8f, size: (0.22f, 0.04f),
+            colour: (EffectParts.FireHot, EffectParts.FireFade), additive: true, maxParticles: 128);
+        EffectParts.Emitter(EffectParts.Child(root, "Dust", new Vector3(0, 0.4f, 0)), burst: 0.25f, rate: 120f,
+            life: (1.6f, 0.4f), speed: (2.5f, 1f), spreadAngle: 70f, gravity: -0.03f, drag: 1.2f, size: (0.7f, 2.6f),
+            emitRadius: 0.5f, colour: (new Color(0.55f, 0.52f, 0.5f, 0.8f), new Color(0.8f, 0.78f, 0.75f, 0f)), maxParticles: 64);
         return root;
     }
 
     /// <summary>The smoke trail shown while the vehicle is in the air (a child of the vehicle, inactive at first).</summary>
     public static GameObject BuildSmoke(World world, GameObject parent, Vector3 localPosition)
     {
-        var smoke = world.CreateObject("Smoke", parent);
-        smoke.Transform.LocalPosition = localPosition;
-        smoke.AddComponent<ParticleSystem>(p =>
-        {
-            p.RatePerSecond = 45f;
-            p.Lifetime = 0.9f;
-            p.LifetimeSpread = 0.25f;
-            p.StartSpeed = 1.2f;
-            p.SpeedSpread = 0.5f;
-            p.Direction = new Vector3(0, 0.4f, -1f);
-            p.SpreadAngle = 30f;
-            p.GravityFactor = -0.04f;
-            p.Drag = 0.6f;
-            p.StartSize = 0.35f;
-            p.EndSize = 1.4f;
-            p.EmitRadius = 0.15f;
-            p.StartColor = new Color(0.85f, 0.9f, 1f, 0.7f);
-            p.EndColor = new Color(0.6f, 0.65f, 0.75f, 0f);
-            p.MaxParticles = 96;
-        });
+        var smoke = EffectParts.Child(parent, "Smoke", localPosition);
+        EffectParts.Emitter(smoke, rate: 45f, life: (0.9f, 0.25f), speed: (1.2f, 0.5f), direction: new Vector3(0, 0.4f, -1f),
+            spreadAngle: 30f, gravity: -0.04f, drag: 0.6f, size: (0.35f, 1.4f), emitRadius: 0.15f,
+            colour: (new Color(0.85f, 0.9f, 1f, 0.7f), new Color(0.6f, 0.65f, 0.75f, 0f)), maxParticles: 96);
         smoke.SetActive(false);
         return smoke;
     }
@@ -132,40 +74,13 @@ public static class EffectTemplates
     /// <summary>A colourful burst that travels with the vehicle (it is made a child of the 360 volume).</summary>
     private static GameObject BuildFireworks(World world)
     {
-        var root = world.CreateObject("effect_fireworks");
-        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 1.6f);
-        root.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = GameSounds.Firework;
-            a.PlayOnAwake = true;
-            a.Volume = 0.8f;
-        });
+        var root = EffectParts.Root(world, "effect_fireworks", 1.6f, GameSounds.Firework, volume: 0.8f);
         Color[] colours = [Color.FromHex(0xFF4081), Color.FromHex(0x40C4FF), Color.FromHex(0xFFD740)];
         for (int i = 0; i < colours.Length; i++)
         {
-            var c = colours[i];
-            var burst = world.CreateObject("Burst", root);
-            burst.Transform.LocalPosition = new Vector3(0, 0.6f * i, -0.8f * i);
-            burst.AddComponent<ParticleSystem>(p =>
-            {
-                p.Loop = false;
-                p.Duration = 0.08f;
-                p.RatePerSecond = 450f;
-                p.Lifetime = 1.1f;
-                p.LifetimeSpread = 0.3f;
-                p.StartSpeed = 7f;
-                p.SpeedSpread = 2f;
-                p.SpreadAngle = 180f;
-                p.GravityFactor = 0.15f;
-                p.Drag = 1.6f;
-                p.StartSize = 0.28f;
-                p.EndSize = 0.06f;
-                p.StartColor = c;
-                p.EndColor = Color.White.WithAlpha(0f);
-                p.Additive = true;
-                p.WorldSpace = false;
-                p.MaxParticles = 48;
-            });
+            EffectParts.Emitter(EffectParts.Child(root, "Burst", new Vector3(0, 0.6f * i, -0.8f * i)), burst: 0.08f, rate: 450f,
+                life: (1.1f, 0.3f), speed: (7f, 2f), spreadAngle: 180f, gravity: 0.15f, drag: 1.6f, size: (0.28f, 0.06f),
+                colour: (colours[i], Color.White.WithAlpha(0f)), additive: true, worldSpace: false, maxParticles: 48);
         }
         return root;
     }

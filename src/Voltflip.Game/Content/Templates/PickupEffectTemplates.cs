@@ -34,34 +34,10 @@ public static class PickupEffectTemplates
     /// <summary>A flash that is gone in a tenth of a second, and sparks that drift a little longer.</summary>
     private static GameObject BuildSparkle(World world, string name, Color colour, AudioClip sound)
     {
-        var root = world.CreateObject(name);
-        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 0.8f);
-        root.AddComponent<AudioSource>(a => { a.Clip = sound; a.PlayOnAwake = true; a.Volume = 0.8f; });
-        root.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = false;
-            p.Duration = 0.06f;
-            p.RatePerSecond = 600f;
-            p.Lifetime = 0.55f;
-            p.LifetimeSpread = 0.2f;
-            p.StartSpeed = 5f;
-            p.SpeedSpread = 2f;
-            p.SpreadAngle = 180f;
-            p.Drag = 2.5f;
-            p.StartSize = 0.3f;
-            p.EndSize = 0.05f;
-            p.StartColor = colour;
-            p.EndColor = Color.White.WithAlpha(0f);
-            p.Additive = true;
-            p.MaxParticles = 40;
-        });
-        var flash = world.CreateObject("Flash", root);
-        flash.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Meshes.Sphere(0.4f, 10);
-            r.Material = new Material(colour) { Unlit = true };
-        });
-        flash.AddComponent<Effect_Star>();
+        var root = EffectParts.Root(world, name, 0.8f, sound, volume: 0.8f);
+        EffectParts.Emitter(root, burst: 0.06f, rate: 600f, life: (0.55f, 0.2f), speed: (5f, 2f), spreadAngle: 180f, drag: 2.5f,
+            size: (0.3f, 0.05f), colour: (colour, Color.White.WithAlpha(0f)), additive: true, maxParticles: 40);
+        EffectParts.Flash(root, 0.4f, 10, colour, Vector3.Zero);
         return root;
     }
 
@@ -138,64 +114,21 @@ public static class PickupEffectTemplates
     /// <summary>The fireball: a flash of fire and sparks thrown up and out, with the blast's sound.</summary>
     private static GameObject BuildExplode(World world)
     {
-        var root = world.CreateObject("effect_explode");
-        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 2f);
-        root.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Explosion; a.PlayOnAwake = true; });
-        root.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = false;
-            p.Duration = 0.1f;
-            p.RatePerSecond = 900f;
-            p.Lifetime = 0.8f;
-            p.LifetimeSpread = 0.3f;
-            p.StartSpeed = 11f;
-            p.SpeedSpread = 5f;
-            p.SpreadAngle = 100f;
-            p.GravityFactor = 0.3f;
-            p.Drag = 2f;
-            p.StartSize = 1.1f;
-            p.EndSize = 0.2f;
-            p.SizeSpread = 0.4f;
-            p.StartColor = Color.FromHex(0xFFE082);
-            p.EndColor = Color.FromHex(0xFF3D00).WithAlpha(0f);
-            p.Additive = true;
-            p.MaxParticles = 120;
-        });
-        var flash = world.CreateObject("Flash", root);
-        flash.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        flash.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Meshes.Sphere(1.6f, 14);
-            r.Material = new Material(Color.FromHex(0xFFB74D)) { Unlit = true };
-        });
-        flash.AddComponent<Effect_Star>();
+        var root = EffectParts.Root(world, "effect_explode", 2f, GameSounds.Explosion);
+        EffectParts.Emitter(root, burst: 0.1f, rate: 900f, life: (0.8f, 0.3f), speed: (11f, 5f), spreadAngle: 100f, gravity: 0.3f,
+            drag: 2f, size: (1.1f, 0.2f), sizeSpread: 0.4f, colour: (EffectParts.FireHot, EffectParts.FireFade), additive: true,
+            maxParticles: 120);
+        EffectParts.Flash(root, 1.6f, 14, Color.FromHex(0xFFB74D), new Vector3(0, 0.8f, 0));
         return root;
     }
 
     /// <summary>The blast's smoke: a dark cloud that rolls up and spreads.</summary>
     private static GameObject BuildBombExplosion(World world)
     {
-        var root = world.CreateObject("bomb_explosion");
-        root.AddComponent<Destroy_After_Seconds>(d => d.timer = 3f);
-        root.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = false;
-            p.Duration = 0.3f;
-            p.RatePerSecond = 160f;
-            p.Lifetime = 2f;
-            p.LifetimeSpread = 0.5f;
-            p.StartSpeed = 4f;
-            p.SpeedSpread = 1.5f;
-            p.SpreadAngle = 60f;
-            p.GravityFactor = -0.08f;
-            p.Drag = 1.4f;
-            p.StartSize = 1.2f;
-            p.EndSize = 4f;
-            p.EmitRadius = 0.8f;
-            p.StartColor = new Color(0.25f, 0.22f, 0.22f, 0.9f);
-            p.EndColor = new Color(0.5f, 0.48f, 0.46f, 0f);
-            p.MaxParticles = 80;
-        });
+        var root = EffectParts.Root(world, "bomb_explosion", 3f);
+        EffectParts.Emitter(root, burst: 0.3f, rate: 160f, life: (2f, 0.5f), speed: (4f, 1.5f), spreadAngle: 60f, gravity: -0.08f,
+            drag: 1.4f, size: (1.2f, 4f), emitRadius: 0.8f,
+            colour: (new Color(0.25f, 0.22f, 0.22f, 0.9f), new Color(0.5f, 0.48f, 0.46f, 0f)), maxParticles: 80);
         return root;
     }
 

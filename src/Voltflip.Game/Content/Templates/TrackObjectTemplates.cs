@@ -229,21 +229,9 @@ public static class TrackObjectTemplates
     {
         var bomb = world.CreateObject("bomb");
         bomb.AddComponent<MeshRenderer>(r => { r.Mesh = s_bombMesh.Value; r.Material = s_vertex.Value; r.CastShadow = true; });
-        var spark = world.CreateObject("Fuse", bomb);
-        spark.Transform.LocalPosition = new Vector3(0.12f, BombRadius * 2f + 0.42f, -0.05f);
-        spark.AddComponent<ParticleSystem>(p =>
-        {
-            p.RatePerSecond = 40f;
-            p.Lifetime = 0.3f;
-            p.StartSpeed = 1.5f;
-            p.SpreadAngle = 70f;
-            p.StartSize = 0.12f;
-            p.EndSize = 0.02f;
-            p.StartColor = Color.FromHex(0xFFE082);
-            p.EndColor = Color.FromHex(0xFF3D00).WithAlpha(0f);
-            p.Additive = true;
-            p.MaxParticles = 16;
-        });
+        EffectParts.Emitter(EffectParts.Child(bomb, "Fuse", new Vector3(0.12f, BombRadius * 2f + 0.42f, -0.05f)), rate: 40f,
+            life: (0.3f, 0f), speed: (1.5f, 0f), spreadAngle: 70f, size: (0.12f, 0.02f),
+            colour: (EffectParts.FireHot, EffectParts.FireFade), additive: true, maxParticles: 16);
         bomb.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = BombRadius + 0.1f; c.Center = new Vector3(0, BombRadius, 0); });
         bomb.AddComponent<Track.Bomb>(b =>
         {

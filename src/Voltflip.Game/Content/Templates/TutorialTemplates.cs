@@ -27,46 +27,45 @@ public static class TutorialTemplates
     public static readonly Template Fade = new(Names.Tutorial_Fade, BuildFade);
 
     /// <summary>Words of the touch-to-start hint, per device.</summary>
-    public static void TouchToStartWords(Device_Hint h)
-    {
-        h.mouse = "CLICK TO START";
-        h.touch = "TOUCH TO START";
-        h.keyboard = "PRESS SPACE TO START";
-        h.gamepad = "PRESS A TO START";
-    }
+    public static readonly Action<Device_Hint> TouchToStartWords = Words(
+        mouse: "CLICK TO START",
+        touch: "TOUCH TO START",
+        keyboard: "PRESS SPACE TO START",
+        gamepad: "PRESS A TO START");
 
     /// <summary>Words of the flip hint's line, per device.</summary>
-    public static void FlipWords(Device_Hint h)
-    {
-        h.mouse = "In the air, hold the left mouse button to turn over. Click to go on.";
-        h.touch = "In the air, hold the screen to turn over. Tap to go on.";
-        h.keyboard = "In the air, hold Space to turn over. Press Space to go on.";
-        h.gamepad = "In the air, hold A to turn over. Press A to go on.";
-    }
+    public static readonly Action<Device_Hint> FlipWords = Words(
+        mouse: "In the air, hold the left mouse button to turn over. Click to go on.",
+        touch: "In the air, hold the screen to turn over. Tap to go on.",
+        keyboard: "In the air, hold Space to turn over. Press Space to go on.",
+        gamepad: "In the air, hold A to turn over. Press A to go on.");
 
-    private static void SwipeTitle(Device_Hint h)
-    {
-        h.mouse = "DRAG UP TO JUMP!";
-        h.touch = "SWIPE UP TO JUMP!";
-        h.keyboard = "PRESS UP TO JUMP!";
-        h.gamepad = "PRESS UP TO JUMP!";
-    }
+    private static readonly Action<Device_Hint> SwipeTitle = Words(
+        mouse: "DRAG UP TO JUMP!",
+        touch: "SWIPE UP TO JUMP!",
+        keyboard: "PRESS UP TO JUMP!",
+        gamepad: "PRESS UP TO JUMP!");
 
-    private static void SwipeWords(Device_Hint h)
-    {
-        h.mouse = "Hold the left mouse button and move the mouse up.";
-        h.touch = "Put a finger on the screen and slide it up.";
-        h.keyboard = "Press the Up arrow key (or W).";
-        h.gamepad = "Press up on the D-pad or push the left stick up.";
-    }
+    private static readonly Action<Device_Hint> SwipeWords = Words(
+        mouse: "Hold the left mouse button and move the mouse up.",
+        touch: "Put a finger on the screen and slide it up.",
+        keyboard: "Press the Up arrow key (or W).",
+        gamepad: "Press up on the D-pad or push the left stick up.");
 
-    private static void ShootWords(Device_Hint h)
+    private static readonly Action<Device_Hint> ShootWords = Words(
+        mouse: "Hold the left mouse button to go faster, let go to slow down.",
+        touch: "Keep a finger on the screen to go faster, lift it to slow down.",
+        keyboard: "Hold Space to go faster, let go to slow down.",
+        gamepad: "Hold A to go faster, let go to slow down.");
+
+    /// <summary>A hint's words for the mouse, a touch screen, the keyboard and a pad.</summary>
+    private static Action<Device_Hint> Words(string mouse, string touch, string keyboard, string gamepad) => h =>
     {
-        h.mouse = "Hold the left mouse button to go faster, let go to slow down.";
-        h.touch = "Keep a finger on the screen to go faster, lift it to slow down.";
-        h.keyboard = "Hold Space to go faster, let go to slow down.";
-        h.gamepad = "Hold A to go faster, let go to slow down.";
-    }
+        h.mouse = mouse;
+        h.touch = touch;
+        h.keyboard = keyboard;
+        h.gamepad = gamepad;
+    };
 
     /// <summary>
     /// The swipe-up hint "Tutorial_SwipeUp" with its panel (a child, hidden until the rider passes z 30):
