@@ -6,6 +6,7 @@ using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Levels;
+using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.Results;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
@@ -13,8 +14,8 @@ using Voltflip.Game.State;
 namespace Voltflip.Bench;
 
 /// <summary>
-/// Exact replays: N races recorded headless, each the second go of a level after a first one given up,
-/// across the levels, each with its own
+/// Exact replays: N races recorded headless across the levels, every other one a ride of the simulator's
+/// bots, the rest each the second go of a level after a first one given up; each with its own
 /// seed, frame rate (steady or uneven) and thumb, then each written to a replay file, read back and
 /// played headless from a fresh game. A race diverged when its playback ends otherwise than it did.
 /// Prints one line per diverged race to the error stream and <c>replay-check: N races, D diverged</c> last.
@@ -48,7 +49,8 @@ public static class ReplayCheckBench
         {
             int level = i % GameSetup.LevelCount + 1;
             float rate = Rates[i / GameSetup.LevelCount % Rates.Length];
-            var replay = Record(i, level, rate);
+            // Even races: the simulator's bots, each level in turn; odd ones: a second go after one given up.
+            var replay = i % 2 == 0 ? RecordBot(i, level, ref rate) : Record(i, level, rate);
             if (replay == null)
             {
                 unfinished++;
@@ -74,6 +76,15 @@ public static class ReplayCheckBench
                                 (unfinished > 0 ? $", {unfinished} races without an end left out" : ""));
         Console.WriteLine($"replay-check: {races} races, {diverged} diverged");
         return diverged == 0 ? 0 : 1;
+    }
+
+    /// <summary>A bot's ride as the simulator rides it (a steady frame rate).</summary>
+    private static RaceReplay? RecordBot(int race, int level, ref float rate)
+    {
+        if (rate <= 0) rate = 50f;
+        var bot = Bot.Create(Bot.All[race / 2 % Bot.All.Count], race);
+        LevelRide.Run(level, bot, rate, race, out var replay);
+        return replay;
     }
 
     private static string RateName(float rate) => rate > 0 ? $"{rate} fps" : "uneven frames";

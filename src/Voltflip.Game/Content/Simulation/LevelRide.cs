@@ -70,7 +70,10 @@ public sealed class LevelRide
     }
 
     /// <summary>Rides level <paramref name="level"/> with the bot, the game seeded with <paramref name="seed"/>.</summary>
-    public static RideResult Run(int level, Bot bot, float fps = 60f, int seed = 1)
+    public static RideResult Run(int level, Bot bot, float fps = 60f, int seed = 1) => Run(level, bot, fps, seed, out _);
+
+    /// <summary>Rides as above; <paramref name="replay"/> is the race's recording when it reached a results table.</summary>
+    public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay)
     {
         SharedState.ResetAll();
         Controller.level = level;
@@ -102,6 +105,9 @@ public sealed class LevelRide
         float z = ride.Position.Z;
         float rivalZ = host.World.Find(Names.Challenger)?.Transform.Position.Z ?? float.NaN;
         bool table = ending != Ending.None && host.RunUntil(ride.TableShown, TableSeconds);
+        // The table's first frame ends the race's recording.
+        if (table) host.Step();
+        replay = host.Replay.LastRecording;
         return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, rivalZ, ride._launches, ride._mostTricks, table);
     }
 
