@@ -3,6 +3,7 @@ using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Levels;
+using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.Results;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
@@ -85,5 +86,19 @@ public sealed class ReplayTests : ResultsFixture
 
         Assert.True(ReplayPlayback.Play(loaded!, out var summary), summary);
         Assert.Equal(replay.Summary, summary);
+    }
+
+    [Theory]
+    [InlineData(Bot.Skilled, 3, 60f)]
+    [InlineData(Bot.NoFlip, 5, 30f)]
+    public void A_bot_race_replays_to_the_same_ending(string bot, int level, float fps)
+    {
+        var ride = LevelRide.Run(level, Bot.Create(bot), fps, seed: 11, out var replay);
+        Assert.True(ride.TableShown, ride.ToString());
+        Assert.NotNull(replay);
+        Assert.True(ReplayPlayback.Simulate(replay, out var line, out var summary), summary);
+        Assert.Equal(replay.Summary, summary);
+        // The simulator's own line, the bot's name aside.
+        Assert.Equal(ride.Line[Bot.All.Max(b => b.Length)..], line[Bot.All.Max(b => b.Length)..]);
     }
 }
