@@ -28,6 +28,9 @@ public sealed class Like_Check : Behaviour
     public IEnumerator<Wait> Check()
     {
         yield return Wait.For(Delay);
+        // A race started within the delay is not covered by the prompt; it asks at the next start of
+        // the scene instead, as it has not asked yet.
+        if (Controller.can_play) { WriteBack(); yield break; }
         if (Controller.level == 2 && asked_level_02 == 0)
         {
             asked_level_02 = 1;
@@ -43,6 +46,11 @@ public sealed class Like_Check : Behaviour
             asked_level_10 = 1;
             Ask();
         }
+        WriteBack();
+    }
+
+    private void WriteBack()
+    {
         var store = World.Store;
         store.SetInt("asked_level_02", asked_level_02);
         store.SetInt("asked_level_06", asked_level_06);

@@ -38,6 +38,23 @@ public class RatingPromptTests : GameFixture
         Assert.Null(World.Find(Prompt));
     }
 
+    [Fact]
+    public void ARaceStartedWithinTheFifthOfASecondIsNotCoveredAndThePromptComesNextTime()
+    {
+        Controller.level = 2;
+        StartInScene("Level_02", _store);
+        _hostStarted = true;
+        Host.Step();
+        ClickAt(1400, 500);
+        Assert.True(Controller.can_play);
+        Host.StepSeconds(0.3f);
+        Assert.Null(World.Find(Prompt));
+        Assert.Equal(0, _store.GetInt("asked_level_02"));
+
+        Enter(2, 2);
+        Assert.NotNull(World.Find(Prompt));
+    }
+
     [Theory]
     [InlineData(3, false)]
     [InlineData(4, true)]
