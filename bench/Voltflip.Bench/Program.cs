@@ -1,7 +1,7 @@
 namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
-/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>
+/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>
 /// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
@@ -16,6 +16,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["monkey"] = MonkeyBench.Run,
         ["bare-window"] = StartupBench.BareWindow,
+        ["replay-check"] = ReplayCheckBench.Run,
     };
 
     public static int Main(string[] args)

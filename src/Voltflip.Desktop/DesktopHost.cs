@@ -8,6 +8,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Platform;
+using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
 
@@ -39,6 +40,10 @@ public sealed partial class DesktopHost
         _windowedHeight = options.Height;
     }
 
+    /// <summary>A replay to watch: the game starts on its preferences (kept in memory, the player's own
+    /// are not touched) and plays its race when the race's level begins.</summary>
+    public RaceReplay? Replay { get; init; }
+
     /// <summary>Runs until the end; the exit status of the program.</summary>
     public int Run()
     {
@@ -64,7 +69,7 @@ public sealed partial class DesktopHost
         }
         RaylibLog.Install(log, _options.Verbose);
         Raylib.SetConfigFlags(WindowFlags);
-        var store = new FilePreferenceStore(dataFolder, log);
+        IPreferenceStore store = Replay != null ? new MemoryPreferenceStore(Replay.Preferences) : new FilePreferenceStore(dataFolder, log);
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
         Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
@@ -78,16 +83,19 @@ public sealed partial class DesktopHost
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 
         var input = new DeviceInput();
+        var tape = new ReplayInput(input);
+        if (Replay != null) tape.Arm(Replay);
         var world = new World(new WorldServices
         {
-            Input = input,
+            Input = tape,
             Store = store,
             Log = log,
             Random = random,
             Urls = new SystemUrlOpener(log),
             Platform = new DesktopPlatform(),
             DevMode = _options.Dev,
-            DataFolder = dataFolder,
+            // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
+            DataFolder = Replay != null ? null : dataFolder,
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();
@@ -102,7 +110,7 @@ public sealed partial class DesktopHost
         try
         {
             world.LoadScene(_firstScene);
-            exitCode = RunFrames(world, input, renderer, ui, audio, overlay, dataFolder, log);
+            exitCode = RunFrames(world, input, tape, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
         {
@@ -126,7 +134,7 @@ public sealed partial class DesktopHost
     }
 
     /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
-    private int RunFrames(World world, DeviceInput input, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
+    private int RunFrames(World world, DeviceInput input, ReplayInput tape, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
         DevOverlay overlay, string dataFolder, IDevLog log)
     {
         // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
@@ -152,11 +160,12 @@ public sealed partial class DesktopHost
             {
                 focused = nowFocused;
                 log.Log(focused ? "window: focus back" : "window: focus lost");
-                world.NotifyApplicationPause(!focused);
+                // Through the tape: a recorded race keeps the pause; a replay's race hears only its own.
+                tape.ApplicationPaused(world, !focused);
             }
 
             world.ScreenSize = RenderSize();
-            world.Step(delta);
+            world.Step(tape.NextFrame(world, delta));
             audio.Sync(world);
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
             string? shot = HandleWindowKeys(world, input, overlay, renderer, dataFolder);
@@ -174,12 +183,16 @@ public sealed partial class DesktopHost
             if (lastFrame) break;
 
             work = (float)(Raylib.GetTime() - frameStart);
-            double next = WaitForNextFrame(frameStart, TargetFps(world), input);
+            // A replay is watched at the pace it was recorded.
+            int fps = Watching(tape) ? Math.Max(1, (int)MathF.Round(1f / tape.NextDelta(delta))) : TargetFps(world);
+            double next = WaitForNextFrame(frameStart, fps, input);
             delta = (float)(next - frameStart);
             frameStart = next;
         }
         return exitCode;
     }
+
+    private static bool Watching(ReplayInput tape) => tape.Current is ReplayInput.Mode.Waiting or ReplayInput.Mode.Playing;
 
     /// <summary>Frames a second to aim for: the command line's when given, else the game's setting; 0 is uncapped.</summary>
     private int TargetFps(World world) => Math.Max(0, _options.Fps ?? world.Time.TargetFrameRate);

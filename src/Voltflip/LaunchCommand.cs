@@ -42,6 +42,10 @@ public static class LaunchCommand
         Value<string>("--level-file", "PATH", "race on the level layout file at PATH; saving it restarts the race on it",
             LayoutFile, (o, path) => o with { LevelFile = path }),
         // ----
+        // ---- replays ----
+        Value<string>("--replay", "FILE", "watch a saved replay (.vfr); with --simulate play it headless and print its ride line",
+            ReplayFile, (o, path) => o with { ReplayPath = path }),
+        // ---- end of replays ----
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
@@ -81,6 +85,8 @@ public static class LaunchCommand
         if (error == null && !options.Simulate && (options.Level != null || options.Bot != null))
             error = (options.Level != null ? "--level" : "--bot") + " is for --simulate";
         if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
+        if (error == null && options.ReplayPath != null && (options.Level != null || options.Bot != null))
+            error = $"--replay plays the level it recorded as it was ridden; {(options.Level != null ? "--level" : "--bot")} is not for it";
 
         if (error == null) return options;
         error = "voltflip: " + error;
@@ -114,7 +120,7 @@ public static class LaunchCommand
             lines.Add($"  {shown,-20}{o.Description}");
         }
         lines.Add("");
-        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev).");
+        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay.");
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -221,6 +227,12 @@ public static class LaunchCommand
     {
         value = text ?? "";
         return string.IsNullOrWhiteSpace(text) ? $"{name} needs a folder" : null;
+    }
+
+    private static string? ReplayFile(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        return string.IsNullOrWhiteSpace(text) ? $"{name} needs the path of a replay file (.vfr)" : null;
     }
 
     private static string? Png(string name, string? text, out string value)

@@ -1,8 +1,10 @@
 using Voltflip;
 using Voltflip.Desktop;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Replay;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
+using Voltflip.Game.Results;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
@@ -20,13 +22,43 @@ if (options.Help)
 
 SharedState.ResetAll();
 if (options.LevelFile is { } levelFile) UseLevelFile(levelFile);
-if (options.Simulate)
+RaceReplay? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = ReplayFile.Load(replayPath, RaceTape.Build, out var why);
+    if (replay == null)
+    {
+        Console.Error.WriteLine("voltflip: " + why);
+        return 2;
+    }
+    if (options.Simulate) return SimulateReplay(replay);
+    // The window the race was recorded in, unless told otherwise.
+    options = options with
+    {
+        Width = options.WidthGiven ? options.Width : Math.Max(LaunchOptions.MinimumWidth, (int)replay.ScreenSize.X),
+        Height = options.HeightGiven ? options.Height : Math.Max(LaunchOptions.MinimumHeight, (int)replay.ScreenSize.Y),
+        WidthGiven = true,
+        HeightGiven = true,
+    };
+}
+else if (options.Simulate)
 {
     float fps = options.Fps is > 0 and var f ? f : LaunchOptions.DefaultFps;
     return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
-return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window }.Run();
+return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window, Replay = replay }.Run();
+
+// Plays a replay headless and prints its ride as the simulator prints a bot's; 1 when it ended otherwise than recorded.
+static int SimulateReplay(RaceReplay replay)
+{
+    bool same = ReplayPlayback.Simulate(replay, out var ride, out var summary);
+    Console.WriteLine(RideResult.Header);
+    Console.WriteLine(ride);
+    if (same) return 0;
+    Console.Error.WriteLine($"voltflip: the replay did not end as recorded: recorded {replay.Summary}; replayed {summary}");
+    return 1;
+}
 
 // Faults in the file are no reason to stop: the race shows them over the track that is left.
 static void UseLevelFile(string path)

@@ -26,6 +26,9 @@ public class LaunchCommandTests
         Assert.Null(error);
         Assert.True(o.Fullscreen && o.Dev && o.Verbose && o.Showcase && o.Simulate);
         Assert.Equal((3, "no-flip"), (o.Level!.Value, o.Bot));
+        var replay = LaunchCommand.Parse(["--replay=my race.vfr", "--simulate"], out error)!;
+        Assert.Null(error);
+        Assert.Equal(("my race.vfr", true), (replay.ReplayPath, replay.Simulate));
         Assert.Equal((1920, 1080, -7, 120, 0), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value, o.Fps!.Value));
         Assert.Equal("/tmp/v f", o.DataDir);
         Assert.Equal("out/shot.PNG", o.ScreenshotPath);
@@ -93,6 +96,8 @@ public class LaunchCommandTests
     [InlineData("voltflip: unexpected argument '-7' (--help lists the options)", "--dev", "-7")]
     [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
     [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
+    [InlineData("voltflip: --replay needs the path of a replay file (.vfr)", "--replay")]
+    [InlineData("voltflip: --replay plays the level it recorded as it was ridden; --level is not for it", "--replay", "r.vfr", "--simulate", "--level", "2")]
     // Words the parser library would otherwise take for its own: none of them means anything here.
     [InlineData("voltflip: unexpected argument 'voltflip' (--help lists the options)", "voltflip", "--dev")]
     [InlineData("voltflip: unexpected argument '[diagram]' (--help lists the options)", "[diagram]", "--dev")]

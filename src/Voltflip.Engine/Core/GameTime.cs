@@ -41,6 +41,15 @@ public sealed class GameTime
     /// <summary>The frame rate the front end aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Sets the clocks to a recorded moment (the start of a recorded race).</summary>
+    internal void Restore(double time, double unscaledTime, float timeScale, long frameCount)
+    {
+        TimeExact = time;
+        UnscaledTimeExact = unscaledTime;
+        TimeScale = timeScale;
+        FrameCount = frameCount;
+    }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;

@@ -288,6 +288,19 @@ public sealed class World
         SceneLoaded?.Invoke(this);
     }
 
+    // ---- clocks ----------------------------------------------------------------------------
+
+    /// <summary>The clocks now, physics time owed included.</summary>
+    public Replay.ClockState CaptureClock() =>
+        new(Time.TimeExact, Time.UnscaledTimeExact, Time.TimeScale, GetSystem<Physics.PhysicsWorld>()?.Owed ?? 0f, Time.FrameCount);
+
+    /// <summary>Puts the clocks back to a captured moment.</summary>
+    public void RestoreClock(Replay.ClockState clock)
+    {
+        Time.Restore(clock.Time, clock.UnscaledTime, clock.TimeScale, clock.FrameCount);
+        if (GetSystem<Physics.PhysicsWorld>() is { } physics) physics.Owed = clock.PhysicsOwed;
+    }
+
     // ---- the frame ----------------------------------------------------------------------
 
     /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time.</summary>

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Platform;
+using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
 
@@ -16,13 +17,14 @@ public sealed class HeadlessHost
         IAdService? ads = null, string? dataFolder = null)
     {
         Input = new ScriptedInput();
+        Replay = new ReplayInput(Input);
         Log = new MemoryDevLog();
         Urls = new RecordingUrlOpener();
         Store = store ?? new MemoryPreferenceStore();
         Ads = ads ?? new NullAdService();
         World = new World(new WorldServices
         {
-            Input = Input,
+            Input = Replay,
             Store = Store,
             Log = Log,
             Random = new SeededRandom(seed),
@@ -42,6 +44,8 @@ public sealed class HeadlessHost
 
     public World World { get; }
     public ScriptedInput Input { get; }
+    /// <summary>The world's input: <see cref="Input"/> passed through, recorded, or a replay in its place.</summary>
+    public ReplayInput Replay { get; }
     public MemoryDevLog Log { get; }
     public RecordingUrlOpener Urls { get; }
     public IPreferenceStore Store { get; }
@@ -54,13 +58,13 @@ public sealed class HeadlessHost
     /// <summary>Frame length used when none is given.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
-    public void Step() => World.Step(FrameTime);
+    public void Step() => World.Step(Replay.NextFrame(World, FrameTime));
 
-    public void Step(float dt) => World.Step(dt);
+    public void Step(float dt) => World.Step(Replay.NextFrame(World, dt));
 
     public void StepFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Steps frames until that much real time has passed.</summary>
@@ -77,7 +81,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (World.Time.UnscaledTimeExact >= end) return false;
-            World.Step(FrameTime);
+            Step();
         }
         return true;
     }

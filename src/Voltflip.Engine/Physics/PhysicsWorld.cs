@@ -13,6 +13,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     public Vector3 Gravity { get; set; } = new(0, -20f, 0);
 
+    /// <summary>Scaled time not yet stepped: part of the clocks a recorded race starts from.</summary>
+    internal float Owed
+    {
+        get => _owed;
+        set => _owed = value;
+    }
+
     /// <summary>Physics steps run since start (tests and the development overlay read it).</summary>
     public long StepCount { get; private set; }
 

@@ -6,7 +6,7 @@ public sealed class SeededRandom : IRandom
     /// <summary>Steps of the closed unit interval used for real numbers: 0, 1/2^24, ..., 1.</summary>
     private const int UnitSteps = 1 << 24;
 
-    private readonly Random _random;
+    private Random _random;
 
     /// <summary>Seeded from the system; <see cref="Seed"/> tells which seed was drawn, so a run can be repeated.</summary>
     public SeededRandom() : this(Random.Shared.Next()) { }
@@ -17,7 +17,13 @@ public sealed class SeededRandom : IRandom
         _random = new Random(seed);
     }
 
-    public int Seed { get; }
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>Uniform in [min, max], both ends included (also when max &lt; min).</summary>
     public float Range(float min, float max)

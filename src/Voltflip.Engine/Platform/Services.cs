@@ -20,6 +20,8 @@ public interface IRandom
     float Range(float min, float max);
     /// <summary>Uniform integer in the half-open range [min, max); returns min when max &lt;= min.</summary>
     int Range(int min, int max);
+    /// <summary>Starts the sequence again from a seed (a recorded race begins from its own).</summary>
+    void Reseed(int seed);
 }
 
 public enum PlatformKind { Desktop, Headless }

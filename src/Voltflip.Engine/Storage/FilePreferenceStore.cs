@@ -87,6 +87,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    public Dictionary<string, int> Snapshot()
+    {
+        lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
     /// <summary>
     /// Writes the values when anything changed. A failed write is logged (once until a write
     /// succeeds again), told on standard error the first time, and leaves the store dirty, so the

@@ -14,4 +14,6 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes the current values durably when anything changed since the last write.</summary>
     void Save();
+    /// <summary>A copy of every value now (a recorded race keeps the preferences it began with).</summary>
+    Dictionary<string, int> Snapshot();
 }

@@ -60,6 +60,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         _dirty = true;
     }
 
+    public Dictionary<string, int> Snapshot() => new(_values, StringComparer.Ordinal);
+
     public void Save()
     {
         SaveCallCount++;

@@ -44,6 +44,8 @@ public sealed class Scoretable : Behaviour
         GameObject.GetComponentInChildren<Scoretable_HighSpeed>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_TotalScore>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_Record>(includeInactive: true)?.Begin();
+        // After the lines have paid the race's coins.
+        RaceTape.EndRace(World, next);
     }
 
     /// <summary>On to the current level's scene: the next level after a win, the same one again after a loss.</summary>

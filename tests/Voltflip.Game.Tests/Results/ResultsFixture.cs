@@ -27,6 +27,7 @@ public sealed class RecordingStore : IPreferenceStore
     public bool HasKey(string key) => _inner.HasKey(key);
     public void DeleteAll() => _inner.DeleteAll();
     public void Save() => _inner.Save();
+    public Dictionary<string, int> Snapshot() => _inner.Snapshot();
 }
 
 /// <summary>The real game from its boot into a live race of a level, and the results tables that end it.</summary>

@@ -5,6 +5,7 @@ using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content.Tracks;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
+using Voltflip.Game.Results;
 using Voltflip.Game.Content.Templates;
 using Voltflip.Game.State;
 using Voltflip.Game.Track;
@@ -22,6 +23,8 @@ public static class LevelScene
 
     public static void Build(World world, int level)
     {
+        // First: the race's seed is drawn (or a replay's applied) before anything random is made.
+        RaceTape.BeginRace(world);
         var theme = Levels.LevelLayouts.ThemeFor(level);
         ApplyLook(world, theme);
         var track = TrackBuilder.Build(world, TrackSpecFor(level, theme));

@@ -70,7 +70,10 @@ public sealed class LevelRide
     }
 
     /// <summary>Rides level <paramref name="level"/> with the bot, the game seeded with <paramref name="seed"/>.</summary>
-    public static RideResult Run(int level, Bot bot, float fps = 60f, int seed = 1)
+    public static RideResult Run(int level, Bot bot, float fps = 60f, int seed = 1) => Run(level, bot, fps, seed, out _);
+
+    /// <summary>Rides as above; <paramref name="replay"/> is the race's recording when it reached a results table.</summary>
+    public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay)
     {
         SharedState.ResetAll();
         Controller.level = level;
@@ -102,6 +105,9 @@ public sealed class LevelRide
         float z = ride.Position.Z;
         float rivalZ = host.World.Find(Names.Challenger)?.Transform.Position.Z ?? float.NaN;
         bool table = ending != Ending.None && host.RunUntil(ride.TableShown, TableSeconds);
+        // The table's first frame ends the race's recording.
+        if (table) host.Step();
+        replay = host.Replay.LastRecording;
         return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, rivalZ, ride._launches, ride._mostTricks, table);
     }
 
@@ -115,17 +121,24 @@ public sealed class LevelRide
     }
 
     /// <summary>What stopped the race, read in the frame play stopped.</summary>
-    private Ending Classify()
+    private Ending Classify() => EndingOf(World);
+
+    /// <summary>What stopped the race of <paramref name="world"/>, read in the frame play stopped (a replay's too).</summary>
+    public static Ending EndingOf(World world)
     {
         if (FinishLine.finished)
-            return World.Find(Names.FinishLine)?.GetComponent<FinishLine>() is { challenger_wins: true } ? Ending.RivalFirst : Ending.Won;
-        if (Player_New.crashed) return Position.Y < UnderRoad ? Ending.Fall : Ending.Crash;
-        if (Charge() <= 0f) return Ending.Battery;
+            return world.Find(Names.FinishLine)?.GetComponent<FinishLine>() is { challenger_wins: true } ? Ending.RivalFirst : Ending.Won;
+        float y = world.Find(Names.Player)?.Transform.Position.Y ?? 0f;
+        if (Player_New.crashed) return y < UnderRoad ? Ending.Fall : Ending.Crash;
+        if (ChargeOf(world) <= 0f) return Ending.Battery;
         if (Timer_Controller.time_ <= 0) return Ending.Time;
         return Ending.FallFloor;
     }
 
-    private float Charge() => World.Find(Names.Battery)?.GetComponent<Battery>()?.Charge ?? 0f;
+    private float Charge() => ChargeOf(World);
+
+    /// <summary>The battery's charge, 0 to 1.</summary>
+    public static float ChargeOf(World world) => world.Find(Names.Battery)?.GetComponent<Battery>()?.Charge ?? 0f;
 
     private bool TableShown() =>
         World.Find(Names.Scoretable_Next + "(Clone)") != null || World.Find(Names.Scoretable_Restart + "(Clone)") != null;

@@ -74,6 +74,7 @@ public static class ScoretableTemplates
         best.GameObject.AddComponent<Scoretable_Record>(r => r.new_record = NewRecord);
 
         Buttons(card, table, next);
+        SaveReplay(root);
         return root;
     }
 
@@ -132,6 +133,17 @@ public static class ScoretableTemplates
             Icons.Coin, ButtonStyle.Volt, UiKit.TopRight, new Vector2(-40, -140), new Vector2(330, 84), null, 40f);
         if (next) UiKit.ButtonOf(reward).OnClick = reward.AddComponent<Button_Double_Coins>().Double_Coins;
         else UiKit.ButtonOf(reward).OnClick = reward.AddComponent<Button_FreeCoins>().FreeCoins;
+    }
+
+    /// <summary>"Save replay" in the top-left corner (F5 too), and the line under it that says where the file went.</summary>
+    private static void SaveReplay(GameObject root)
+    {
+        var button = UiKit.Button(root, Names.Button_Save_Replay, "Save replay", null, ButtonStyle.Slate,
+            UiKit.TopLeft, new Vector2(40, -40), new Vector2(380, 96), null, 44f);
+        var status = UiKit.Label(root, Names.Text_Replay_Saved, "", 30, Palette.TextSoft, UiKit.TopLeft,
+            new Vector2(40, -146), new Vector2(1200, 44), TextAlign.Left);
+        var save = button.AddComponent<Button_Save_Replay>(b => b.status = status);
+        UiKit.ButtonOf(button).OnClick = save.Save;
     }
 
     /// <summary>A ribbon that pops up over the right end of the best-score line.</summary>

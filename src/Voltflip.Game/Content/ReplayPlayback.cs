@@ -1,0 +1,83 @@
+using Voltflip.Engine.Hosting;
+using Voltflip.Engine.Replay;
+using Voltflip.Engine.Storage;
+using Voltflip.Game.Content.Simulation;
+using Voltflip.Game.Hud;
+using Voltflip.Game.Results;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Content;
+
+/// <summary>
+/// Plays a recorded race headless: the game boots on the preferences the race began with, the level
+/// scene starts from the recorded seed and clocks, and the recorded frames run until the results table.
+/// </summary>
+public static class ReplayPlayback
+{
+    /// <summary>Real seconds the boot may take to reach the recorded level before the playback gives up.</summary>
+    public const float MaxBootSeconds = 15f;
+
+    /// <summary>
+    /// True with the game's line about the race when the playback reached a results table; false with
+    /// what went wrong instead. The line is to be compared with <see cref="RaceReplay.Summary"/>.
+    /// </summary>
+    public static bool Play(RaceReplay replay, out string summary) => Run(replay, out summary, out _);
+
+    /// <summary>
+    /// Plays the replay and tells its ride as the simulator tells a bot's (<paramref name="ride"/>, the
+    /// bot being "replay"); true when it ended as it was recorded.
+    /// </summary>
+    public static bool Simulate(RaceReplay replay, out string ride, out string summary)
+    {
+        bool ended = Run(replay, out summary, out var result);
+        ride = result?.Line ?? summary;
+        return ended && summary == replay.Summary;
+    }
+
+    private static bool Run(RaceReplay replay, out string summary, out RideResult? ride)
+    {
+        ride = null;
+        SharedState.ResetAll();
+        var host = new HeadlessHost(GameSetup.CreateScenes(), new MemoryPreferenceStore(replay.Preferences), replay.Seed);
+        var world = host.World;
+        world.ScreenSize = replay.ScreenSize;
+        host.Replay.Arm(replay);
+        world.LoadScene(GameSetup.BootScene);
+        if (!host.RunUntil(() => host.Replay.Current != ReplayInput.Mode.Waiting, MaxBootSeconds))
+        {
+            summary = $"the game did not reach {replay.Scene} within {MaxBootSeconds} s";
+            return false;
+        }
+
+        // The ride as the simulator reads it: from the touch to start to the frame play stopped.
+        float? startedAt = null;
+        var ending = Ending.None;
+        float time = 0f, battery = 0f, z = 0f;
+        int score = 0, level = 0;
+        while (!host.Replay.PlaybackEnded)
+        {
+            if (startedAt == null && GamePlay_Controller.race_started && Controller.can_play) startedAt = world.Time.Time;
+            if (startedAt != null && ending == Ending.None && !Controller.can_play)
+            {
+                ending = LevelRide.EndingOf(world);
+                time = world.Time.Time - startedAt.Value;
+                score = Score_Controller.score;
+                level = Controller.level;
+                battery = LevelRide.ChargeOf(world);
+                z = world.Find(Names.Player)?.Transform.Position.Z ?? 0f;
+            }
+            host.Step();
+        }
+        float fps = replay.Frames.Length / (float)Math.Max(1e-6, replay.Seconds);
+        float rivalZ = world.Find(Names.Challenger)?.Transform.Position.Z ?? float.NaN;
+        bool table = host.Replay.PlaybackSummary.Length > 0;
+        ride = new RideResult("replay", level, fps, replay.Seed, ending, time, score, battery, z, rivalZ, 0, 0, table);
+        if (!table)
+        {
+            summary = $"no results table within the recorded {replay.Frames.Length} frames; at the end: {RaceTape.Summary(world, won: false)}";
+            return false;
+        }
+        summary = host.Replay.PlaybackSummary;
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Input;
+using Voltflip.Engine.Ui;
+
+namespace Voltflip.Game.Results;
+
+/// <summary>
+/// "Save replay" on a results table, and F5 while the table shows: writes the race just ended into the
+/// data folder and says where under the button. A second press says the same again rather than
+/// writing a second copy.
+/// </summary>
+public sealed class Button_Save_Replay : Behaviour
+{
+    public Text? status;
+
+    private string? _saved;
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.F5)) Save();
+    }
+
+    public void Save()
+    {
+        if (_saved == null)
+        {
+            if (RaceTape.Save(World, out var message)) _saved = message;
+            else
+            {
+                if (status != null) status.Value = "Replay not saved: " + message;
+                return;
+            }
+        }
+        if (status != null) status.Value = "Replay saved: " + _saved;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Replay;
+using Voltflip.Engine.Storage;
+using Voltflip.Game.Hud;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Results;
+
+/// <summary>
+/// Where a race's recording begins and ends, and its summary line. A race is recorded from its level
+/// scene's first frame, with a fresh seed for the random numbers, to its results table; a replay
+/// starts the same scene from the same seed, clocks and preferences and feeds the recorded frames.
+/// </summary>
+public static class RaceTape
+{
+    /// <summary>
+    /// The build a replay belongs to: the game's version and a hash of the engine's and the game's
+    /// module ids, which a deterministic build derives from the code (another change, another build).
+    /// </summary>
+    public static readonly string Build = BuildOf(typeof(RaceTape).Assembly, typeof(World).Assembly);
+
+    private static string BuildOf(params Assembly[] assemblies)
+    {
+        var version = assemblies[0].GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        // The SDK appends the commit ("1.0.0+abc123..."); the module hash below already tells builds apart.
+        int plus = version.IndexOf('+');
+        if (plus >= 0) version = version[..plus];
+        var ids = new StringBuilder();
+        foreach (var a in assemblies) ids.Append(a.ManifestModule.ModuleVersionId.ToString("N"));
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(ids.ToString())))[..12];
+        return $"{version}+{hash}";
+    }
+
+    public static ReplayInput? InputOf(World world) => world.Input as ReplayInput;
+
+    /// <summary>
+    /// A level scene is being built: a waiting replay starts here; otherwise the race is recorded from
+    /// a seed drawn now. Call it before anything in the scene draws a random number.
+    /// </summary>
+    public static void BeginRace(World world)
+    {
+        if (InputOf(world) is not { } tape) return;
+        if (tape.Current == ReplayInput.Mode.Waiting)
+        {
+            if (tape.Replay!.Scene != world.ActiveSceneName)
+            {
+                world.Log.Log($"replay: waiting for {tape.Replay.Scene}, not starting in {world.ActiveSceneName}");
+                return;
+            }
+            tape.BeginPlayback(world);
+            world.Log.Log($"replay: playing {tape.Replay.Frames.Length} frames of {tape.Replay.Scene}, seed {tape.Replay.Seed}");
+            return;
+        }
+        int seed = world.Random.Range(0, int.MaxValue);
+        world.Random.Reseed(seed);
+        tape.StartRecording(new RaceReplay
+        {
+            Build = Build,
+            Seed = seed,
+            Scene = world.ActiveSceneName,
+            ScreenSize = world.ScreenSize,
+            Clock = world.CaptureClock(),
+            Preferences = PreferencesNow(world),
+        }, world.Time);
+    }
+
+    /// <summary>The race ended with a results table: the recording stops, or the playback hands over.</summary>
+    public static void EndRace(World world, bool won)
+    {
+        if (InputOf(world) is not { } tape) return;
+        string summary = Summary(world, won);
+        if (tape.Current == ReplayInput.Mode.Playing)
+        {
+            tape.EndPlayback(summary);
+            world.Log.Log($"replay: ended: {summary}");
+        }
+        else
+        {
+            tape.StopRecording(summary);
+        }
+    }
+
+    /// <summary>How the race ended, as one line: scene, ending, race score, time left, top speed, coins, rider position.</summary>
+    public static string Summary(World world, bool won)
+    {
+        var p = world.Find(Names.Player)?.Transform.Position ?? default;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{world.ActiveSceneName}: {(won ? "won" : "lost")}, score {Score_Controller.score}, time left {Timer_Controller.time_} s, high speed {HighSpeed_Controller.highspeed}, coins {Controller.money}, rider at ({p.X:F3}, {p.Y:F3}, {p.Z:F3})");
+    }
+
+    /// <summary>
+    /// Saves the last recorded race in the data folder; true with the file's path in <paramref name="message"/>,
+    /// false with what went wrong.
+    /// </summary>
+    public static bool Save(World world, out string message)
+    {
+        if (InputOf(world)?.LastRecording is not { } replay) { message = "no race to save"; return false; }
+        if (world.DataFolder is not { } folder) { message = "no data folder to save into"; return false; }
+        string path = ReplayFile.NewPath(folder, DateTime.Now);
+        try
+        {
+            ReplayFile.Save(path, replay);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            message = $"could not save the replay {path}: {e.Message}";
+            world.Log.Log("replay: " + message);
+            return false;
+        }
+        message = path;
+        world.Log.Log($"replay: saved {path} ({replay.Frames.Length} frames, {replay.Summary})");
+        return true;
+    }
+
+    // The stored values with the race's own progress over them: the level, vehicle and outfit raced.
+    private static Dictionary<string, int> PreferencesNow(World world)
+    {
+        var copy = new MemoryPreferenceStore(world.Store.Snapshot());
+        Controller.WriteProgress(copy);
+        return copy.Snapshot();
+    }
+}
