@@ -61,6 +61,9 @@ public static class HudTemplates
     /// </summary>
     private static readonly Func<float> s_drainSpeed = () => Player_New.showing_tutorial ? 0f : Player_New.speed_static;
 
+    /// <summary>Whether a first-level hint holds the vehicle still; the race clock waits meanwhile.</summary>
+    private static readonly Func<bool> s_heldByHint = () => Player_New.showing_tutorial;
+
     private static readonly Lazy<Texture> s_cells = new(() => CellTexture("battery_cells", Color.FromHex(0x7CF29A), Color.FromHex(0x1E9E57)));
     private static readonly Lazy<Texture> s_cellsLow = new(() => CellTexture("battery_cells_low", Color.FromHex(0xFF7A7A), Color.FromHex(0xC81E3A)));
 
@@ -205,7 +208,11 @@ public static class HudTemplates
         var time = UiKit.Label(clock, "Text_Time", Timer_Controller.RaceSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             66, Palette.TextLight, UiKit.RightCentre, new Vector2(-22, 0), new Vector2(130, 90), TextAlign.Right);
         time.Outline = Palette.Ink;
-        time.GameObject.AddComponent<Timer_Controller>(t => t.scoretable_restart = TableTemplates.Restart);
+        time.GameObject.AddComponent<Timer_Controller>(t =>
+        {
+            t.scoretable_restart = TableTemplates.Restart;
+            t.held = s_heldByHint;
+        });
         return canvas;
     }
 
