@@ -17,6 +17,8 @@ public sealed class Timer_Controller : Behaviour
     public static int time_ = RaceSeconds;
 
     public Template? scoretable_restart;
+    /// <summary>True while a first-level hint holds the vehicle still: the clock waits too. Handed in by the HUD set-up.</summary>
+    public Func<bool>? held;
 
     private Text? _text;
     private CachedText _shown;
@@ -40,7 +42,7 @@ public sealed class Timer_Controller : Behaviour
         while (true)
         {
             yield return Wait.For(1f);
-            if (!Controller.can_play) continue;
+            if (!Controller.can_play || (held != null && held())) continue;
             if (time_ > 0) time_--;
             else
             {

@@ -56,6 +56,12 @@ public class BatteryTests : HudFixture
         // A second at the vehicle's speed (it is speeding up from 6) takes speed/600 of the charge.
         Assert.InRange(1f - gauge.Charge, 6f / 600f, 30f / 600f);
         Assert.Equal(Player_New.speed_static / 600f, gauge.speed, 5);
+
+        // A hint holding the vehicle still holds the charge too.
+        Player_New.showing_tutorial = true;
+        var held = gauge.Charge;
+        Host.StepFrames(64);
+        Assert.Equal(held, gauge.Charge, 5);
     }
 
     [Fact]

@@ -38,6 +38,20 @@ public class ClockAndStartTests : HudFixture
         Assert.False(Controller.can_play);
     }
 
+    [Fact]
+    public void TheClockWaitsWhileAHintHoldsTheVehicle()
+    {
+        HeldLevel();
+        Copy(HudTemplates.Progress);
+        Controller.can_play = true;
+        Voltflip.Game.Rider.Player_New.showing_tutorial = true;
+        Host.StepSeconds(3f);
+        Assert.Equal(40, Timer_Controller.time_);
+        Voltflip.Game.Rider.Player_New.showing_tutorial = false;
+        Host.StepSeconds(1.05f);
+        Assert.Equal(39, Timer_Controller.time_);
+    }
+
     public enum Before { Nothing, Paused, Ended }
 
     [Theory]

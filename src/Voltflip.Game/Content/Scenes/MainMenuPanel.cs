@@ -106,7 +106,7 @@ public static class MainMenuPanel
         var hint = UiKit.Group(root, "Hint", UiKit.BottomCentre, new Vector2(100, 165), new Vector2(900, 150), pivot: UiKit.Centre);
         UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, 130), new Color(0.05f, 0.06f, 0.16f, 0.6f), 65f);
         UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(90, 90), Palette.Volt);
-        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 58, Palette.Volt, UiKit.Centre, new Vector2(50, 0), new Vector2(760, 110));
+        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 54, Palette.Volt, UiKit.Centre, new Vector2(70, 0), new Vector2(740, 110));
         text.Outline = Palette.Ink;
         text.GameObject.AddComponent<Tutorial.Device_Hint>(TutorialTemplates.TouchToStartWords);
         var pulse = new AnimationClip("Pulse", 1.2f, loop: true);

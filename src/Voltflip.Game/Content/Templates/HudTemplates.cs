@@ -55,6 +55,15 @@ public static class HudTemplates
     /// <summary>What the battery and the speedometer read: the vehicle's shared speed.</summary>
     private static readonly Func<float> s_vehicleSpeed = () => Player_New.speed_static;
 
+    /// <summary>
+    /// What the battery drains by: the vehicle's speed, but nothing while a first-level hint holds the
+    /// vehicle still, so that a new player reading the hint does not lose the race on battery.
+    /// </summary>
+    private static readonly Func<float> s_drainSpeed = () => Player_New.showing_tutorial ? 0f : Player_New.speed_static;
+
+    /// <summary>Whether a first-level hint holds the vehicle still; the race clock waits meanwhile.</summary>
+    private static readonly Func<bool> s_heldByHint = () => Player_New.showing_tutorial;
+
     private static readonly Lazy<Texture> s_cells = new(() => CellTexture("battery_cells", Color.FromHex(0x7CF29A), Color.FromHex(0x1E9E57)));
     private static readonly Lazy<Texture> s_cellsLow = new(() => CellTexture("battery_cells_low", Color.FromHex(0xFF7A7A), Color.FromHex(0xC81E3A)));
 
@@ -199,7 +208,11 @@ public static class HudTemplates
         var time = UiKit.Label(clock, "Text_Time", Timer_Controller.RaceSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             66, Palette.TextLight, UiKit.RightCentre, new Vector2(-22, 0), new Vector2(130, 90), TextAlign.Right);
         time.Outline = Palette.Ink;
-        time.GameObject.AddComponent<Timer_Controller>(t => t.scoretable_restart = TableTemplates.Restart);
+        time.GameObject.AddComponent<Timer_Controller>(t =>
+        {
+            t.scoretable_restart = TableTemplates.Restart;
+            t.held = s_heldByHint;
+        });
         return canvas;
     }
 
@@ -227,7 +240,7 @@ public static class HudTemplates
         UiKit.Picture(gauge, "Bolt", Icons.Bolt, UiKit.Centre, Vector2.Zero, new Vector2(50, 50), new Color(1, 1, 1, 0.85f));
         gauge.AddComponent<Hud.Battery>(b =>
         {
-            b.vehicle_speed = s_vehicleSpeed;
+            b.vehicle_speed = s_drainSpeed;
             b.battery_fill = fill;
             b.image_01 = BatteryCells;
             b.image_02 = BatteryCellsLow;

@@ -154,8 +154,9 @@ public static class ScoretableTemplates
         UiKit.Panel(banner, "Edge", UiKit.Centre, new Vector2(0, -6), new Vector2(350, 76), Palette.PinkDeep, 38f);
         UiKit.Panel(banner, "Face", UiKit.Centre, Vector2.Zero, new Vector2(350, 76), Palette.Pink, 38f);
         UiKit.Picture(banner, "Star", Icons.Star, UiKit.LeftCentre, new Vector2(14, 0), new Vector2(54, 54), Palette.Volt);
-        var text = UiKit.Label(banner, "Text", "NEW RECORD!", 42, Palette.TextLight, UiKit.Centre, new Vector2(28, 0),
-            new Vector2(280, 70));
+        // Sized so that the words clear the star and stay inside the ribbon.
+        var text = UiKit.Label(banner, "Text", "NEW RECORD!", 34, Palette.TextLight, UiKit.Centre, new Vector2(34, 0),
+            new Vector2(270, 70));
         text.Outline = Palette.PinkDeep;
         var pop = new AnimationClip("Pop", 0.35f, loop: false);
         pop.Track().Scl(0f, new Vector3(0.2f, 0.2f, 1f)).Scl(0.22f, new Vector3(1.15f, 1.15f, 1f)).Scl(0.35f, Vector3.One);
