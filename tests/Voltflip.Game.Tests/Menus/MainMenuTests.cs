@@ -38,6 +38,8 @@ public class MainMenuTests : GameFixture
         Assert.NotNull(menu);
         // The exit clip has slid the button strip off to the left.
         Assert.Equal(-420f, menu!.FindChild("Left")!.GetComponent<RectTransform>()!.AnchoredPosition.X, 1f);
+        // The coin total has gone up with the title instead of standing over the race HUD.
+        Assert.Equal(520f, menu.FindChild("Coins_Corner")!.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1f);
         Host.StepSeconds(0.2f);
         Assert.Null(World.Find("MainMenu"));
         Assert.Single(World.Objects, o => o.Name == "Canvas_Score(Clone)");

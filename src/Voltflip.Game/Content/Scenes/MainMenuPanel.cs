@@ -41,6 +41,8 @@ public static class MainMenuPanel
         var exit = new AnimationClip(ExitClip, 0.6f, loop: false);
         exit.Track("Left").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(-420, 0));
         exit.Track("Top").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
+        // The coin total leaves upwards with the title, or it would stand over the race HUD until the menu goes.
+        exit.Track("Coins_Corner").Pos(0f, Vector2Key(0, 0)).Pos(0.6f, Vector2Key(0, 520));
         animation.AddClip(exit);
         root.AddComponent<Animator>(a => a.AddRule("animation_exit", ExitClip));
 
