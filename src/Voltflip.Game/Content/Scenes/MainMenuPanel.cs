@@ -68,11 +68,14 @@ public static class MainMenuPanel
         return menu;
     }
 
-    /// <summary>The coin total in the top right corner of the menu, left of Settings and Quit.</summary>
+    /// <summary>
+    /// The coin total in the top right corner of the menu, under Settings and Quit: beside them it ran
+    /// into the title's right end.
+    /// </summary>
     private static void AddCoins(GameObject root)
     {
         var top = UiKit.Fill(root, "Coins_Corner");
-        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-360, -58), new Vector2(340, 92), menu: true);
+        CoinBadge.Build(top, UiKit.TopRight, new Vector2(-40, -200), new Vector2(340, 92), menu: true);
     }
 
     /// <summary>Settings and Quit in the top-right corner; they leave upwards with the title.</summary>
