@@ -116,8 +116,9 @@ public static class EffectTemplates
     {
         var canvas = UiKit.Canvas(world, $"trick_message_0{n}", MessageSortOrder);
         canvas.AddComponent<Trick_Message>();
-        // Tricks come quicker than their messages go, so every other one sits lower.
-        float y = n % 2 == 1 ? 270f : 110f;
+        // Tricks come quicker than their messages go, so every other one sits lower. Both stay under
+        // the place badge and the clock, which a higher message covered for its whole second.
+        float y = n % 2 == 1 ? 195f : 35f;
         var group = UiKit.Group(canvas, "Message", UiKit.Centre, new Vector2(0, y), new Vector2(1400, 200));
         var colour = s_trickColours[n - 1];
         var text = UiKit.Label(group, "Text", TrickWords[n - 1], 110, colour, UiKit.Centre, Vector2.Zero, new Vector2(1400, 170));
