@@ -183,24 +183,14 @@ public static unsafe class LevelRenderBench
     private sealed class BareReplay : IDisposable
     {
         private readonly DrawRecording.Op[] _ops;
-        private readonly Shader _shader;
+        private readonly LitShaderProgram _lit;
         private Raylib_cs.Material _material;
-        private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogRange, _viewPos, _emission, _unlit;
 
         public BareReplay(DrawRecording recording)
         {
             _ops = recording.Ops.ToArray();
-            _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
-            _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-            _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-            _ambient = Raylib.GetShaderLocation(_shader, "ambient");
-            _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-            _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-            _emission = Raylib.GetShaderLocation(_shader, "emission");
-            _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+            _lit = LitShaderProgram.Load();
+            _material = _lit.NewMaterial();
         }
 
         public void Frame() => Frame(null);
@@ -224,21 +214,11 @@ public static unsafe class LevelRenderBench
                         break;
                     case Kind.End3D: Raylib.EndMode3D(); break;
                     case Kind.Uniforms:
-                        var eye = op.Camera.Position;
-                        var fog = op.E;
-                        Vector3 dir = op.A, light = op.B, ambient = op.C, fogColor = op.D;
-                        Raylib.SetShaderValue(_shader, _lightDir, &dir, ShaderUniformDataType.Vec3);
-                        Raylib.SetShaderValue(_shader, _lightColor, &light, ShaderUniformDataType.Vec3);
-                        Raylib.SetShaderValue(_shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
-                        Raylib.SetShaderValue(_shader, _fogColor, &fogColor, ShaderUniformDataType.Vec3);
-                        Raylib.SetShaderValue(_shader, _fogRange, &fog, ShaderUniformDataType.Vec2);
-                        Raylib.SetShaderValue(_shader, _viewPos, &eye, ShaderUniformDataType.Vec3);
+                        _lit.SetScene(op.A, op.B, op.C, op.D, op.E, op.Camera.Position);
                         break;
                     case Kind.Surface:
-                        float unlit = op.F;
-                        var emission = op.A;
-                        Raylib.SetShaderValue(_shader, _emission, &emission, ShaderUniformDataType.Vec3);
-                        Raylib.SetShaderValue(_shader, _unlit, &unlit, ShaderUniformDataType.Float);
+                        _lit.SetEmission(op.A);
+                        _lit.SetUnlit(op.F);
                         break;
                     case Kind.Mesh:
                         _material.Maps[0].Color = op.Color;

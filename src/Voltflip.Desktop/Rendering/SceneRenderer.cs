@@ -24,11 +24,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Between scene loads, unused uploads are looked for this often.</summary>
     public const long SweepIntervalFrames = 600;
 
-    private Shader _shader;
+    private LitShaderProgram _lit;
     private RlMaterial _material;
     private bool _shaderLoaded;
     private readonly Texture2D _white;
-    private int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogRange;
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private long _frame;
@@ -55,17 +54,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (_shaderLoaded) return;
         _shaderLoaded = true;
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _lit = LitShaderProgram.Load();
+        _material = _lit.NewMaterial();
     }
 
     /// <summary>Uploaded meshes, by engine mesh id.</summary>
@@ -159,12 +149,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var ambient = settings.Ambient.Rgb();
         var fogColor = settings.FogColor.Rgb();
         var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
-        Raylib.SetShaderValue(_shader, _locLightDir, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogRange, &fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locViewPos, &eye, ShaderUniformDataType.Vec3);
+        _lit.SetScene(dir, lightColor, ambient, fogColor, fogRange, eye);
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange, Camera = new Camera3D { Position = eye } });
     }
 
@@ -173,12 +158,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Surface, A = emission, F = unlit });
         if (emission != _lastEmission)
         {
-            Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
+            _lit.SetEmission(emission);
             _lastEmission = emission;
         }
         if (unlit != _lastUnlit)
         {
-            Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+            _lit.SetUnlit(unlit);
             _lastUnlit = unlit;
         }
     }
