@@ -16,7 +16,7 @@ public sealed class SaveAfterTableKillTests
         var dir = Directory.CreateTempSubdirectory("voltflip-kill-").FullName;
         try
         {
-            using (var child = Start(SaverPath(), dir, score: 777))
+            using (var child = Start(SiblingBuild.Dll("Voltflip.TableSaver"), dir, score: 777))
             {
                 try
                 {
@@ -56,22 +56,5 @@ public sealed class SaveAfterTableKillTests
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(score.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-    }
-
-    /// <summary>The saver is built next to this test project, in the same configuration and framework.</summary>
-    private static string SaverPath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        for (var dir = output.Parent; dir is not null; dir = dir.Parent)
-        {
-            var project = Path.Combine(dir.FullName, "Voltflip.TableSaver");
-            if (!Directory.Exists(project)) continue;
-            var dll = Path.Combine(project, "bin", configuration, framework, "Voltflip.TableSaver.dll");
-            Assert.True(File.Exists(dll), $"{dll} is missing; build the solution first");
-            return dll;
-        }
-        throw new FileNotFoundException("the Voltflip.TableSaver project folder was not found above " + output.FullName);
     }
 }

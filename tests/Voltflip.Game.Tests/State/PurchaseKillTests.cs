@@ -23,7 +23,7 @@ public sealed class PurchaseKillTests
             seed.Save();
 
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(StoreWriterPath());
+            start.ArgumentList.Add(SiblingBuild.Dll("Voltflip.StoreWriter"));
             start.ArgumentList.Add("--buy");
             start.ArgumentList.Add(folder);
             using var child = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
@@ -48,19 +48,5 @@ public sealed class PurchaseKillTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    /// <summary>The writer is built in the same configuration and framework as this test assembly.</summary>
-    private static string StoreWriterPath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        for (var dir = output.Parent; dir is not null; dir = dir.Parent)
-        {
-            var dll = Path.Combine(dir.FullName, "Voltflip.StoreWriter", "bin", configuration, framework, "Voltflip.StoreWriter.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException("Voltflip.StoreWriter is not built; build the solution first");
     }
 }
