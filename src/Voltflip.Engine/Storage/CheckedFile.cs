@@ -136,7 +136,8 @@ public static class CheckedFile
         if (magic.Contains(' ') || magic.Contains('\n')) throw new ArgumentException("a file's magic word has no spaces or line breaks", nameof(magic));
     }
 
-    private static bool TryTakeLine(ref ReadOnlySpan<byte> rest, out ReadOnlySpan<byte> line)
+    /// <summary>Takes one line off <paramref name="rest"/>; false when no line break ends it.</summary>
+    internal static bool TryTakeLine(ref ReadOnlySpan<byte> rest, out ReadOnlySpan<byte> line)
     {
         var end = rest.IndexOf((byte)'\n');
         if (end < 0)

@@ -21,7 +21,6 @@ internal static class PreferenceFile
     /// <summary>Files larger than this are not preferences of this game.</summary>
     public const int MaxBytes = 4 << 20;
 
-    private const string HashTag = "sha256 ";
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     public static byte[] Encode(IReadOnlyDictionary<string, int> values)
@@ -38,60 +37,28 @@ internal static class PreferenceFile
     }
 
     /// <summary>Wraps a body with the header and its checksum.</summary>
-    public static byte[] Compose(byte[] body)
-    {
-        var header = $"{Magic} {Version}\n{HashTag}{Convert.ToHexStringLower(SHA256.HashData(body))}\n";
-        var headerBytes = Encoding.ASCII.GetBytes(header);
-        var file = new byte[headerBytes.Length + body.Length];
-        headerBytes.CopyTo(file, 0);
-        body.CopyTo(file, headerBytes.Length);
-        return file;
-    }
+    public static byte[] Compose(byte[] body) => CheckedFile.Compose(Magic, Version, body);
 
     /// <summary>Reads a whole file; on failure <paramref name="fault"/> says what is wrong, in a few words.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> file, Dictionary<string, int> values, out string fault)
     {
         values.Clear();
-        if (file.Length == 0) { fault = "the file is empty"; return false; }
         if (file.Length > MaxBytes) { fault = $"the file is too large ({file.Length} bytes)"; return false; }
-
-        var complete = TryTakeLine(ref file, out var magicLine);
-        var magic = Encoding.ASCII.GetString(magicLine[..Math.Min(magicLine.Length, 64)]);
-        var expectedMagic = $"{Magic} {Version}";
-        if (magic == expectedMagic && !complete) { fault = "truncated header"; return false; }
-        if (magic != expectedMagic)
+        // The header and the checksum are the game's one checked-file form.
+        if (!CheckedFile.TryDecode(file, Magic, Version, out var bodyBytes, out fault))
         {
-            fault = magic.StartsWith(Magic + " ", StringComparison.Ordinal)
-                ? $"unsupported format version '{Printable(magic.AsSpan(Magic.Length + 1))}'"
-                : "not a preferences file (bad header)";
+            if (fault == $"not a {Magic} file (bad header)") fault = "not a preferences file (bad header)";
             return false;
         }
 
-        if (!TryTakeLine(ref file, out var hashLine)) { fault = "truncated header"; return false; }
-        var hashText = Encoding.ASCII.GetString(hashLine);
-        if (!hashText.StartsWith(HashTag, StringComparison.Ordinal) || hashText.Length != HashTag.Length + 64)
-        {
-            fault = "bad checksum line";
-            return false;
-        }
-        // Written in lower case only: an upper-case digit is a changed byte, not another spelling.
-        var hex = hashText.AsSpan(HashTag.Length);
-        if (hex.ContainsAnyExcept("0123456789abcdef")) { fault = "bad checksum line"; return false; }
-        var expected = Convert.FromHexString(hex);
-
-        var body = file;
-        if (!CryptographicOperations.FixedTimeEquals(SHA256.HashData(body), expected))
-        {
-            fault = "checksum mismatch";
-            return false;
-        }
+        ReadOnlySpan<byte> body = bodyBytes;
         if (body.Length > 0 && body[^1] != (byte)'\n') { fault = "the last line is unfinished"; return false; }
 
         var lineNumber = 2;
         while (body.Length > 0)
         {
             lineNumber++;
-            TryTakeLine(ref body, out var line);
+            CheckedFile.TryTakeLine(ref body, out var line);
             var eq = line.IndexOf((byte)'=');
             if (eq < 0) { fault = $"line {lineNumber}: no '=' between key and value"; return false; }
             if (!TryUnescapeKey(line[..eq], out var key)) { fault = $"line {lineNumber}: badly escaped key"; return false; }
@@ -104,20 +71,6 @@ internal static class PreferenceFile
             if (!values.TryAdd(key, value)) { fault = $"line {lineNumber}: key '{Printable(key)}' appears twice"; return false; }
         }
         fault = string.Empty;
-        return true;
-    }
-
-    private static bool TryTakeLine(ref ReadOnlySpan<byte> rest, out ReadOnlySpan<byte> line)
-    {
-        var end = rest.IndexOf((byte)'\n');
-        if (end < 0)
-        {
-            line = rest;
-            rest = default;
-            return false;
-        }
-        line = rest[..end];
-        rest = rest[(end + 1)..];
         return true;
     }
 
