@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Voltflip.Desktop;
 using Voltflip.Desktop.Rendering;
 using Voltflip.Desktop.Ui;
 using Voltflip.Engine.Hosting;
@@ -48,7 +49,7 @@ public static unsafe class LevelRenderBench
         if (level == 0) level = BusiestLevel();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | DesktopHost.Multisampling);
         Raylib.InitWindow(Width, Height, "Voltflip render benchmark");
         if (!Raylib.IsWindowReady())
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Voltflip.Desktop;
 using Voltflip.Desktop.Rendering;
 using Voltflip.Desktop.Ui;
 using Voltflip.Engine.Platform;
@@ -46,7 +47,7 @@ public static unsafe class RenderBench
     {
         if (args is not ["--showcase"]) return LevelRenderBench.Run(args);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | DesktopHost.Multisampling);
         Raylib.InitWindow(1280, 720, "Voltflip render benchmark");
         if (!Raylib.IsWindowReady())
         {

@@ -21,9 +21,15 @@ namespace Voltflip.Desktop;
 /// </summary>
 public sealed partial class DesktopHost
 {
-    /// <summary>The window's flags; the start-up benchmark opens its bare window with the same.</summary>
-    public const ConfigFlags WindowFlags =
-        ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    /// <summary>
+    /// The window's flags; the benchmarks open their bare windows with the same. Multisampled unless
+    /// OpenGL is drawn by the CPU (see <see cref="SoftwareGl"/>).
+    /// </summary>
+    public static ConfigFlags WindowFlags =>
+        ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | Multisampling;
+
+    /// <summary>The multisampling flag the game's window asks for on this machine (none on software OpenGL).</summary>
+    public static ConfigFlags Multisampling => SoftwareGl.Likely ? 0 : ConfigFlags.Msaa4xHint;
 
     private readonly LaunchOptions _options;
     private readonly SceneRegistry _scenes;
@@ -69,6 +75,7 @@ public sealed partial class DesktopHost
         }
         RaylibLog.Install(log, _options.Verbose);
         Raylib.SetConfigFlags(WindowFlags);
+        if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
         IPreferenceStore store = Replay != null ? new MemoryPreferenceStore(Replay.Preferences) : new FilePreferenceStore(dataFolder, log);
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
