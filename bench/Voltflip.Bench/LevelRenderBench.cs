@@ -87,10 +87,21 @@ public static unsafe class LevelRenderBench
             }
             var game = new List<double>(Frames);
             var plain = new List<double>(Frames);
+            // Processor time as well as the clock's: software GL shades on every core, so on a busy machine
+            // the wall time swings with the other work while the processor time stays near the work done.
+            var process = Process.GetCurrentProcess();
+            TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
             for (int start = 0; start < Frames; start += Stretch)
             {
+                process.Refresh();
+                var c0 = process.TotalProcessorTime;
                 for (int f = 0; f < Stretch; f++) game.Add(Timed(() => GameFrame(host, renderer, ui)));
+                process.Refresh();
+                var c1 = process.TotalProcessorTime;
                 for (int f = 0; f < Stretch; f++) plain.Add(Timed(bare.Frame));
+                process.Refresh();
+                gameCpu += c1 - c0;
+                bareCpu += process.TotalProcessorTime - c1;
             }
             bare.Dispose();
             ui.Dispose();
@@ -99,6 +110,7 @@ public static unsafe class LevelRenderBench
             game.Sort();
             Console.WriteLine($"game:  {gameMean:0.000} ms/frame, p50 {game[game.Count / 2]:0.000} ms, p95 {game[(int)(game.Count * 0.95)]:0.000} ms over {Frames} frames");
             Console.WriteLine($"bare:  {bareMean:0.000} ms/frame over {Frames} frames");
+            Console.WriteLine($"processor time: game {gameCpu.TotalMilliseconds / Frames:0.0} ms/frame, bare {bareCpu.TotalMilliseconds / Frames:0.0} ms/frame (all threads)");
             Console.WriteLine($"render-ratio: {gameMean / bareMean:0.000}");
             return 0;
         }
@@ -115,7 +127,7 @@ public static unsafe class LevelRenderBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>The level whose race scene has the most mesh renderers.</summary>
+    /// <summary>The level whose race scene has the most mesh renderers switched on.</summary>
     private static int BusiestLevel()
     {
         int best = 1, most = -1;
@@ -126,7 +138,8 @@ public static unsafe class LevelRenderBench
             Controller.level = level;
             host.World.LoadScene(SceneFlow.LevelSceneName(level));
             host.Step();
-            int count = host.World.ComponentsOf<MeshRenderer>().Count;
+            // What is drawn: merged scenery leaves its pieces' renderers switched off.
+            int count = host.World.ComponentsOf<MeshRenderer>().Count(r => r.Enabled);
             if (count > most) (best, most) = (level, count);
         }
         return best;

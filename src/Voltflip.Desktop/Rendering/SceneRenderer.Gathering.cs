@@ -66,9 +66,14 @@ public sealed unsafe partial class SceneRenderer
                 item.Distance = Vector3.DistanceSquared(eye, m.Translation);
                 _transparent.Add(item);
             }
-            else _opaque.Add(item);
+            else
+            {
+                item.Distance = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+                _opaque.Add(item);
+            }
             var root = o.Transform.Root;
             if (r.CastShadow) AddToShadowGroup(root, bounds);
+            else if (!clear && r.Pieces is { } pieces) AddGroundPieces(pieces, m, root);
             else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Root = root });
         }
         if (!DrawColliders) return;
@@ -89,6 +94,17 @@ public sealed unsafe partial class SceneRenderer
         if (ahead < near) return true;
         var nearest = Vector3.Clamp(eye, b.Min, b.Max);
         return Vector3.DistanceSquared(nearest, eye) > fogEnd * fogEnd;
+    }
+
+    // A merged mesh is ground piece by piece: the probe tests a crate's few faces, not a whole stretch of docks.
+    private void AddGroundPieces(IReadOnlyList<MeshPiece> pieces, in Matrix4x4 world, Transform root)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var m = piece.Local * world;
+            _ground.Add(new GroundItem { Mesh = piece.Mesh, World = m, Bounds = Bounds.Of(piece.Mesh, m), Root = root });
+        }
     }
 
     private void AddToShadowGroup(Transform root, Bounds b)

@@ -12,6 +12,9 @@ public sealed unsafe partial class SceneRenderer
 {
     private uint[] _pixelScratch = Array.Empty<uint>();
 
+    // Where the CPU draws, every texel fetched is paid for: one mip level at a time and no anisotropy there.
+    private static readonly bool s_cheapFiltering = SoftwareGl.Likely;
+
     /// <summary>Puts an engine mesh on the GPU; <see cref="Raylib.UnloadMesh"/> frees it again.</summary>
     public static RlMesh UploadMesh(EngineMesh m)
     {
@@ -68,9 +71,9 @@ public sealed unsafe partial class SceneRenderer
                 uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
-            Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(tex, !t.Smooth ? TextureFilter.Point : s_cheapFiltering ? TextureFilter.Bilinear : TextureFilter.Trilinear);
             // Road and ground are seen at a grazing angle; anisotropic sampling keeps their markings crisp.
-            if (t.Smooth) Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic4X);
+            if (t.Smooth && !s_cheapFiltering) Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic4X);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             return tex;
         }

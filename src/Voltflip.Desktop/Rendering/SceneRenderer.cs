@@ -119,6 +119,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Begin3D, Camera = view, F = cam.Near, G = cam.Far });
         SetFrameUniforms(world, settings, eye);
+        // Nearest first: what a nearer surface hides fails the depth test before it is shaded.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
         DrawShadows();
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

@@ -19,6 +19,12 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Throws a soft shadow blob on the ground under the object.</summary>
     public bool CastShadow { get; set; }
+
+    /// <summary>
+    /// For a mesh merged from many (see <see cref="StaticBatching"/>): the pieces it was made of. Shadows are
+    /// laid on these rather than on the merged whole.
+    /// </summary>
+    public IReadOnlyList<MeshPiece>? Pieces { get; set; }
 }
 
 /// <summary>A perspective camera. The active camera with the highest depth draws the scene.</summary>

@@ -68,6 +68,8 @@ public static class TrackBuilder
         AddScenery(world, root, spec, startZ, endZ);
         AddGate(world, root, "FinishGate", spec.Length, spec.Width, Color.White, s_finishBanner.Value);
         var finish = AddFinishLine(world, spec.Length, spec.Width);
+        // Built and still from here on: one draw per look and stretch instead of one per kerb and crate.
+        StaticBatching.Merge(world, root);
         return new TrackInfo(root, startZ, spec.Length, endZ, spec.Width, finish);
     }
 
