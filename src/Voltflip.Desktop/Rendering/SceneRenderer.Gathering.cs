@@ -48,6 +48,7 @@ public sealed unsafe partial class SceneRenderer
         _shadowGroups.Clear();
         _ground.Clear();
         _colliders.Clear();
+        _repeatsNow.Clear();
         var renderers = world.ComponentsOf<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -69,13 +70,15 @@ public sealed unsafe partial class SceneRenderer
             else
             {
                 item.Distance = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
-                _opaque.Add(item);
+                if (MayRepeat(r)) AddRepeat(item);
+                else _opaque.Add(item);
             }
             var root = o.Transform.Root;
             if (r.CastShadow) AddToShadowGroup(root, bounds);
             else if (!clear && r.Pieces is { } pieces) AddGroundPieces(pieces, m, root);
             else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Root = root });
         }
+        SettleRepeats();
         if (!DrawColliders) return;
         var colliders = world.ComponentsOf<Collider>();
         for (int i = 0; i < colliders.Count; i++)

@@ -29,6 +29,7 @@ public sealed unsafe partial class SceneRenderer
         _referencedTextures.Add(_blobTexture.Id);
         Meshes.Sweep(_referenced, _frame, graceFrames);
         Textures.Sweep(_referencedTextures, _frame, graceFrames);
+        SweepRepeats(graceFrames);
     }
 
     /// <summary>

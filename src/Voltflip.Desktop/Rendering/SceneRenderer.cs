@@ -122,6 +122,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Nearest first: what a nearer surface hides fails the depth test before it is shaded.
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
+        DrawRepeats();
         DrawShadows();
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         for (int i = 0; i < _transparent.Count; i++) DrawItemNow(_transparent[i]);
@@ -130,6 +131,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.End3D });
         DrawnRenderers = _opaque.Count + _transparent.Count;
+        for (int i = 0; i < _repeatsNow.Count; i++) DrawnRenderers += _repeatsNow[i].Items.Count;
         SweepIfDue(world);
     }
 
@@ -191,6 +193,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _disposed = true;
         Meshes.Clear();
         Textures.Clear();
+        FreeRepeats();
         if (!_shaderLoaded) return;
         _material.Maps[0].Texture = _white;
         Raylib.UnloadMaterial(_material);
