@@ -14,11 +14,20 @@ public sealed partial class DesktopHost
     private int? _windowedX;
     private int? _windowedY;
 
-    /// <summary>The picture on the window's title bar and task bar; none keeps the system's.</summary>
-    public EngineTexture? WindowIcon { get; init; }
+    /// <summary>
+    /// Paints the picture on the window's title bar and task bar (on another thread, while the window
+    /// opens); none keeps the system's.
+    /// </summary>
+    public Func<EngineTexture>? WindowIcon { get; init; }
+
+    /// <summary>
+    /// Work for the first scene that needs no window (painting its pictures, say), done on another thread
+    /// while the window opens; the scene loads after it.
+    /// </summary>
+    public Action? Preload { get; init; }
 
     /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
-    private void PlaceWindow(World world, WindowPlacement placement)
+    private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
     {
         if (placement.X is { } x && placement.Y is { } y)
         {
@@ -28,7 +37,7 @@ public sealed partial class DesktopHost
         if (placement.Fullscreen) ToggleFullscreen();
         _fullscreenShown = IsFullscreen();
         world.Window.Fullscreen = _fullscreenShown;
-        if (WindowIcon != null) SetIcon(WindowIcon);
+        if (icon != null) SetIcon(icon);
     }
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

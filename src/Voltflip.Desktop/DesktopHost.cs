@@ -79,13 +79,27 @@ public sealed partial class DesktopHost
         IPreferenceStore store = Replay != null ? new MemoryPreferenceStore(Replay.Preferences) : new FilePreferenceStore(dataFolder, log);
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+        // Opening the window keeps this thread in the display server and the GL driver for a good while;
+        // what needs no window is made meanwhile: the letters, the icon and the first scene's pictures.
+        var fonts = Task.Run(UiRenderer.PrepareFonts);
+        var preload = Task.Run(() =>
+        {
+            var icon = WindowIcon?.Invoke();
+            Preload?.Invoke();
+            return icon;
+        });
         Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
         DisplayCheck.Release();
+        var letters = fonts.GetAwaiter().GetResult();
+        var windowIcon = preload.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
+            letters.Dispose();
             return 1;
         }
+        // The sound device opens beside the building of the world and the first scene; the first frame waits for it.
+        var sound = Task.Run(() => new RaylibAudio(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 
@@ -106,17 +120,18 @@ public sealed partial class DesktopHost
         }, _scenes);
         EngineSetup.AddDefaultSystems(world);
         world.ScreenSize = RenderSize();
-        PlaceWindow(world, placement);
+        PlaceWindow(world, placement, windowIcon);
 
         var renderer = new SceneRenderer();
-        var ui = new UiRenderer(log, renderer.GetTexture);
-        var audio = new RaylibAudio(log);
+        var ui = new UiRenderer(log, renderer.GetTexture, letters);
         var overlay = new DevOverlay { Visible = _options.Dev };
         renderer.DrawColliders = _options.Dev;
         int exitCode = 0;
+        RaylibAudio? audio = null;
         try
         {
             world.LoadScene(_firstScene);
+            audio = sound.GetAwaiter().GetResult();
             exitCode = RunFrames(world, input, tape, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
@@ -130,7 +145,7 @@ public sealed partial class DesktopHost
             RememberWindow(store);
             try { world.Shutdown(); }
             catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
-            audio.Dispose();
+            (audio ?? Opened(sound, log))?.Dispose();
             input.Dispose();
             ui.Dispose();
             renderer.Dispose();
@@ -138,6 +153,20 @@ public sealed partial class DesktopHost
             log.Log("voltflip: closed");
         }
         return exitCode;
+    }
+
+    /// <summary>The sound device once it opened, or null when opening it failed (said in the log).</summary>
+    private static RaylibAudio? Opened(Task<RaylibAudio> sound, IDevLog log)
+    {
+        try
+        {
+            return sound.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            log.Log($"voltflip: the sound device did not open: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>

@@ -47,7 +47,12 @@ else if (options.Simulate)
     return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
-return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window, Replay = replay }.Run();
+return new DesktopHost(options, scenes, firstScene)
+{
+    WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
+    Preload = options.Showcase ? null : GameSetup.PreloadFirstScene,
+    Replay = replay,
+}.Run();
 
 // Plays a replay headless and prints its ride as the simulator prints a bot's; 1 when it ended otherwise than recorded.
 static int SimulateReplay(RaceReplay replay)

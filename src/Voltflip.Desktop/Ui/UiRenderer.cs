@@ -63,7 +63,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
     private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
     private readonly Func<EngineTexture, Texture2D> _textures;
     /// <summary>The letters the faces hold; more are added when a text needs them.</summary>
-    private readonly List<int> _codepoints = BaseCodepoints();
+    private readonly List<int> _codepoints;
     private readonly HashSet<int> _loadedCodepoints;
     private bool _disposed;
 
@@ -72,16 +72,53 @@ public sealed unsafe partial class UiRenderer : IDisposable
     /// The upload cache shared with the scene renderer (<c>renderer.GetTexture</c>), which also frees the
     /// uploads no image uses any more.
     /// </param>
-    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D> textures)
+    /// <param name="fonts">The faces from <see cref="PrepareFonts"/>, made while the window opened; found and made now when not given.</param>
+    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D> textures, PreparedFonts? fonts = null)
     {
         _log = log;
         _textures = textures;
+        fonts ??= PrepareFonts();
+        _codepoints = [.. fonts.Codepoints];
         _loadedCodepoints = new HashSet<int>(_codepoints);
-        _regular = LoadFace(FindFontFile(s_regularNames), null);
-        _bold = LoadFace(FindFontFile(s_boldNames), _regular);
+        _regular = Face(fonts.RegularPath, fonts.Regular, null);
+        _bold = Face(fonts.BoldPath, fonts.Bold, _regular);
+        fonts.Dispose();
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
         else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
     }
+
+    /// <summary>The UI's faces, found and rasterised, waiting for their upload by a <see cref="UiRenderer"/>.</summary>
+    public sealed class PreparedFonts : IDisposable
+    {
+        internal PreparedFonts(int[] codepoints, string? regularPath, string? boldPath)
+        {
+            Codepoints = codepoints;
+            RegularPath = regularPath;
+            BoldPath = boldPath;
+            Regular = regularPath == null ? null : FontAtlas.Rasterise(regularPath, FontBaseSize, codepoints);
+            Bold = boldPath == null ? null : FontAtlas.Rasterise(boldPath, FontBaseSize, codepoints);
+        }
+
+        internal int[] Codepoints { get; }
+        internal string? RegularPath { get; }
+        internal string? BoldPath { get; }
+        internal FontAtlas? Regular { get; }
+        internal FontAtlas? Bold { get; }
+
+        /// <summary>Frees whatever was not uploaded.</summary>
+        public void Dispose()
+        {
+            Regular?.Dispose();
+            Bold?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Finds the UI's font files and rasterises their letters. It needs no window, so it may run on any
+    /// thread while the window opens; hand the result to the renderer's constructor.
+    /// </summary>
+    public static PreparedFonts PrepareFonts() =>
+        new([.. BaseCodepoints()], FindFontFile(s_regularNames), FindFontFile(s_boldNames));
 
     /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
     public Rendering.DrawRecording? Recording { get; set; }
@@ -404,25 +441,23 @@ public sealed unsafe partial class UiRenderer : IDisposable
     private void Reload(FontFace face)
     {
         if (!face.Owned || face.Path == null) return;
-        var fresh = LoadFace(face.Path, null);
-        if (!fresh.Owned) return;
+        using var atlas = FontAtlas.Rasterise(face.Path, FontBaseSize, [.. _codepoints]);
+        if (atlas?.Upload() is not { } font)
+        {
+            _log.Log($"ui: could not load the font {face.Path} again with new letters");
+            return;
+        }
         Raylib.UnloadFont(face.Font);
-        face.Font = fresh.Font;
+        face.Font = font;
     }
 
-    private FontFace LoadFace(string? path, FontFace? fallback)
+    /// <summary>A face from its rasterised letters, else <paramref name="fallback"/>, else raylib's built-in font.</summary>
+    private FontFace Face(string? path, FontAtlas? atlas, FontFace? fallback)
     {
         if (path != null)
         {
-            var cps = _codepoints.ToArray();
-            var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                var tex = Rendering.MipmappedUpload.Remake(font.Texture);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                font.Texture = tex;
+            if (atlas?.Upload() is { } font)
                 return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
-            }
             _log.Log($"ui: could not load the font {path}");
         }
         if (fallback != null) return fallback;
