@@ -20,12 +20,6 @@ public sealed partial class DesktopHost
     /// </summary>
     public Func<EngineTexture>? WindowIcon { get; init; }
 
-    /// <summary>
-    /// Work for the first scene that needs no window (painting its pictures, say), done on another thread
-    /// while the window opens; the scene loads after it.
-    /// </summary>
-    public Action? Preload { get; init; }
-
     /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
     private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
     {

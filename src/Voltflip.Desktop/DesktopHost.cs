@@ -79,33 +79,10 @@ public sealed partial class DesktopHost
         IPreferenceStore store = Replay != null ? new MemoryPreferenceStore(Replay.Preferences) : new FilePreferenceStore(dataFolder, log);
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
-        // Opening the window keeps this thread in the display server and the GL driver for a good while;
-        // what needs no window is made meanwhile: the letters, the icon and the first scene's pictures.
-        var fonts = Task.Run(UiRenderer.PrepareFonts);
-        var preload = Task.Run(() =>
-        {
-            var icon = WindowIcon?.Invoke();
-            Preload?.Invoke();
-            return icon;
-        });
-        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
-        DisplayCheck.Release();
-        var letters = fonts.GetAwaiter().GetResult();
-        var windowIcon = preload.GetAwaiter().GetResult();
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
-            letters.Dispose();
-            return 1;
-        }
-        // The sound device opens beside the building of the world and the first scene; the first frame waits for it.
-        var sound = Task.Run(() => new RaylibAudio(log));
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
-
         var input = new DeviceInput();
         var tape = new ReplayInput(input);
         if (Replay != null) tape.Arm(Replay);
+        var platform = new DesktopPlatform();
         var world = new World(new WorldServices
         {
             Input = tape,
@@ -113,14 +90,38 @@ public sealed partial class DesktopHost
             Log = log,
             Random = random,
             Urls = new SystemUrlOpener(log),
-            Platform = new DesktopPlatform(),
+            Platform = platform,
             DevMode = _options.Dev,
             // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
             DataFolder = Replay != null ? null : dataFolder,
         }, _scenes);
-        EngineSetup.AddDefaultSystems(world);
-        world.ScreenSize = RenderSize();
-        PlaceWindow(world, placement, windowIcon);
+        world.ScreenSize = new Vector2(placement.Width, placement.Height);
+
+        // Opening the window keeps this thread in the display server and the GL driver for a good while.
+        // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
+        // with its first scene, which reaches the window only through the services (see DesktopPlatform).
+        var fonts = Task.Run(UiRenderer.PrepareFonts);
+        var icon = Task.Run(() => WindowIcon?.Invoke());
+        var firstScene = Task.Run(() =>
+        {
+            EngineSetup.AddDefaultSystems(world);
+            world.LoadScene(_firstScene);
+        });
+        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
+        DisplayCheck.Release();
+        var letters = fonts.GetAwaiter().GetResult();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
+            letters.Dispose();
+            Settle(firstScene);
+            input.Dispose();
+            return 1;
+        }
+        // The sound device opens beside the making of the renderers; the first frame waits for it.
+        var sound = Task.Run(() => new RaylibAudio(log));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 
         var renderer = new SceneRenderer();
         var ui = new UiRenderer(log, renderer.GetTexture, letters);
@@ -130,9 +131,11 @@ public sealed partial class DesktopHost
         RaylibAudio? audio = null;
         try
         {
-            world.LoadScene(_firstScene);
+            firstScene.GetAwaiter().GetResult();
+            world.ScreenSize = RenderSize();
+            PlaceWindow(world, placement, icon.GetAwaiter().GetResult());
             audio = sound.GetAwaiter().GetResult();
-            exitCode = RunFrames(world, input, tape, renderer, ui, audio, overlay, dataFolder, log);
+            exitCode = RunFrames(world, input, tape, platform, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
         {
@@ -155,6 +158,9 @@ public sealed partial class DesktopHost
         return exitCode;
     }
 
+    /// <summary>Waits for a task to end, whatever its outcome (reported where its result is taken, if ever).</summary>
+    private static void Settle(Task task) => task.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+
     /// <summary>The sound device once it opened, or null when opening it failed (said in the log).</summary>
     private static RaylibAudio? Opened(Task<RaylibAudio> sound, IDevLog log)
     {
@@ -170,8 +176,8 @@ public sealed partial class DesktopHost
     }
 
     /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
-    private int RunFrames(World world, DeviceInput input, ReplayInput tape, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
-        DevOverlay overlay, string dataFolder, IDevLog log)
+    private int RunFrames(World world, DeviceInput input, ReplayInput tape, DesktopPlatform platform, SceneRenderer renderer, UiRenderer ui,
+        RaylibAudio audio, DevOverlay overlay, string dataFolder, IDevLog log)
     {
         // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
         Raylib.SetTargetFPS(0);
@@ -202,6 +208,7 @@ public sealed partial class DesktopHost
 
             world.ScreenSize = RenderSize();
             world.Step(tape.NextFrame(world, delta));
+            platform.Apply();
             audio.Sync(world);
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
             string? shot = HandleWindowKeys(world, input, overlay, renderer, dataFolder);

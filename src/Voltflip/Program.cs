@@ -50,7 +50,6 @@ var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 return new DesktopHost(options, scenes, firstScene)
 {
     WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
-    Preload = options.Showcase ? null : GameSetup.PreloadFirstScene,
     Replay = replay,
 }.Run();
 

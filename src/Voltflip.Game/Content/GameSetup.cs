@@ -19,9 +19,6 @@ public static class GameSetup
     /// </summary>
     public const int LevelCount = Counts.Levels;
 
-    /// <summary>Work for the first scene that needs no window: painting its pictures.</summary>
-    public static void PreloadFirstScene() => BootSceneBuilder.Preload();
-
     public static SceneRegistry CreateScenes()
     {
         var scenes = new SceneRegistry();

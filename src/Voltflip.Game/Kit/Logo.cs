@@ -8,9 +8,6 @@ namespace Voltflip.Game.Kit;
 public static class Logo
 {
     /// <summary>The logo as a group of the given height (the width follows).</summary>
-    /// <summary>Paints the pictures <see cref="Build"/> uses (they are kept), on any thread.</summary>
-    public static void Preload() => _ = Icons.Bolt;
-
     public static GameObject Build(GameObject parent, Vector2 anchor, Vector2 position, float height)
     {
         float width = height * 6.2f;

@@ -13,13 +13,6 @@ namespace Voltflip.Game.Content.Scenes;
 /// </summary>
 public static class BootSceneBuilder
 {
-    /// <summary>Paints the scene's pictures ahead of <see cref="Build"/>; needs no world, so it can run while the window opens.</summary>
-    public static void Preload()
-    {
-        SceneKit.PreloadMenuCanvas();
-        Logo.Preload();
-    }
-
     public static void Build(World world)
     {
         SceneKit.MenuLook(world);

@@ -21,9 +21,6 @@ internal static class SceneKit
         rs.FogColor = BackBottom;
     }
 
-    /// <summary>Paints the gradient of <see cref="MenuCanvas"/> (it is kept), on any thread.</summary>
-    public static void PreloadMenuCanvas() => UiKit.GradientTexture(BackTop, BackBottom);
-
     /// <summary>A full-screen menu canvas with the game's gradient and a soft glow behind the title.</summary>
     public static GameObject MenuCanvas(World world, string name, int sortOrder = 0)
     {
