@@ -4,6 +4,7 @@ using Voltflip.Desktop.Audio;
 using Voltflip.Desktop.Input;
 using Voltflip.Desktop.Rendering;
 using Voltflip.Desktop.Ui;
+using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Input;
@@ -102,6 +103,8 @@ public sealed partial class DesktopHost
         // with its first scene, which reaches the window only through the services (see DesktopPlatform).
         var fonts = Task.Run(UiRenderer.PrepareFonts);
         var icon = Task.Run(() => WindowIcon?.Invoke());
+        // Long sounds are synthesised once the first frame is up: beside the start-up they slow it down.
+        AudioClip.HoldBuilds();
         var firstScene = Task.Run(() =>
         {
             EngineSetup.AddDefaultSystems(world);
@@ -221,6 +224,7 @@ public sealed partial class DesktopHost
             DrawFrameRate(world);
             if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
+            if (frame == 0) AudioClip.ReleaseBuilds();
             input.Sample();
             frame++;
             if (lastFrame) break;
