@@ -28,6 +28,9 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font file.</summary>
     public string Path { get; }
 
+    /// <summary>The letters' shapes and measures without their texture, valid until the atlas is disposed (the uploaded font holds the same).</summary>
+    public Font Letters => _font;
+
     /// <summary>
     /// The face of the file at <paramref name="path"/> at <paramref name="size"/> pixels, with the letters
     /// <paramref name="codepoints"/>; null when the file cannot be read or holds no usable face.

@@ -40,7 +40,10 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     private sealed class FontFace
     {
+        /// <summary>The letters; their atlas texture is there once <see cref="Pending"/> went up.</summary>
         public Font Font;
+        /// <summary>The rasterised atlas until the face is first drawn with (see <see cref="Ready"/>).</summary>
+        public FontAtlas? Pending;
         public bool Owned;
         /// <summary>Letter spacing as a share of the size.</summary>
         public float Spacing;
@@ -80,9 +83,9 @@ public sealed unsafe partial class UiRenderer : IDisposable
         fonts ??= PrepareFonts();
         _codepoints = [.. fonts.Codepoints];
         _loadedCodepoints = new HashSet<int>(_codepoints);
+        // The faces take their atlases over.
         _regular = Face(fonts.RegularPath, fonts.Regular, null);
         _bold = Face(fonts.BoldPath, fonts.Bold, _regular);
-        fonts.Dispose();
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
         else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
     }
@@ -105,7 +108,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
         internal FontAtlas? Regular { get; }
         internal FontAtlas? Bold { get; }
 
-        /// <summary>Frees whatever was not uploaded.</summary>
+        /// <summary>Frees the atlases, for when no renderer takes them over.</summary>
         public void Dispose()
         {
             Regular?.Dispose();
@@ -346,6 +349,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     private float[] Widths(TextEntry e, FontFace face, bool bold)
     {
+        Ready(face); // raylib measures nothing with a font whose atlas is not up
         ref var cached = ref bold ? ref e.BoldWidths : ref e.Widths;
         if (cached != null) return cached;
         var widths = new float[e.LineStarts.Length];
@@ -447,7 +451,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
             _log.Log($"ui: could not load the font {face.Path} again with new letters");
             return;
         }
-        Raylib.UnloadFont(face.Font);
+        Free(face);
         face.Font = font;
     }
 
@@ -456,21 +460,61 @@ public sealed unsafe partial class UiRenderer : IDisposable
     {
         if (path != null)
         {
-            if (atlas?.Upload() is { } font)
-                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
+            if (atlas != null)
+                return new FontFace { Font = atlas.Letters, Pending = atlas, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
             _log.Log($"ui: could not load the font {path}");
         }
         if (fallback != null) return fallback;
-        var builtIn = Raylib.GetFontDefault();
-        return new FontFace { Font = builtIn, Owned = false, Spacing = 0.1f, Name = "raylib" };
+        return BuiltIn(new FontFace());
+    }
+
+    private static FontFace BuiltIn(FontFace face)
+    {
+        face.Font = Raylib.GetFontDefault();
+        face.Pending = null;
+        face.Owned = false;
+        face.Spacing = 0.1f;
+        face.Name = "raylib";
+        face.Path = null;
+        return face;
+    }
+
+    /// <summary>
+    /// Uploads a face's atlas the first time it is drawn with: the first frame seldom shows both faces, and
+    /// every upload is on its way.
+    /// </summary>
+    private void Ready(FontFace face)
+    {
+        if (face.Pending is not { } atlas) return;
+        face.Pending = null;
+        if (atlas.Upload() is { } font)
+        {
+            face.Font = font;
+            return;
+        }
+        atlas.Dispose();
+        _log.Log($"ui: could not load the font {face.Path}; using raylib's built-in font");
+        BuiltIn(face);
+        foreach (var entry in _texts.Values)
+        {
+            entry.Widths = null;
+            entry.BoldWidths = null;
+        }
+    }
+
+    private static void Free(FontFace face)
+    {
+        if (face.Pending is { } atlas) atlas.Dispose();
+        else if (face.Owned) Raylib.UnloadFont(face.Font);
+        face.Pending = null;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (_bold != _regular && _bold.Owned) Raylib.UnloadFont(_bold.Font);
-        if (_regular.Owned) Raylib.UnloadFont(_regular.Font);
+        if (_bold != _regular) Free(_bold);
+        Free(_regular);
         _texts.Clear();
     }
 }
