@@ -115,7 +115,10 @@ public static class LaunchCommand
     {
         attached = null;
         if (word.Length < 2 || word[0] != '-') return -1;
-        int split = word.AsSpan().IndexOfAny(':', '=');
+        // A plain loop: the vectorised search is compiled at its first use, a few milliseconds of the start.
+        int split = -1;
+        for (int i = 1; i < word.Length && split < 0; i++)
+            if (word[i] is ':' or '=') split = i;
         var name = split > 0 ? word.AsSpan(0, split) : word.AsSpan();
         for (int row = 0; row < Rows.Length; row++)
         {

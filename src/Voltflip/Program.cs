@@ -8,6 +8,9 @@ using Voltflip.Game.Results;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
+// The shared reset looks its classes up in the game's metadata, which takes a moment: it runs beside the
+// reading of the command line, which touches no shared state.
+var reset = Task.Run(SharedState.ResetAll);
 var options = LaunchCommand.Parse(args, out var error);
 if (options == null)
 {
@@ -20,7 +23,7 @@ if (options.Help)
     return 0;
 }
 
-SharedState.ResetAll();
+reset.GetAwaiter().GetResult();
 if (options.LevelFile is { } levelFile) UseLevelFile(levelFile);
 RaceReplay? replay = null;
 if (options.ReplayPath is { } replayPath)
