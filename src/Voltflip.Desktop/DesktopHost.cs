@@ -101,11 +101,11 @@ public sealed partial class DesktopHost
         // Opening the window keeps this thread in the display server and the GL driver for a good while.
         // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
         // with its first scene, which reaches the window only through the services (see DesktopPlatform).
-        var fonts = Task.Run(UiRenderer.PrepareFonts);
-        var icon = Task.Run(() => WindowIcon?.Invoke());
+        var fonts = OwnThread.Run(UiRenderer.PrepareFonts);
+        var icon = OwnThread.Run(() => WindowIcon?.Invoke());
         // Long sounds are synthesised once the first frame is up: beside the start-up they slow it down.
         AudioClip.HoldBuilds();
-        var firstScene = Task.Run(() =>
+        var firstScene = OwnThread.Run(() =>
         {
             EngineSetup.AddDefaultSystems(world);
             world.LoadScene(_firstScene);
@@ -122,7 +122,7 @@ public sealed partial class DesktopHost
             return 1;
         }
         // The sound device opens beside the making of the renderers; the first frame waits for it.
-        var sound = Task.Run(() => new RaylibAudio(log));
+        var sound = OwnThread.Run(() => new RaylibAudio(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 

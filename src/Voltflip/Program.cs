@@ -10,7 +10,7 @@ using Voltflip.Game.State;
 
 // The shared reset looks its classes up in the game's metadata, which takes a moment: it runs beside the
 // reading of the command line, which touches no shared state.
-var reset = Task.Run(SharedState.ResetAll);
+var reset = OwnThread.Run(SharedState.ResetAll);
 var options = LaunchCommand.Parse(args, out var error);
 if (options == null)
 {

@@ -30,7 +30,9 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         Id = Interlocked.Increment(ref s_nextId);
-        _building = new Task<float[]>(() => _samples = build() ?? throw new InvalidOperationException($"the sound {name} was built empty"));
+        // A long job: a thread of its own (see OwnThread).
+        _building = new Task<float[]>(() => _samples = build() ?? throw new InvalidOperationException($"the sound {name} was built empty"),
+            TaskCreationOptions.LongRunning);
         lock (s_gate)
         {
             if (s_held != null)
