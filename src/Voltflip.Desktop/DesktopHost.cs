@@ -102,6 +102,9 @@ public sealed partial class DesktopHost
         // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
         // with its first scene, which reaches the window only through the services (see DesktopPlatform).
         var fonts = OwnThread.Run(UiRenderer.PrepareFonts);
+        // The sound device opens after the letters: its loading of the sound libraries beside the window's
+        // first moments slowed those, and beside the making of the renderers it held this thread up.
+        var sound = fonts.ContinueWith(_ => new RaylibAudio(log), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
         var icon = OwnThread.Run(() => WindowIcon?.Invoke());
         // Long sounds are synthesised once the first frame is up: beside the start-up they slow it down.
         AudioClip.HoldBuilds();
@@ -117,12 +120,11 @@ public sealed partial class DesktopHost
         {
             Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
             letters.Dispose();
+            Opened(sound, log)?.Dispose();
             Settle(firstScene);
             input.Dispose();
             return 1;
         }
-        // The sound device opens beside the making of the renderers; the first frame waits for it.
-        var sound = OwnThread.Run(() => new RaylibAudio(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 
