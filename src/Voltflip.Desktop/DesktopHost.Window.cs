@@ -20,6 +20,9 @@ public sealed partial class DesktopHost
     /// </summary>
     public Func<EngineTexture>? WindowIcon { get; init; }
 
+    /// <summary>Work still running that the first scene waits for before it is built (the game's shared reset), or null.</summary>
+    public Task? BeforeFirstScene { get; init; }
+
     /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
     private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
     {

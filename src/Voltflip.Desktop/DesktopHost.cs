@@ -110,6 +110,7 @@ public sealed partial class DesktopHost
         AudioClip.HoldBuilds();
         var firstScene = OwnThread.Run(() =>
         {
+            BeforeFirstScene?.GetAwaiter().GetResult();
             EngineSetup.AddDefaultSystems(world);
             world.LoadScene(_firstScene);
         });

@@ -8,8 +8,8 @@ using Voltflip.Game.Results;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
-// The shared reset looks its classes up in the game's metadata, which takes a moment: it runs beside the
-// reading of the command line, which touches no shared state.
+// The shared reset looks its classes up in the game's metadata, which takes a moment: it runs on a thread
+// of its own while the command line is read and the window opens. What touches shared state waits for it.
 var reset = OwnThread.Run(SharedState.ResetAll);
 var options = LaunchCommand.Parse(args, out var error);
 if (options == null)
@@ -23,7 +23,7 @@ if (options.Help)
     return 0;
 }
 
-reset.GetAwaiter().GetResult();
+if (options.LevelFile != null || options.ReplayPath != null || options.Simulate) reset.GetAwaiter().GetResult();
 if (options.LevelFile is { } levelFile) UseLevelFile(levelFile);
 RaceReplay? replay = null;
 if (options.ReplayPath is { } replayPath)
@@ -53,6 +53,7 @@ var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 return new DesktopHost(options, scenes, firstScene)
 {
     WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
+    BeforeFirstScene = reset,
     Replay = replay,
 }.Run();
 
