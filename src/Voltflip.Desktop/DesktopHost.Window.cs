@@ -14,11 +14,17 @@ public sealed partial class DesktopHost
     private int? _windowedX;
     private int? _windowedY;
 
-    /// <summary>The picture on the window's title bar and task bar; none keeps the system's.</summary>
-    public EngineTexture? WindowIcon { get; init; }
+    /// <summary>
+    /// Paints the picture on the window's title bar and task bar (on another thread, while the window
+    /// opens); none keeps the system's.
+    /// </summary>
+    public Func<EngineTexture>? WindowIcon { get; init; }
+
+    /// <summary>Work still running that the first scene waits for before it is built (the game's shared reset), or null.</summary>
+    public Task? BeforeFirstScene { get; init; }
 
     /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
-    private void PlaceWindow(World world, WindowPlacement placement)
+    private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
     {
         if (placement.X is { } x && placement.Y is { } y)
         {
@@ -28,7 +34,7 @@ public sealed partial class DesktopHost
         if (placement.Fullscreen) ToggleFullscreen();
         _fullscreenShown = IsFullscreen();
         world.Window.Fullscreen = _fullscreenShown;
-        if (WindowIcon != null) SetIcon(WindowIcon);
+        if (icon != null) SetIcon(icon);
     }
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -4,6 +4,7 @@ using Voltflip.Desktop.Audio;
 using Voltflip.Desktop.Input;
 using Voltflip.Desktop.Rendering;
 using Voltflip.Desktop.Ui;
+using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Input;
@@ -79,19 +80,10 @@ public sealed partial class DesktopHost
         IPreferenceStore store = Replay != null ? new MemoryPreferenceStore(Replay.Preferences) : new FilePreferenceStore(dataFolder, log);
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
-        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
-        DisplayCheck.Release();
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
-
         var input = new DeviceInput();
         var tape = new ReplayInput(input);
         if (Replay != null) tape.Arm(Replay);
+        var platform = new DesktopPlatform();
         var world = new World(new WorldServices
         {
             Input = tape,
@@ -99,25 +91,57 @@ public sealed partial class DesktopHost
             Log = log,
             Random = random,
             Urls = new SystemUrlOpener(log),
-            Platform = new DesktopPlatform(),
+            Platform = platform,
             DevMode = _options.Dev,
             // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
             DataFolder = Replay != null ? null : dataFolder,
         }, _scenes);
-        EngineSetup.AddDefaultSystems(world);
-        world.ScreenSize = RenderSize();
-        PlaceWindow(world, placement);
+        world.ScreenSize = new Vector2(placement.Width, placement.Height);
+
+        // Opening the window keeps this thread in the display server and the GL driver for a good while.
+        // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
+        // with its first scene, which reaches the window only through the services (see DesktopPlatform).
+        var fonts = OwnThread.Run(UiRenderer.PrepareFonts);
+        // The sound device opens after the letters: its loading of the sound libraries beside the window's
+        // first moments slowed those, and beside the making of the renderers it held this thread up.
+        var sound = fonts.ContinueWith(_ => new RaylibAudio(log), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+        var icon = OwnThread.Run(() => WindowIcon?.Invoke());
+        // Long sounds are synthesised once the first frame is up: beside the start-up they slow it down.
+        AudioClip.HoldBuilds();
+        var firstScene = OwnThread.Run(() =>
+        {
+            BeforeFirstScene?.GetAwaiter().GetResult();
+            EngineSetup.AddDefaultSystems(world);
+            world.LoadScene(_firstScene);
+        });
+        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
+        DisplayCheck.Release();
+        var letters = fonts.GetAwaiter().GetResult();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("voltflip: cannot open a window (is a display available?)");
+            letters.Dispose();
+            Opened(sound, log)?.Dispose();
+            Settle(firstScene);
+            input.Dispose();
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 
         var renderer = new SceneRenderer();
-        var ui = new UiRenderer(log, renderer.GetTexture);
-        var audio = new RaylibAudio(log);
+        var ui = new UiRenderer(log, renderer.GetTexture, letters);
         var overlay = new DevOverlay { Visible = _options.Dev };
         renderer.DrawColliders = _options.Dev;
         int exitCode = 0;
+        RaylibAudio? audio = null;
         try
         {
-            world.LoadScene(_firstScene);
-            exitCode = RunFrames(world, input, tape, renderer, ui, audio, overlay, dataFolder, log);
+            firstScene.GetAwaiter().GetResult();
+            world.ScreenSize = RenderSize();
+            PlaceWindow(world, placement, icon.GetAwaiter().GetResult());
+            audio = sound.GetAwaiter().GetResult();
+            exitCode = RunFrames(world, input, tape, platform, renderer, ui, audio, overlay, dataFolder, log);
         }
         catch (Exception e)
         {
@@ -130,7 +154,7 @@ public sealed partial class DesktopHost
             RememberWindow(store);
             try { world.Shutdown(); }
             catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
-            audio.Dispose();
+            (audio ?? Opened(sound, log))?.Dispose();
             input.Dispose();
             ui.Dispose();
             renderer.Dispose();
@@ -140,9 +164,26 @@ public sealed partial class DesktopHost
         return exitCode;
     }
 
+    /// <summary>Waits for a task to end, whatever its outcome (reported where its result is taken, if ever).</summary>
+    private static void Settle(Task task) => task.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+
+    /// <summary>The sound device once it opened, or null when opening it failed (said in the log).</summary>
+    private static RaylibAudio? Opened(Task<RaylibAudio> sound, IDevLog log)
+    {
+        try
+        {
+            return sound.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            log.Log($"voltflip: the sound device did not open: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
-    private int RunFrames(World world, DeviceInput input, ReplayInput tape, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
-        DevOverlay overlay, string dataFolder, IDevLog log)
+    private int RunFrames(World world, DeviceInput input, ReplayInput tape, DesktopPlatform platform, SceneRenderer renderer, UiRenderer ui,
+        RaylibAudio audio, DevOverlay overlay, string dataFolder, IDevLog log)
     {
         // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
         Raylib.SetTargetFPS(0);
@@ -173,6 +214,7 @@ public sealed partial class DesktopHost
 
             world.ScreenSize = RenderSize();
             world.Step(tape.NextFrame(world, delta));
+            platform.Apply();
             audio.Sync(world);
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
             string? shot = HandleWindowKeys(world, input, overlay, renderer, dataFolder);
@@ -185,6 +227,7 @@ public sealed partial class DesktopHost
             DrawFrameRate(world);
             if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
+            if (frame == 0) AudioClip.ReleaseBuilds();
             input.Sample();
             frame++;
             if (lastFrame) break;

@@ -3,23 +3,31 @@ using Voltflip.Engine.Platform;
 
 namespace Voltflip.Desktop;
 
-/// <summary>The platform when the game runs in a desktop window: the cursor is raylib's.</summary>
+/// <summary>
+/// The platform when the game runs in a desktop window: the cursor is raylib's. The game may set it from
+/// any thread (the first scene is built while the window opens); the window's thread puts it into effect
+/// with <see cref="Apply"/>, once a frame after the world's step.
+/// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
-    private bool _cursorVisible = true;
+    private volatile bool _cursorVisible = true;
+    private bool _cursorShown = true;
 
     public PlatformKind Kind => PlatformKind.Desktop;
 
     public bool CursorVisible
     {
         get => _cursorVisible;
-        set
-        {
-            if (_cursorVisible == value) return;
-            _cursorVisible = value;
-            if (!Raylib.IsWindowReady()) return;
-            if (value) Raylib.ShowCursor();
-            else Raylib.HideCursor();
-        }
+        set => _cursorVisible = value;
+    }
+
+    /// <summary>Shows or hides raylib's cursor as the game last asked; on the window's thread, once it is open.</summary>
+    public void Apply()
+    {
+        bool wanted = _cursorVisible;
+        if (wanted == _cursorShown || !Raylib.IsWindowReady()) return;
+        _cursorShown = wanted;
+        if (wanted) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 }

@@ -8,6 +8,9 @@ using Voltflip.Game.Results;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
+// The shared reset looks its classes up in the game's metadata, which takes a moment: it runs on a thread
+// of its own while the command line is read and the window opens. What touches shared state waits for it.
+var reset = OwnThread.Run(SharedState.ResetAll);
 var options = LaunchCommand.Parse(args, out var error);
 if (options == null)
 {
@@ -20,7 +23,7 @@ if (options.Help)
     return 0;
 }
 
-SharedState.ResetAll();
+if (options.LevelFile != null || options.ReplayPath != null || options.Simulate) reset.GetAwaiter().GetResult();
 if (options.LevelFile is { } levelFile) UseLevelFile(levelFile);
 RaceReplay? replay = null;
 if (options.ReplayPath is { } replayPath)
@@ -47,7 +50,12 @@ else if (options.Simulate)
     return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
-return new DesktopHost(options, scenes, firstScene) { WindowIcon = Voltflip.Game.Kit.Icons.Window, Replay = replay }.Run();
+return new DesktopHost(options, scenes, firstScene)
+{
+    WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
+    BeforeFirstScene = reset,
+    Replay = replay,
+}.Run();
 
 // Plays a replay headless and prints its ride as the simulator prints a bot's; 1 when it ended otherwise than recorded.
 static int SimulateReplay(RaceReplay replay)

@@ -29,6 +29,9 @@ public class LaunchCommandTests
         var replay = LaunchCommand.Parse(["--replay=my race.vfr", "--simulate"], out error)!;
         Assert.Null(error);
         Assert.Equal(("my race.vfr", true), (replay.ReplayPath, replay.Simulate));
+        var colon = LaunchCommand.Parse(["--width:800", "--data-dir:/tmp/a:b"], out error)!;
+        Assert.Null(error);
+        Assert.Equal((800, "/tmp/a:b"), (colon.Width, colon.DataDir));
         Assert.Equal((1920, 1080, -7, 120, 0), (o.Width, o.Height, o.Seed!.Value, o.Frames!.Value, o.Fps!.Value));
         Assert.Equal("/tmp/v f", o.DataDir);
         Assert.Equal("out/shot.PNG", o.ScreenshotPath);

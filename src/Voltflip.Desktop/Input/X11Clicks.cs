@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Voltflip.Desktop.Input;
@@ -35,9 +36,9 @@ public sealed unsafe class X11Clicks : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
-                || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            int major = 2, minor = 2, opcode, firstEvent, firstError;
+            if (XQueryExtension(display, XInputName, &opcode, &firstEvent, &firstError) == 0
+                || XIQueryVersion(display, &major, &minor) != 0 || major < 2)
             {
                 XCloseDisplay(display);
                 return null;
@@ -100,8 +101,10 @@ public sealed unsafe class X11Clicks : IDisposable
     [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, byte* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, byte* cookie);
-    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-    [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    // Pointers rather than a string and out parameters: calls that need no marshalling are compiled
+    // ahead of time with the rest; the others have a stub made at their first call, on the way to the window.
+    private static byte* XInputName => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference("XInputExtension\0"u8));
+    [DllImport(X11)] private static extern int XQueryExtension(IntPtr display, byte* name, int* opcode, int* firstEvent, int* firstError);
+    [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, int* major, int* minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, nuint window, EventMask* masks, int count);
 }

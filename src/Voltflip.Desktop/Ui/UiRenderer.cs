@@ -40,7 +40,10 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     private sealed class FontFace
     {
+        /// <summary>The letters; their atlas texture is there once <see cref="Pending"/> went up.</summary>
         public Font Font;
+        /// <summary>The rasterised atlas until the face is first drawn with (see <see cref="Ready"/>).</summary>
+        public FontAtlas? Pending;
         public bool Owned;
         /// <summary>Letter spacing as a share of the size.</summary>
         public float Spacing;
@@ -63,7 +66,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
     private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
     private readonly Func<EngineTexture, Texture2D> _textures;
     /// <summary>The letters the faces hold; more are added when a text needs them.</summary>
-    private readonly List<int> _codepoints = BaseCodepoints();
+    private readonly List<int> _codepoints;
     private readonly HashSet<int> _loadedCodepoints;
     private bool _disposed;
 
@@ -72,16 +75,53 @@ public sealed unsafe partial class UiRenderer : IDisposable
     /// The upload cache shared with the scene renderer (<c>renderer.GetTexture</c>), which also frees the
     /// uploads no image uses any more.
     /// </param>
-    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D> textures)
+    /// <param name="fonts">The faces from <see cref="PrepareFonts"/>, made while the window opened; found and made now when not given.</param>
+    public UiRenderer(IDevLog log, Func<EngineTexture, Texture2D> textures, PreparedFonts? fonts = null)
     {
         _log = log;
         _textures = textures;
+        fonts ??= PrepareFonts();
+        _codepoints = [.. fonts.Codepoints];
         _loadedCodepoints = new HashSet<int>(_codepoints);
-        _regular = LoadFace(FindFontFile(s_regularNames), null);
-        _bold = LoadFace(FindFontFile(s_boldNames), _regular);
+        // The faces take their atlases over.
+        _regular = Face(fonts.RegularPath, fonts.Regular, null);
+        _bold = Face(fonts.BoldPath, fonts.Bold, _regular);
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
         else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
     }
+
+    /// <summary>The UI's faces, found and rasterised, waiting for their upload by a <see cref="UiRenderer"/>.</summary>
+    public sealed class PreparedFonts : IDisposable
+    {
+        internal PreparedFonts(int[] codepoints, string? regularPath, string? boldPath)
+        {
+            Codepoints = codepoints;
+            RegularPath = regularPath;
+            BoldPath = boldPath;
+            Regular = regularPath == null ? null : FontAtlas.Rasterise(regularPath, FontBaseSize, codepoints);
+            Bold = boldPath == null ? null : FontAtlas.Rasterise(boldPath, FontBaseSize, codepoints);
+        }
+
+        internal int[] Codepoints { get; }
+        internal string? RegularPath { get; }
+        internal string? BoldPath { get; }
+        internal FontAtlas? Regular { get; }
+        internal FontAtlas? Bold { get; }
+
+        /// <summary>Frees the atlases, for when no renderer takes them over.</summary>
+        public void Dispose()
+        {
+            Regular?.Dispose();
+            Bold?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Finds the UI's font files and rasterises their letters. It needs no window, so it may run on any
+    /// thread while the window opens; hand the result to the renderer's constructor.
+    /// </summary>
+    public static PreparedFonts PrepareFonts() =>
+        new([.. BaseCodepoints()], FindFontFile(s_regularNames), FindFontFile(s_boldNames));
 
     /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
     public Rendering.DrawRecording? Recording { get; set; }
@@ -309,6 +349,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     private float[] Widths(TextEntry e, FontFace face, bool bold)
     {
+        Ready(face); // raylib measures nothing with a font whose atlas is not up
         ref var cached = ref bold ? ref e.BoldWidths : ref e.Widths;
         if (cached != null) return cached;
         var widths = new float[e.LineStarts.Length];
@@ -404,38 +445,76 @@ public sealed unsafe partial class UiRenderer : IDisposable
     private void Reload(FontFace face)
     {
         if (!face.Owned || face.Path == null) return;
-        var fresh = LoadFace(face.Path, null);
-        if (!fresh.Owned) return;
-        Raylib.UnloadFont(face.Font);
-        face.Font = fresh.Font;
+        using var atlas = FontAtlas.Rasterise(face.Path, FontBaseSize, [.. _codepoints]);
+        if (atlas?.Upload() is not { } font)
+        {
+            _log.Log($"ui: could not load the font {face.Path} again with new letters");
+            return;
+        }
+        Free(face);
+        face.Font = font;
     }
 
-    private FontFace LoadFace(string? path, FontFace? fallback)
+    /// <summary>A face from its rasterised letters, else <paramref name="fallback"/>, else raylib's built-in font.</summary>
+    private FontFace Face(string? path, FontAtlas? atlas, FontFace? fallback)
     {
         if (path != null)
         {
-            var cps = _codepoints.ToArray();
-            var font = Raylib.LoadFontEx(path, FontBaseSize, cps, cps.Length);
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                var tex = Rendering.MipmappedUpload.Remake(font.Texture);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                font.Texture = tex;
-                return new FontFace { Font = font, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
-            }
+            if (atlas != null)
+                return new FontFace { Font = atlas.Letters, Pending = atlas, Owned = true, Spacing = 0f, Name = Path.GetFileName(path), Path = path };
             _log.Log($"ui: could not load the font {path}");
         }
         if (fallback != null) return fallback;
-        var builtIn = Raylib.GetFontDefault();
-        return new FontFace { Font = builtIn, Owned = false, Spacing = 0.1f, Name = "raylib" };
+        return BuiltIn(new FontFace());
+    }
+
+    private static FontFace BuiltIn(FontFace face)
+    {
+        face.Font = Raylib.GetFontDefault();
+        face.Pending = null;
+        face.Owned = false;
+        face.Spacing = 0.1f;
+        face.Name = "raylib";
+        face.Path = null;
+        return face;
+    }
+
+    /// <summary>
+    /// Uploads a face's atlas the first time it is drawn with: the first frame seldom shows both faces, and
+    /// every upload is on its way.
+    /// </summary>
+    private void Ready(FontFace face)
+    {
+        if (face.Pending is not { } atlas) return;
+        face.Pending = null;
+        if (atlas.Upload() is { } font)
+        {
+            face.Font = font;
+            return;
+        }
+        atlas.Dispose();
+        _log.Log($"ui: could not load the font {face.Path}; using raylib's built-in font");
+        BuiltIn(face);
+        foreach (var entry in _texts.Values)
+        {
+            entry.Widths = null;
+            entry.BoldWidths = null;
+        }
+    }
+
+    private static void Free(FontFace face)
+    {
+        if (face.Pending is { } atlas) atlas.Dispose();
+        else if (face.Owned) Raylib.UnloadFont(face.Font);
+        face.Pending = null;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (_bold != _regular && _bold.Owned) Raylib.UnloadFont(_bold.Font);
-        if (_regular.Owned) Raylib.UnloadFont(_regular.Font);
+        if (_bold != _regular) Free(_bold);
+        Free(_regular);
         _texts.Clear();
     }
 }

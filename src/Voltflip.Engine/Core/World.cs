@@ -549,6 +549,8 @@ public sealed class World
         {
             b.Awake();
             if (b.Enabled && !b.GameObject.IsDestroyed) b.OnEnable();
+            // Worked out now rather than at the first frame: a scene built on another thread takes it along.
+            b.Hooks ??= BehaviourHooks.Of(b.GetType());
             _pendingStart.Add(b);
         }
     }

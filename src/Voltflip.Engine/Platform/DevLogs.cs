@@ -40,12 +40,12 @@ public sealed class FileDevLog : IDevLog, IDisposable
             if (writer is null) return;
             try
             {
-                // The time stamp is formatted on the stack: lines come from the running race too
-                // (take-offs and landings), and writing one makes no garbage.
-                Span<char> stamp = stackalloc char[32];
-                DateTime.UtcNow.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-                writer.Write(stamp[..length]);
-                writer.Write("Z ");
+                // The time stamp is written digit by digit on the stack: lines come from the running race
+                // too (take-offs and landings), and writing one makes no garbage; the general date
+                // formatter would also be compiled at the first line, on the way to the first frame.
+                Span<char> stamp = stackalloc char[StampLength];
+                Stamp(stamp, DateTime.UtcNow);
+                writer.Write(stamp);
                 writer.WriteLine(line);
                 writer.Flush();
             }
@@ -56,6 +56,33 @@ public sealed class FileDevLog : IDevLog, IDisposable
                 _openFailed = true;
             }
         }
+    }
+
+    private const int StampLength = 25;
+
+    /// <summary>"yyyy-MM-dd HH:mm:ss.fffZ " of <paramref name="t"/>.</summary>
+    private static void Stamp(Span<char> into, DateTime t)
+    {
+        Digits(into[..4], t.Year);
+        into[4] = '-';
+        Digits(into.Slice(5, 2), t.Month);
+        into[7] = '-';
+        Digits(into.Slice(8, 2), t.Day);
+        into[10] = ' ';
+        Digits(into.Slice(11, 2), t.Hour);
+        into[13] = ':';
+        Digits(into.Slice(14, 2), t.Minute);
+        into[16] = ':';
+        Digits(into.Slice(17, 2), t.Second);
+        into[19] = '.';
+        Digits(into.Slice(20, 3), t.Millisecond);
+        into[23] = 'Z';
+        into[24] = ' ';
+    }
+
+    private static void Digits(Span<char> into, int value)
+    {
+        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
     }
 
     public void Dispose()

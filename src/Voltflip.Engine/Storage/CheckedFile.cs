@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Voltflip.Engine.Storage;
@@ -20,12 +19,13 @@ public static class CheckedFile
     public enum Outcome { Read, Missing, Bad }
 
     private const string HashTag = "sha256 ";
+    private static readonly byte[] s_hashTag = Encoding.ASCII.GetBytes(HashTag);
 
     /// <summary>The whole file: the header lines, then <paramref name="body"/>.</summary>
     public static byte[] Compose(string magic, int version, ReadOnlySpan<byte> body)
     {
         CheckMagic(magic);
-        var header = $"{magic} {version}\n{HashTag}{Convert.ToHexStringLower(SHA256.HashData(body))}\n";
+        var header = $"{magic} {version}\n{HashTag}{Convert.ToHexStringLower(Sha256.HashData(body))}\n";
         var headerBytes = Encoding.ASCII.GetBytes(header);
         var file = new byte[headerBytes.Length + body.Length];
         headerBytes.CopyTo(file, 0);
@@ -52,15 +52,13 @@ public static class CheckedFile
         }
         if (!complete || !TryTakeLine(ref file, out var hashLine)) { fault = "truncated header"; return false; }
 
-        var hashText = Encoding.ASCII.GetString(hashLine);
-        var hex = hashText.AsSpan(Math.Min(hashText.Length, HashTag.Length));
-        // Written in lower case only: an upper-case digit is a changed byte, not another spelling.
-        if (!hashText.StartsWith(HashTag, StringComparison.Ordinal) || hex.Length != 64 || hex.ContainsAnyExcept("0123456789abcdef"))
+        Span<byte> checksum = stackalloc byte[Sha256.HashBytes];
+        if (!hashLine.StartsWith(s_hashTag) || !TryReadLowerHex(hashLine[s_hashTag.Length..], checksum))
         {
             fault = "bad checksum line";
             return false;
         }
-        if (!CryptographicOperations.FixedTimeEquals(SHA256.HashData(file), Convert.FromHexString(hex)))
+        if (!Sha256.HashData(file).AsSpan().SequenceEqual(checksum))
         {
             fault = "checksum mismatch";
             return false;
@@ -129,6 +127,29 @@ public static class CheckedFile
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>
+    /// Reads exactly <c>into.Length</c> bytes written as lower-case hex digits. Written in lower case only:
+    /// an upper-case digit is a changed byte, not another spelling.
+    /// </summary>
+    private static bool TryReadLowerHex(ReadOnlySpan<byte> hex, Span<byte> into)
+    {
+        if (hex.Length != into.Length * 2) return false;
+        for (int i = 0; i < into.Length; i++)
+        {
+            int high = LowerHexDigit(hex[2 * i]), low = LowerHexDigit(hex[2 * i + 1]);
+            if (high < 0 || low < 0) return false;
+            into[i] = (byte)(high << 4 | low);
+        }
+        return true;
+    }
+
+    private static int LowerHexDigit(byte c) => c switch
+    {
+        >= (byte)'0' and <= (byte)'9' => c - '0',
+        >= (byte)'a' and <= (byte)'f' => c - 'a' + 10,
+        _ => -1,
+    };
 
     private static void CheckMagic(string magic)
     {

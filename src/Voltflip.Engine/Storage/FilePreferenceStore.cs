@@ -17,7 +17,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly object _gate = new();
     private readonly IDevLog _log;
-    private readonly TextWriter _errors;
+    /// <summary>Null for standard error, looked up only when needed: setting it up costs milliseconds at start-up.</summary>
+    private readonly TextWriter? _errors;
     private readonly string _folder;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     /// <summary>The bytes of the last good file, written to the backup before the next write.</summary>
@@ -32,7 +33,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(folder);
         _log = log ?? NullDevLog.Instance;
-        _errors = errors ?? Console.Error;
+        _errors = errors;
         _folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(_folder, FileName);
         BackupPath = FilePath + ".bak";
@@ -144,7 +145,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _log.Log(line);
         if (_toldOnStandardError) return;
         _toldOnStandardError = true;
-        try { _errors.WriteLine("voltflip: " + line); }
+        try { (_errors ?? Console.Error).WriteLine("voltflip: " + line); }
         catch (Exception) { /* a closed standard error must not stop the game */ }
     }
 

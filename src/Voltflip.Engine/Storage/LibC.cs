@@ -91,6 +91,20 @@ internal static unsafe class LibC
         };
     }
 
+    private static bool Take(nint lib)
+    {
+        if (!NativeLibrary.TryGetExport(lib, "open", out var open)
+            || !NativeLibrary.TryGetExport(lib, "fsync", out var fsync)
+            || !NativeLibrary.TryGetExport(lib, "close", out var close))
+            return false;
+        s_fsync = (delegate* unmanaged<int, int>)fsync;
+        s_close = (delegate* unmanaged<int, int>)close;
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(lib, "statx", out var statx))
+            s_statx = (delegate* unmanaged<int, byte*, int, uint, byte*, int>)statx;
+        s_open = (delegate* unmanaged<byte*, int, int>)open;
+        return true;
+    }
+
     private static byte[] Path0(string path) => Encoding.UTF8.GetBytes(path + "\0");
 
     private static bool Resolve()
@@ -114,27 +128,13 @@ internal static unsafe class LibC
             {
                 names = [];
             }
-            var libraries = new List<nint>();
+            // The first name that loads and has the calls wins; the rest are not even tried, since a
+            // name that does not load is looked for in every library folder, which takes milliseconds.
             foreach (var name in names)
-                if (NativeLibrary.TryLoad(name, out var lib)) libraries.Add(lib);
+                if (NativeLibrary.TryLoad(name, out var lib) && Take(lib)) return true;
             // The runtime itself is linked against the C library, so its symbols are reachable
             // through the program even where the library goes by another name (musl, for one).
-            if (names.Length > 0) libraries.Add(NativeLibrary.GetMainProgramHandle());
-            foreach (var lib in libraries)
-            {
-                if (NativeLibrary.TryGetExport(lib, "open", out var open)
-                    && NativeLibrary.TryGetExport(lib, "fsync", out var fsync)
-                    && NativeLibrary.TryGetExport(lib, "close", out var close))
-                {
-                    s_fsync = (delegate* unmanaged<int, int>)fsync;
-                    s_close = (delegate* unmanaged<int, int>)close;
-                    if (OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(lib, "statx", out var statx))
-                        s_statx = (delegate* unmanaged<int, byte*, int, uint, byte*, int>)statx;
-                    s_open = (delegate* unmanaged<byte*, int, int>)open;
-                    return true;
-                }
-            }
-            return false;
+            return names.Length > 0 && Take(NativeLibrary.GetMainProgramHandle());
         }
     }
 }

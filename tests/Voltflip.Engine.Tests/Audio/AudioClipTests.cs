@@ -27,6 +27,29 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void Held_builds_start_when_released_or_when_their_samples_are_asked_for()
+    {
+        using var ran = new ManualResetEventSlim();
+        AudioClip held, asked;
+        AudioClip.HoldBuilds();
+        try
+        {
+            held = AudioClip.Later("Held", () => { ran.Set(); return new float[10]; });
+            asked = AudioClip.Later("Asked", () => new float[20]);
+            Assert.False(ran.Wait(TimeSpan.FromMilliseconds(200)), "a held build ran");
+            Assert.Equal(20, asked.Samples.Length);   // asking for the samples starts the build
+            Assert.False(held.IsReady);
+        }
+        finally
+        {
+            AudioClip.ReleaseBuilds();
+        }
+        Assert.True(ran.Wait(TimeSpan.FromSeconds(10)), "a released build did not run");
+        Assert.Equal(10, held.Samples.Length);
+        Assert.True(AudioClip.Later("After", () => new float[5]).Samples.Length == 5);
+    }
+
+    [Fact]
     public void A_build_that_throws_leaves_a_failed_clip_that_says_why()
     {
         var clip = AudioClip.Later("Broken", () => throw new InvalidOperationException("no notes"));

@@ -64,7 +64,7 @@ public sealed class PlatformServiceTests
         using (var log = new FileDevLog(folder, verbose: false)) log.Log("third");
         var lines = File.ReadAllLines(Path.Combine(folder, "dev.log"));
         Assert.Equal(3, lines.Length);
-        Assert.EndsWith(" preferences: first", lines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z preferences: first$", lines[0]);
         Assert.EndsWith(" third", lines[2]);
 
         var blocker = Path.Combine(dir.Path, "a-file");

@@ -1,0 +1,102 @@
+using Raylib_cs;
+
+namespace Voltflip.Desktop.Ui;
+
+/// <summary>
+/// A TrueType face rasterised on the CPU: its letters, packed into one atlas picture with all its mipmap
+/// levels, waiting for <see cref="Upload"/>. The rasterising needs no window and no GL, so it can run on
+/// any thread while the window opens; the upload is one texture on the window's thread. The font that
+/// comes out is the one raylib's own loading makes (same letters, padding and atlas) and is freed with
+/// <c>UnloadFont</c>.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Space around each letter in the atlas, as raylib leaves it for TrueType faces.</summary>
+    private const int GlyphPadding = 4;
+
+    private Font _font;
+    private Image _atlas;
+    private bool _taken;
+
+    private FontAtlas(string path, Font font, Image atlas)
+    {
+        Path = path;
+        _font = font;
+        _atlas = atlas;
+    }
+
+    /// <summary>The font file.</summary>
+    public string Path { get; }
+
+    /// <summary>The letters' shapes and measures without their texture, valid until the atlas is disposed (the uploaded font holds the same).</summary>
+    public Font Letters => _font;
+
+    /// <summary>
+    /// The face of the file at <paramref name="path"/> at <paramref name="size"/> pixels, with the letters
+    /// <paramref name="codepoints"/>; null when the file cannot be read or holds no usable face.
+    /// </summary>
+    public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
+    {
+        int bytes = 0;
+        byte* data = Raylib.LoadFileData(path, ref bytes);
+        if (data == null || bytes <= 0) return null;
+        GlyphInfo* glyphs;
+        fixed (int* cps = codepoints) glyphs = Raylib.LoadFontData(data, bytes, size, cps, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(data);
+        if (glyphs == null) return null;
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.UnloadImage(atlas);
+            return null;
+        }
+        // Each letter's own picture is its piece of the atlas, as raylib keeps it (for drawing into images).
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        // Made here rather than on the GPU: under software GL the GPU's mipmap pass first compiles a shader.
+        Raylib.ImageMipmaps(ref atlas);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return new FontAtlas(path, font, atlas);
+    }
+
+    /// <summary>The font with its atlas uploaded (on the window's thread, once), or null when the upload failed.</summary>
+    public Font? Upload()
+    {
+        if (_taken) throw new InvalidOperationException($"the font {Path} was uploaded already");
+        var texture = Raylib.LoadTextureFromImage(_atlas);
+        if (texture.Id == 0) return null;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _taken = true;
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        var font = _font;
+        font.Texture = texture;
+        _font = default;
+        return font;
+    }
+
+    /// <summary>Frees what was not uploaded.</summary>
+    public void Dispose()
+    {
+        if (_taken) return;
+        _taken = true;
+        Raylib.UnloadImage(_atlas);
+        Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+        Raylib.MemFree(_font.Recs);
+        _atlas = default;
+        _font = default;
+    }
+}
