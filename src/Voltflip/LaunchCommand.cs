@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Voltflip.Desktop;
 using Voltflip.Game.Content;
@@ -47,23 +49,42 @@ public static class LaunchCommand
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
+    private static readonly Command Root = BuildRoot();
+
+    // No response files (@file) and no bundled short flags: every argument means what it says.
+    private static readonly ParserConfiguration Configuration = new()
+    {
+        EnablePosixBundling = false,
+        ResponseFileTokenReplacer = null,
+    };
+
     /// <summary>The text --help prints.</summary>
     public static string Usage => BuildUsage();
 
     /// <summary>Reads the arguments; on a mistake returns null and a one-line message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        // A plain start skips the parser: loading and compiling it costs tens of milliseconds
+        // before the first frame.
         error = null;
         if (args.Count == 0) return new LaunchOptions();
 
-        var mentions = Read(args, out error);
+        // The parser takes a first word equal to the command's name as that name, so put it there
+        // ourselves: a player's stray "voltflip" is then an argument like any other.
+        var words = new string[args.Count + 1];
+        words[0] = Root.Name;
+        for (int i = 0; i < args.Count; i++) words[i + 1] = args[i];
+        var result = Root.Parse(words, Configuration);
+
+        error = Stray(args, result);
         var options = new LaunchOptions();
         for (int i = 0; i < Rows.Length && error == null; i++)
-            if (mentions[i].Given) options = Rows[i].Apply(mentions[i].Value, options, out error);
-        if (error == null && mentions[IndexOf("--windowed")].Given && mentions[IndexOf("--fullscreen")].Given)
+            options = Rows[i].Apply(result, options, out error);
+        if (error == null && Given(result, Named("--windowed")) && Given(result, Named("--fullscreen")))
             error = "--windowed and --fullscreen cannot both be given";
         if (error == null && !options.Simulate && (options.Level != null || options.Bot != null))
             error = (options.Level != null ? "--level" : "--bot") + " is for --simulate";
+        if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
         if (error == null && options.ReplayPath != null && (options.Level != null || options.Bot != null))
             error = $"--replay plays the level it recorded as it was ridden; {(options.Level != null ? "--level" : "--bot")} is not for it";
 
@@ -72,68 +93,21 @@ public static class LaunchCommand
         return null;
     }
 
-    /// <summary>Whether an option was given, and the last value given to it (null when none was).</summary>
-    private record struct Mention(bool Given, string? Value);
+    // Options the player did not give still have a result (an implicit one) when they have a default.
+    private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
-    /// <summary>
-    /// Sorts the words into options and their values, one <see cref="Mention"/> per row. A word is an option
-    /// when it is an option's name, or a name joined to its value by '=' or ':'; a value option takes the
-    /// next word as its value unless that word is an option, so "--seed -7" reads a negative seed and
-    /// "--height --dev" reads no height. The first word that is neither becomes the error.
-    /// </summary>
-    private static Mention[] Read(IReadOnlyList<string> args, out string? error)
+    private static Option Named(string name)
     {
-        var mentions = new Mention[Rows.Length];
-        string? attachedToFlag = null;
-        string? stray = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            int row = Find(args[i], out string? attached);
-            if (row < 0)
-            {
-                stray ??= Unknown(args[i]);
-                continue;
-            }
-            string? value = attached;
-            if (!Rows[row].TakesValue)
-            {
-                if (attached != null) attachedToFlag ??= $"{Rows[row].Name} takes no value, got '{attached}'";
-                value = null;
-            }
-            else if (value == null && i + 1 < args.Count && Find(args[i + 1], out _) < 0)
-            {
-                value = args[++i];
-            }
-            mentions[row] = new Mention(true, value ?? mentions[row].Value);
-        }
-        error = attachedToFlag ?? stray;
-        return mentions;
-    }
-
-    /// <summary>The row a word names (with any value joined to it), or -1.</summary>
-    private static int Find(string word, out string? attached)
-    {
-        attached = null;
-        if (word.Length < 2 || word[0] != '-') return -1;
-        // A plain loop: the vectorised search is compiled at its first use, a few milliseconds of the start.
-        int split = -1;
-        for (int i = 1; i < word.Length && split < 0; i++)
-            if (word[i] is ':' or '=') split = i;
-        var name = split > 0 ? word.AsSpan(0, split) : word.AsSpan();
-        for (int row = 0; row < Rows.Length; row++)
-        {
-            if (!Rows[row].Names(name)) continue;
-            if (split > 0) attached = word[(split + 1)..];
-            return row;
-        }
-        return -1;
-    }
-
-    private static int IndexOf(string name)
-    {
-        for (int row = 0; row < Rows.Length; row++)
-            if (Rows[row].Name == name) return row;
+        foreach (var row in Rows)
+            if (row.Option.Name == name) return row.Option;
         throw new ArgumentException($"no option {name}", nameof(name));
+    }
+
+    private static Command BuildRoot()
+    {
+        var root = new Command("voltflip");
+        foreach (var row in Rows) root.Options.Add(row.Option);
+        return root;
     }
 
     private static string BuildUsage()
@@ -141,12 +115,30 @@ public static class LaunchCommand
         var lines = new List<string> { "Usage: voltflip [options]", "" };
         foreach (var row in Rows)
         {
-            string shown = row.Word is { } word ? $"{row.Name} {word}" : row.Name;
-            lines.Add($"  {shown,-20}{row.Help}");
+            var o = row.Option;
+            string shown = o.HelpName is { } word ? $"{o.Name} {word}" : o.Name;
+            lines.Add($"  {shown,-20}{o.Description}");
         }
         lines.Add("");
         lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay.");
         return string.Join(Environment.NewLine, lines);
+    }
+
+    // Words that are no option or value of one, named before anything else.
+    private static string? Stray(IReadOnlyList<string> args, ParseResult result)
+    {
+        // The parser splits "--dev=yes" and would only complain about a stray "yes".
+        foreach (string arg in args)
+        {
+            string flag = FlagPart(arg);
+            if (flag.Length == arg.Length) continue;
+            if (Rows.Any(r => r.Option.Name == flag && r.Option.Arity.MaximumNumberOfValues == 0))
+                return $"{flag} takes no value, got '{arg[(flag.Length + 1)..]}'";
+        }
+        // Directives ("[diagram]") and "--" mean nothing to the game.
+        foreach (var token in result.Tokens)
+            if (token.Type is TokenType.Directive or TokenType.DoubleDash) return Unknown(token.Value);
+        return result.UnmatchedTokens.Count > 0 ? Unknown(result.UnmatchedTokens[0]) : null;
     }
 
     private static string Unknown(string raw) => raw.Length > 1 && raw[0] == '-' && !char.IsAsciiDigit(raw[1])
@@ -165,34 +157,39 @@ public static class LaunchCommand
     /// <summary>Checks an option's text (null when none was given): null when it is fine, else what is wrong.</summary>
     private delegate string? Reader<T>(string name, string? text, out T value);
 
-    /// <summary>Applies a given option, with its value (null for a flag, or when none was given).</summary>
-    private delegate LaunchOptions Apply(string? value, LaunchOptions options, out string? error);
+    private delegate LaunchOptions Apply(ParseResult result, LaunchOptions options, out string? error);
 
-    private sealed record Row(string Name, string? Word, string Help, bool TakesValue, string[] Aliases, Apply Apply)
+    private sealed record Row(Option Option, Apply Apply);
+
+    private static Row Flag(string name, string help, Func<LaunchOptions, LaunchOptions> apply, params string[] aliases)
     {
-        public bool Names(ReadOnlySpan<char> word)
-        {
-            if (word.SequenceEqual(Name)) return true;
-            foreach (var alias in Aliases)
-                if (word.SequenceEqual(alias)) return true;
-            return false;
-        }
-    }
-
-    private static Row Flag(string name, string help, Func<LaunchOptions, LaunchOptions> apply, params string[] aliases) =>
-        new(name, null, help, false, aliases, (string? _, LaunchOptions o, out string? error) =>
+        var option = new Option<bool>(name, aliases) { Description = help, Arity = ArgumentArity.Zero };
+        return new Row(option, (ParseResult result, LaunchOptions o, out string? error) =>
         {
             error = null;
-            return apply(o);
+            return Given(result, option) ? apply(o) : o;
         });
+    }
 
-    private static Row Value<T>(string name, string word, string help, Reader<T> read, Func<LaunchOptions, T, LaunchOptions> apply) =>
-        // A missing value reaches the reader, which says what was expected; a repeated option takes its last value.
-        new(name, word, help, true, [], (string? text, LaunchOptions o, out string? error) =>
+    private static Row Value<T>(string name, string word, string help, Reader<T> read, Func<LaunchOptions, T, LaunchOptions> apply)
+    {
+        var option = new Option<string?>(name)
         {
-            error = read(name, text, out T value);
+            Description = help,
+            HelpName = word,
+            // Any number of values, one per mention: a missing value reaches the reader, which says
+            // what was expected, and a repeated option takes its last value.
+            Arity = ArgumentArity.ZeroOrMore,
+            CustomParser = r => r.Tokens.Count > 0 ? r.Tokens[^1].Value : null,
+        };
+        return new Row(option, (ParseResult result, LaunchOptions o, out string? error) =>
+        {
+            error = null;
+            if (!Given(result, option)) return o;
+            error = read(name, result.GetValue(option), out T value);
             return error == null ? apply(o, value) : o;
         });
+    }
 
     // ---- readers ---------------------------------------------------------------------------------
 
