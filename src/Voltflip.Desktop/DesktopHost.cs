@@ -98,6 +98,9 @@ public sealed partial class DesktopHost
         }, _scenes);
         world.ScreenSize = new Vector2(placement.Width, placement.Height);
 
+        // Long sounds are synthesised once the first frame is up (see RunFrames): beside the start-up they slow it down.
+        AudioClip.HoldBuilds();
+
         // Opening the window keeps this thread in the display server and the GL driver for a good while.
         // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
         // with its first scene, which reaches the window only through the services (see DesktopPlatform).
@@ -106,8 +109,6 @@ public sealed partial class DesktopHost
         // first moments slowed those, and beside the making of the renderers it held this thread up.
         var sound = fonts.ContinueWith(_ => new RaylibAudio(log), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
         var icon = OwnThread.Run(() => WindowIcon?.Invoke());
-        // Long sounds are synthesised once the first frame is up: beside the start-up they slow it down.
-        AudioClip.HoldBuilds();
         var firstScene = OwnThread.Run(() =>
         {
             BeforeFirstScene?.GetAwaiter().GetResult();
