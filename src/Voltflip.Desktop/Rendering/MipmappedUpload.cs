@@ -19,16 +19,4 @@ internal static unsafe class MipmappedUpload
         Raylib.UnloadImage(levels);
         return texture;
     }
-
-    /// <summary>The same texture again with mipmaps; the one given is freed.</summary>
-    public static Texture2D Remake(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.ImageMipmaps(ref image);
-        var remade = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (remade.Id == 0) return texture;
-        Raylib.UnloadTexture(texture);
-        return remade;
-    }
 }
