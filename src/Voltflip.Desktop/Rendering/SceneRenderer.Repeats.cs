@@ -98,21 +98,11 @@ public sealed unsafe partial class SceneRenderer
         int per = mesh.Vertices.Length, count = repeat.Items.Count;
         if (count > repeat.Capacity) Grow(repeat, Math.Max(count, repeat.Capacity * 2));
         var gpu = repeat.Gpu;
+        // Three floats a vertex: the buffers read as Vector3s.
+        var positions = new Span<Vector3>(gpu.Vertices, repeat.Capacity * per);
+        var normals = new Span<Vector3>(gpu.Normals, repeat.Capacity * per);
         for (int c = 0; c < count; c++)
-        {
-            var world = repeat.Items[c].World;
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            int v0 = c * per;
-            for (int k = 0; k < per; k++)
-            {
-                var p = Vector3.Transform(mesh.Vertices[k], world);
-                var n = Vector3.TransformNormal(mesh.Normals[k], normalMatrix);
-                int o = (v0 + k) * 3;
-                gpu.Vertices[o] = p.X; gpu.Vertices[o + 1] = p.Y; gpu.Vertices[o + 2] = p.Z;
-                gpu.Normals[o] = n.X; gpu.Normals[o + 1] = n.Y; gpu.Normals[o + 2] = n.Z;
-            }
-        }
+            MeshPlacement.Place(mesh, repeat.Items[c].World, positions.Slice(c * per, per), normals.Slice(c * per, per));
         int floats = count * per * 3;
         Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, floats * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, floats * sizeof(float), 0);

@@ -111,18 +111,11 @@ public static class StaticBatching
             var (renderer, local) = group.Pieces[p];
             var mesh = renderer.Mesh!;
             pieces[p - first] = new MeshPiece(mesh, local);
-            // Normals go by the inverse transpose, as the shader's normal matrix does, so squashed hills stay lit alike.
-            Matrix4x4.Invert(local, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (int k = 0; k < mesh.Vertices.Length; k++)
-            {
-                vertices[v0 + k] = Vector3.Transform(mesh.Vertices[k], local);
-                var n = Vector3.TransformNormal(mesh.Normals[k], normalMatrix);
-                float length = n.Length();
-                normals[v0 + k] = length > 1e-12f ? n / length : n;
-                uvs[v0 + k] = mesh.Uvs[k];
-                if (colors != null) colors[v0 + k] = mesh.Colors != null && k < mesh.Colors.Length ? mesh.Colors[k] : Color.White;
-            }
+            int n = mesh.Vertices.Length;
+            MeshPlacement.Place(mesh, local, vertices.AsSpan(v0, n), normals.AsSpan(v0, n));
+            mesh.Uvs.CopyTo(uvs, v0);
+            if (colors != null)
+                for (int k = 0; k < n; k++) colors[v0 + k] = mesh.Colors != null && k < mesh.Colors.Length ? mesh.Colors[k] : Color.White;
             // A mirroring placement turns the winding inside out; put it back so the fronts face out.
             bool mirrored = local.GetDeterminant() < 0;
             var source = mesh.Indices;
