@@ -108,8 +108,9 @@ public static unsafe class LevelRenderBench
             renderer.Dispose();
             double gameMean = game.Average(), bareMean = plain.Average();
             game.Sort();
+            plain.Sort();
             Console.WriteLine($"game:  {gameMean:0.000} ms/frame, p50 {game[game.Count / 2]:0.000} ms, p95 {game[(int)(game.Count * 0.95)]:0.000} ms over {Frames} frames");
-            Console.WriteLine($"bare:  {bareMean:0.000} ms/frame over {Frames} frames");
+            Console.WriteLine($"bare:  {bareMean:0.000} ms/frame, p50 {plain[plain.Count / 2]:0.000} ms, p95 {plain[(int)(plain.Count * 0.95)]:0.000} ms over {Frames} frames");
             Console.WriteLine($"processor time: game {gameCpu.TotalMilliseconds / Frames:0.0} ms/frame, bare {bareCpu.TotalMilliseconds / Frames:0.0} ms/frame (all threads)");
             Console.WriteLine($"render-ratio: {gameMean / bareMean:0.000}");
             return 0;
@@ -197,14 +198,17 @@ public static unsafe class LevelRenderBench
     private sealed class BareReplay : IDisposable
     {
         private readonly DrawRecording.Op[] _ops;
-        private readonly LitShaderProgram _lit;
+        private readonly LitShaderProgram _textured, _plain;
         private Raylib_cs.Material _material;
+        private Vector3 _emission;
+        private float _unlit;
 
         public BareReplay(DrawRecording recording)
         {
             _ops = recording.Ops.ToArray();
-            _lit = LitShaderProgram.Load();
-            _material = _lit.NewMaterial();
+            _textured = LitShaderProgram.Load(textured: true);
+            _plain = LitShaderProgram.Load(textured: false);
+            _material = _textured.NewMaterial();
         }
 
         public void Frame() => Frame(null);
@@ -219,22 +223,25 @@ public static unsafe class LevelRenderBench
                 switch (op.Kind)
                 {
                     case Kind.Clear: Raylib.ClearBackground(op.Color); break;
-                    case Kind.Gradient:
-                        Raylib.DrawRectangleGradientV((int)op.Rect.X, (int)op.Rect.Y, (int)op.Rect.Width, (int)op.Rect.Height, op.Color, op.Color2);
-                        break;
+                    case Kind.Gradient: SceneRenderer.DrawGradientNow(op.Rect, op.Color, op.Color2, op.Flag); break;
                     case Kind.Begin3D:
                         Rlgl.SetClipPlanes(op.F, op.G);
                         Raylib.BeginMode3D(op.Camera);
                         break;
                     case Kind.End3D: Raylib.EndMode3D(); break;
                     case Kind.Uniforms:
-                        _lit.SetScene(op.A, op.B, op.C, op.D, op.E, op.Camera.Position);
+                        _textured.SetScene(op.A, op.B, op.C, op.D, op.E);
+                        _plain.SetScene(op.A, op.B, op.C, op.D, op.E);
                         break;
                     case Kind.Surface:
-                        _lit.SetEmission(op.A);
-                        _lit.SetUnlit(op.F);
+                        _emission = op.A;
+                        _unlit = op.F;
                         break;
                     case Kind.Mesh:
+                        var program = LitShaderProgram.NeedsTexture(op.Texture) ? _textured : _plain;
+                        program.SetEmission(_emission);
+                        program.SetUnlit(_unlit);
+                        _material.Shader = program.Shader;
                         _material.Maps[0].Color = op.Color;
                         _material.Maps[0].Texture = op.Texture;
                         Raylib.DrawMesh(op.Mesh, _material, op.Transform);
@@ -304,7 +311,9 @@ public static unsafe class LevelRenderBench
         public void Dispose()
         {
             _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            _material.Shader = _textured.Shader;
             Raylib.UnloadMaterial(_material);
+            Raylib.UnloadShader(_plain.Shader);
         }
     }
 }

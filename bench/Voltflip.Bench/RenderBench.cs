@@ -191,7 +191,7 @@ public static unsafe class RenderBench
         private readonly BareDraw[][] _frames;
         private readonly Camera3D _camera;
         private readonly Look _look;
-        private readonly Shader _shader;
+        private readonly LitShaderProgram _textured, _plain;
         private RlMaterial _material;
         private readonly Raylib_cs.Color _sky;
 
@@ -200,18 +200,16 @@ public static unsafe class RenderBench
             _frames = frames;
             _camera = camera;
             _look = look;
-            _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
+            _textured = LitShaderProgram.Load(textured: true);
+            _plain = LitShaderProgram.Load(textured: false);
+            _material = _textured.NewMaterial();
             var settings = look.Settings;
-            SetUniform(_shader, "lightDir", look.LightDir);
-            SetUniform(_shader, "lightColor", look.LightColor);
-            SetUniform(_shader, "ambient", settings.Ambient.Rgb());
-            SetUniform(_shader, "fogColor", settings.FogColor.Rgb());
-            SetUniform(_shader, "viewPos", camera.Position);
-            SetUniform(_shader, "emission", Vector3.Zero);
             var fog = new Vector2(settings.FogStart, settings.FogEnd);
-            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogRange"), &fog, ShaderUniformDataType.Vec2);
+            foreach (var program in new[] { _textured, _plain })
+            {
+                program.SetScene(look.LightDir, look.LightColor, settings.Ambient.Rgb(), settings.FogColor.Rgb(), fog);
+                program.SetEmission(Vector3.Zero);
+            }
             _sky = settings.SkyHorizon.ToRaylib();
         }
 
@@ -226,6 +224,7 @@ public static unsafe class RenderBench
             {
                 _material.Maps[0].Color = draws[i].Color;
                 _material.Maps[0].Texture = draws[i].Texture;
+                _material.Shader = LitShaderProgram.NeedsTexture(draws[i].Texture) ? _textured.Shader : _plain.Shader;
                 Raylib.DrawMesh(draws[i].Mesh, _material, draws[i].Transform);
             }
             Raylib.EndMode3D();
@@ -235,10 +234,9 @@ public static unsafe class RenderBench
         public void Dispose()
         {
             _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            _material.Shader = _textured.Shader;
             Raylib.UnloadMaterial(_material);
+            Raylib.UnloadShader(_plain.Shader);
         }
     }
-
-    private static void SetUniform(Shader shader, string name, Vector3 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
 }

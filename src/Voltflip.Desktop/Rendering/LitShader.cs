@@ -2,9 +2,9 @@ namespace Voltflip.Desktop.Rendering;
 
 /// <summary>
 /// The scene shader: one directional light with ambient light, the material colour times its texture
-/// and the vertex colours, an emission colour, an unlit switch and distance fog. The light is worked out
-/// per vertex (the meshes are low-poly, with flat faces mostly, so it looks the same) and the fog per pixel
-/// (a large ground triangle reaches from near to far); a software renderer shades every pixel on the CPU.
+/// and the vertex colours, an emission colour, an unlit switch and fog by depth. Light and fog are worked
+/// out per vertex (the meshes are low-poly, with flat faces mostly, so the light looks the same, and depth
+/// is exact between corners), since a software renderer shades every pixel on the CPU.
 /// </summary>
 public static class LitShader
 {
@@ -16,21 +16,20 @@ public static class LitShader
         in vec4 vertexColor;
 
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform vec2 fogRange;
 
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        out float fragFog;
 
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -38,32 +37,44 @@ public static class LitShader
             float diffuse = clamp(dot(n, -lightDir) * 0.8 + 0.2, 0.0, 1.0);
             fragLight = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The fog goes by depth along the view (w of a perspective view), which a triangle carries
+            // exactly from corner to corner, so the pixels need no distance of their own.
+            fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The fragment shader for surfaces with a picture.</summary>
+    public static readonly string Fragment = FragmentFor(textured: true);
+
+    /// <summary>
+    /// The same for plain-coloured surfaces (most of the track): without the texture fetch, which is the
+    /// dearest step of the shader on a software renderer.
+    /// </summary>
+    public static readonly string PlainFragment = FragmentFor(textured: false);
+
+    private static string FragmentFor(bool textured) => """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
+        in float fragFog;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        """ + (textured
+            ? "\n    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;"
+            : "\n    vec4 base = colDiffuse * fragColor;") + """
+
             if (base.a < 0.01) discard;
             vec3 col = base.rgb * fragLight + emission;
-            float fog = clamp((length(fragPosition - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(col, fogColor, fog), base.a);
+            finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 }

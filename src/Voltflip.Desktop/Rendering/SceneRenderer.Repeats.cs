@@ -83,9 +83,7 @@ public sealed unsafe partial class SceneRenderer
             var gpu = Fill(repeat);
             var first = repeat.Items[0].Renderer;
             var mat = first.Material;
-            _material.Maps[0].Color = mat.Color.ToRaylib();
-            _material.Maps[0].Texture = mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white;
-            SetSurface(mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
+            SetLook(mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white, mat.Color.ToRaylib(), mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Identity);
             RecordMesh(gpu, Matrix4x4.Identity);
         }

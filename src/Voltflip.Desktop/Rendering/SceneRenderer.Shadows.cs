@@ -14,8 +14,7 @@ public sealed unsafe partial class SceneRenderer
     {
         if (_shadowGroups.Count == 0) return;
         var mesh = Meshes.Get(_blobMesh, _frame);
-        _material.Maps[0].Texture = Textures.Get(_blobTexture, _frame);
-        SetSurface(Vector3.Zero, 1f);
+        SetLook(Textures.Get(_blobTexture, _frame), default, Vector3.Zero, 1f);
         Rlgl.DisableDepthMask();
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.DepthMask, Flag = false });
         for (int i = 0; i < _shadowGroups.Count; i++)

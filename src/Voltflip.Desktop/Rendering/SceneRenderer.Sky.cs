@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Voltflip.Engine.Rendering;
+using Color = Raylib_cs.Color;
 
 namespace Voltflip.Desktop.Rendering;
 
@@ -20,7 +21,33 @@ public sealed unsafe partial class SceneRenderer
         else horizon = height + 1;
         if (horizon <= 0) return;
         int h = (int)MathF.Min(horizon, height * 4);
-        Raylib.DrawRectangleGradientV(0, 0, width, h, settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
-        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Gradient, Rect = new Rectangle(0, 0, width, h), Color = settings.SkyTop.ToRaylib(), Color2 = settings.SkyHorizon.ToRaylib() });
+        DrawGradient(new Rectangle(0, 0, width, h), settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
+    }
+
+    /// <summary>
+    /// A gradient from top to bottom. An opaque one is drawn without blending: there is nothing under the
+    /// sky to mix with, and a software renderer would read every pixel back for it.
+    /// </summary>
+    private void DrawGradient(Rectangle r, Color top, Color bottom)
+    {
+        bool opaque = top.A == 255 && bottom.A == 255;
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Gradient, Rect = r, Color = top, Color2 = bottom, Flag = opaque });
+        DrawGradientNow(r, top, bottom, opaque);
+    }
+
+    /// <summary>The raylib side of <see cref="DrawGradient"/> (the render benchmark's replay makes the same calls).</summary>
+    public static void DrawGradientNow(Rectangle r, Color top, Color bottom, bool opaque)
+    {
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, top, bottom);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 }

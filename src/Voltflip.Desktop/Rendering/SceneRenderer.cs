@@ -6,6 +6,7 @@ using EngineCamera = Voltflip.Engine.Rendering.Camera;
 using EngineMesh = Voltflip.Engine.Rendering.Mesh;
 using EngineTexture = Voltflip.Engine.Rendering.Texture;
 using RlMesh = Raylib_cs.Mesh;
+using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Voltflip.Desktop.Rendering;
@@ -24,15 +25,18 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Between scene loads, unused uploads are looked for this often.</summary>
     public const long SweepIntervalFrames = 600;
 
-    private LitShaderProgram _lit;
+    // Textured surfaces and plain-coloured ones draw with programs of their own: the plain one skips the
+    // texture fetch, and most of the track has no picture.
+    private LitShaderProgram _textured, _plain;
     private RlMaterial _material;
     private bool _shaderLoaded;
     private readonly Texture2D _white;
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private long _frame;
-    private Vector3 _lastEmission = new(-1);
-    private float _lastUnlit = -1;
+    // The surface uniforms each program holds now (0 textured, 1 plain), so unchanged ones are not sent again.
+    private readonly Vector3[] _lastEmission = { new(-1), new(-1) };
+    private readonly float[] _lastUnlit = { -1, -1 };
     private bool _disposed;
 
     public SceneRenderer()
@@ -54,8 +58,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (_shaderLoaded) return;
         _shaderLoaded = true;
-        _lit = LitShaderProgram.Load();
-        _material = _lit.NewMaterial();
+        _textured = LitShaderProgram.Load(textured: true);
+        _plain = LitShaderProgram.Load(textured: false);
+        _material = _textured.NewMaterial();
     }
 
     /// <summary>Uploaded meshes, by engine mesh id.</summary>
@@ -91,8 +96,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Clear, Color = settings.SkyHorizon.ToRaylib() });
         if (cam == null)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
-            Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Gradient, Rect = new Rectangle(0, 0, width, height), Color = settings.SkyTop.ToRaylib(), Color2 = settings.SkyHorizon.ToRaylib() });
+            DrawGradient(new Rectangle(0, 0, width, height), settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
             LastView = null;
             DrawnRenderers = 0;
             SweepIfDue(world);
@@ -118,7 +122,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(view);
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Begin3D, Camera = view, F = cam.Near, G = cam.Far });
-        SetFrameUniforms(world, settings, eye);
+        SetFrameUniforms(world, settings);
         // Nearest first: what a nearer surface hides fails the depth test before it is shaded.
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
@@ -135,7 +139,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SweepIfDue(world);
     }
 
-    private void SetFrameUniforms(World world, RenderSettings settings, Vector3 eye)
+    private void SetFrameUniforms(World world, RenderSettings settings)
     {
         // The first enabled light of an active object; only an object's first light counts.
         Light? light = null;
@@ -153,22 +157,29 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var ambient = settings.Ambient.Rgb();
         var fogColor = settings.FogColor.Rgb();
         var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
-        _lit.SetScene(dir, lightColor, ambient, fogColor, fogRange, eye);
-        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange, Camera = new Camera3D { Position = eye } });
+        _textured.SetScene(dir, lightColor, ambient, fogColor, fogRange);
+        _plain.SetScene(dir, lightColor, ambient, fogColor, fogRange);
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange });
     }
 
-    private void SetSurface(Vector3 emission, float unlit)
+    /// <summary>The look of the next mesh drawn: its texture picks the program, then its colour and surface uniforms.</summary>
+    private void SetLook(Texture2D texture, RlColor color, Vector3 emission, float unlit)
     {
+        int k = texture.Id == _white.Id ? 1 : 0;
+        var program = k == 1 ? _plain : _textured;
+        _material.Shader = program.Shader;
+        _material.Maps[0].Texture = texture;
+        _material.Maps[0].Color = color;
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Surface, A = emission, F = unlit });
-        if (emission != _lastEmission)
+        if (emission != _lastEmission[k])
         {
-            _lit.SetEmission(emission);
-            _lastEmission = emission;
+            program.SetEmission(emission);
+            _lastEmission[k] = emission;
         }
-        if (unlit != _lastUnlit)
+        if (unlit != _lastUnlit[k])
         {
-            _lit.SetUnlit(unlit);
-            _lastUnlit = unlit;
+            program.SetUnlit(unlit);
+            _lastUnlit[k] = unlit;
         }
     }
 
@@ -177,9 +188,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var r = item.Renderer;
         var mat = r.Material;
         var mesh = Meshes.Get(r.Mesh!, _frame);
-        _material.Maps[0].Color = mat.Color.ToRaylib();
-        _material.Maps[0].Texture = mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white;
-        SetSurface(mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
+        SetLook(mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white, mat.Color.ToRaylib(), mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
         Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(item.World));
         RecordMesh(mesh, RaylibConvert.ToRaylib(item.World));
     }
@@ -196,6 +205,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FreeRepeats();
         if (!_shaderLoaded) return;
         _material.Maps[0].Texture = _white;
-        Raylib.UnloadMaterial(_material);
+        _material.Shader = _textured.Shader;
+        Raylib.UnloadMaterial(_material); // and with it the textured program
+        Raylib.UnloadShader(_plain.Shader);
     }
 }
