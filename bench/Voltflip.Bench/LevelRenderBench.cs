@@ -9,6 +9,7 @@ using Voltflip.Engine.Physics;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content;
+using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 using Kind = Voltflip.Desktop.Rendering.DrawRecording.Kind;
 
@@ -146,34 +147,30 @@ public static unsafe class LevelRenderBench
         return best;
     }
 
-    /// <summary>The game booted, the level started with a touch and ridden for a few seconds, thumb held.</summary>
+    /// <summary>
+    /// The game booted, the level started with a touch and ridden for a few seconds by the skilled bot
+    /// (which jumps the hazards, so the frame is of a race and not of a crash), stopped on the road with
+    /// the thumb held. The ride runs at the headless screen size the bot's thumb is placed for; the frame
+    /// is then laid out for the window.
+    /// </summary>
     private static HeadlessHost MidRace(int level)
     {
         SharedState.ResetAll();
         var host = new HeadlessHost(GameSetup.CreateScenes(), seed: 1);
-        host.World.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         host.World.LoadScene(GameSetup.BootScene);
         host.StepSeconds(1f);
-        Controller.level = level;
-        host.World.LoadScene(SceneFlow.LevelSceneName(level));
-        host.Step();
-        var thumb = new Vector2(host.World.ScreenSize.X * 0.73f, host.World.ScreenSize.Y * 0.46f);
-        host.Input.Press(thumb);
-        host.Step();
-        // Ride as a player would: thumb down on the road, up in the air so the rider lands upright; stop
-        // on the road once the race has run a while.
-        var player = host.Find(Names.Player);
-        var cc = player?.GetComponent<CharacterController>();
-        float start = host.World.Time.Time;
-        while (host.World.Time.Time - start < MaxRideSeconds)
+        var ride = LevelRide.Begin(host, level);
+        var bot = Bot.Create(Bot.Skilled);
+        while (ride.Elapsed < MaxRideSeconds && Controller.can_play)
         {
-            bool grounded = cc?.IsGrounded ?? true;
-            if (grounded && host.World.Time.Time - start >= RaceSeconds && Controller.can_play) break;
-            if (grounded) host.Input.Press(thumb);
-            else host.Input.Release();
+            if (!ride.Airborne && ride.Elapsed >= RaceSeconds) break;
+            bot.Frame(ride);
             host.Step();
         }
-        host.Input.Press(thumb);
+        if (!Controller.can_play) Console.Error.WriteLine($"render bench: the ride on level {level} ended before the frame was taken");
+        ride.Hold();
+        host.World.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        host.Step();
         return host;
     }
 

@@ -76,16 +76,8 @@ public sealed class LevelRide
     public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay)
     {
         SharedState.ResetAll();
-        Controller.level = level;
         var host = new HeadlessHost(GameSetup.CreateScenes(), seed: seed) { FrameTime = 1f / fps };
-        host.World.LoadScene(SceneFlow.LevelSceneName(level));
-        host.Step();
-        // The touch that starts the race.
-        host.Input.Press(ThumbX, ThumbY);
-        host.Step();
-        if (!Controller.can_play) throw new InvalidOperationException($"the touch did not start {SceneFlow.LevelSceneName(level)}");
-
-        var ride = new LevelRide(host, level);
+        var ride = Begin(host, level);
         var ending = Ending.None;
         double end = host.World.Time.UnscaledTimeExact + MaxSeconds;
         while (host.World.Time.UnscaledTimeExact < end)
@@ -109,6 +101,18 @@ public sealed class LevelRide
         if (table) host.Step();
         replay = host.Replay.LastRecording;
         return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, rivalZ, ride._launches, ride._mostTricks, table);
+    }
+
+    /// <summary>Loads <paramref name="level"/> on <paramref name="host"/> and starts its race with the thumb's touch.</summary>
+    public static LevelRide Begin(HeadlessHost host, int level)
+    {
+        Controller.level = level;
+        host.World.LoadScene(SceneFlow.LevelSceneName(level));
+        host.Step();
+        host.Input.Press(ThumbX, ThumbY);
+        host.Step();
+        if (!Controller.can_play) throw new InvalidOperationException($"the touch did not start {SceneFlow.LevelSceneName(level)}");
+        return new LevelRide(host, level);
     }
 
     // Take-offs from ramps and the most flips of one airtime, seen frame by frame.
