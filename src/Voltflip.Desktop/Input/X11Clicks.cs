@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Voltflip.Desktop.Input;
@@ -36,9 +35,9 @@ public sealed unsafe class X11Clicks : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            int major = 2, minor = 2, opcode, firstEvent, firstError;
-            if (XQueryExtension(display, XInputName, &opcode, &firstEvent, &firstError) == 0
-                || XIQueryVersion(display, &major, &minor) != 0 || major < 2)
+            int major = 2, minor = 2, opcode, firstEvent, firstError, found;
+            fixed (byte* name = "XInputExtension\0"u8) found = XQueryExtension(display, name, &opcode, &firstEvent, &firstError);
+            if (found == 0 || XIQueryVersion(display, &major, &minor) != 0 || major < 2)
             {
                 XCloseDisplay(display);
                 return null;
@@ -103,7 +102,6 @@ public sealed unsafe class X11Clicks : IDisposable
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, byte* cookie);
     // Pointers rather than a string and out parameters: calls that need no marshalling are compiled
     // ahead of time with the rest; the others have a stub made at their first call, on the way to the window.
-    private static byte* XInputName => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference("XInputExtension\0"u8));
     [DllImport(X11)] private static extern int XQueryExtension(IntPtr display, byte* name, int* opcode, int* firstEvent, int* firstError);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, int* major, int* minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, nuint window, EventMask* masks, int count);

@@ -165,8 +165,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The look of the next mesh drawn: its texture picks the program, then its colour and surface uniforms.</summary>
     private void SetLook(Texture2D texture, RlColor color, Vector3 emission, float unlit)
     {
-        int k = texture.Id == _white.Id ? 1 : 0;
-        var program = k == 1 ? _plain : _textured;
+        int k = LitShaderProgram.NeedsTexture(texture) ? 0 : 1;
+        var program = k == 0 ? _textured : _plain;
         _material.Shader = program.Shader;
         _material.Maps[0].Texture = texture;
         _material.Maps[0].Color = color;
