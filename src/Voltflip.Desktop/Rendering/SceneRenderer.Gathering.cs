@@ -19,7 +19,7 @@ public sealed unsafe partial class SceneRenderer
 
     private struct ShadowGroup
     {
-        public Transform Root;
+        public Transform Owner;
         public Bounds Bounds;
     }
 
@@ -28,7 +28,7 @@ public sealed unsafe partial class SceneRenderer
         public EngineMesh Mesh;
         public Matrix4x4 World;
         public Bounds Bounds;
-        public Transform Root;
+        public Transform Owner;
     }
 
     private readonly List<DrawItem> _opaque = new();
@@ -73,10 +73,10 @@ public sealed unsafe partial class SceneRenderer
                 if (MayRepeat(r)) AddRepeat(item);
                 else _opaque.Add(item);
             }
-            var root = o.Transform.Root;
-            if (r.CastShadow) AddToShadowGroup(root, bounds);
-            else if (!clear && r.Pieces is { } pieces) AddGroundPieces(pieces, m, root);
-            else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Root = root });
+            var owner = ShadowOwner(o.Transform);
+            if (r.CastShadow) AddToShadowGroup(owner, bounds);
+            else if (!clear && r.Pieces is { } pieces) AddGroundPieces(pieces, m, owner);
+            else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Owner = owner });
         }
         SettleRepeats();
         if (!DrawColliders) return;
@@ -100,26 +100,38 @@ public sealed unsafe partial class SceneRenderer
     }
 
     // A merged mesh is ground piece by piece: the probe tests a crate's few faces, not a whole stretch of docks.
-    private void AddGroundPieces(IReadOnlyList<MeshPiece> pieces, in Matrix4x4 world, Transform root)
+    private void AddGroundPieces(IReadOnlyList<MeshPiece> pieces, in Matrix4x4 world, Transform owner)
     {
         for (int i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
             var m = piece.Local * world;
-            _ground.Add(new GroundItem { Mesh = piece.Mesh, World = m, Bounds = Bounds.Of(piece.Mesh, m), Root = root });
+            _ground.Add(new GroundItem { Mesh = piece.Mesh, World = m, Bounds = Bounds.Of(piece.Mesh, m), Owner = owner });
         }
     }
 
-    private void AddToShadowGroup(Transform root, Bounds b)
+    /// <summary>
+    /// What a renderer belongs to for its shadow: the branch of its top object that it sits in (a rider's
+    /// model under the rider; a ramp, one of many, under a level's track), or the top object itself. Top
+    /// objects are often containers, so a whole one would merge every crate of a level into one blob. The
+    /// casters of a branch share one blob, which is not laid on the branch's own other surfaces.
+    /// </summary>
+    public static Transform ShadowOwner(Transform t)
+    {
+        while (t.Parent is { } parent && parent.Parent != null) t = parent;
+        return t;
+    }
+
+    private void AddToShadowGroup(Transform owner, Bounds b)
     {
         for (int i = 0; i < _shadowGroups.Count; i++)
         {
-            if (_shadowGroups[i].Root != root) continue;
+            if (_shadowGroups[i].Owner != owner) continue;
             var g = _shadowGroups[i];
             g.Bounds = g.Bounds.Union(b);
             _shadowGroups[i] = g;
             return;
         }
-        _shadowGroups.Add(new ShadowGroup { Root = root, Bounds = b });
+        _shadowGroups.Add(new ShadowGroup { Owner = owner, Bounds = b });
     }
 }

@@ -30,7 +30,7 @@ public sealed unsafe partial class SceneRenderer
             for (int k = 0; k < _ground.Count; k++)
             {
                 var gi = _ground[k];
-                if (gi.Root == g.Root) continue;
+                if (gi.Owner == g.Owner) continue;
                 var gb = gi.Bounds;
                 if (origin.X < gb.Min.X || origin.X > gb.Max.X || origin.Z < gb.Min.Z || origin.Z > gb.Max.Z) continue;
                 if (gb.Min.Y > origin.Y) continue;
