@@ -259,6 +259,7 @@ public static unsafe class LevelRenderBench
                         break;
                     case Kind.EndScissor: Raylib.EndScissorMode(); break;
                     case Kind.RoundedRect: Raylib.DrawRectangleRounded(op.Rect, op.F, 8, op.Color); break;
+                    case Kind.RoundedBand: Raylib.DrawRectangleRoundedLinesEx(op.Rect, op.F, 8, op.G, op.Color); break;
                     case Kind.Rect: Raylib.DrawRectangleRec(op.Rect, op.Color); break;
                     case Kind.Text:
                         fixed (byte* text = op.Bytes) Raylib.DrawTextEx(op.Font, (sbyte*)text, op.E, op.F, op.G, op.Color);

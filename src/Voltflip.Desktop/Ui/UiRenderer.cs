@@ -233,6 +233,12 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 float shortSide = MathF.Min(box.Width, box.Height);
                 if (shortSide <= 0) break;
                 float roundness = Math.Clamp(2 * img.CornerRadius * unit / shortSide, 0f, 1f);
+                if (img.Band > 0 && BandInside(box, roundness, img.Band * unit) is var (inner, innerRoundness, width))
+                {
+                    Raylib.DrawRectangleRoundedLinesEx(inner, innerRoundness, 8, width, tint);
+                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedBand, Rect = inner, F = innerRoundness, G = width, Color = tint });
+                    break;
+                }
                 Raylib.DrawRectangleRounded(box, roundness, 8, tint);
                 Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedRect, Rect = box, F = roundness, Color = tint });
                 break;
@@ -242,6 +248,21 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Rect, Rect = Cropped(rect, img.Fill, fill), Color = tint });
                 break;
         }
+    }
+
+    /// <summary>
+    /// A band <paramref name="width"/> wide inside a rounded rectangle's edge, as raylib draws one: outward from
+    /// an inner rounded rectangle whose corners are the outer ones less the width. Null when the band does not
+    /// fit (corners tighter than the band, or no middle left), so the whole shape is drawn instead.
+    /// </summary>
+    public static (Rectangle Inner, float Roundness, float Width)? BandInside(Rectangle box, float roundness, float width)
+    {
+        float radius = roundness * MathF.Min(box.Width, box.Height) / 2;
+        var inner = new Rectangle(box.X + width, box.Y + width, box.Width - 2 * width, box.Height - 2 * width);
+        float innerShort = MathF.Min(inner.Width, inner.Height);
+        float innerRadius = radius - width;
+        if (innerShort <= 0 || innerRadius < 0 || 2 * innerRadius > innerShort) return null;
+        return (inner, 2 * innerRadius / innerShort, width);
     }
 
     /// <summary>The part of a rectangle a fill bar shows: from the left, or from the bottom (y down here).</summary>

@@ -29,6 +29,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
+    /// <summary>This colour laid over <paramref name="below"/>, as blending draws it: over an opaque colour, opaque.</summary>
+    public Color Over(Color below)
+    {
+        float a = A + below.A * (1 - A);
+        if (a <= 0) return Clear;
+        float k = below.A * (1 - A);
+        return new((R * A + below.R * k) / a, (G * A + below.G * k) / a, (B * A + below.B * k) / a, a);
+    }
+
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
 

@@ -29,6 +29,12 @@ public sealed class Image : Graphic
     public float FillAmount { get; set; } = 1f;
     /// <summary>Keeps the texture's width-to-height ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>
+    /// For a flat rounded rectangle whose middle is always hidden by what is drawn over it: only a band this
+    /// wide inside its edge is drawn, in canvas units, so the hidden middle costs nothing. 0 fills it; so does a
+    /// band that does not fit in the corners.
+    /// </summary>
+    public float Band { get; set; }
 }
 
 public enum TextAlign { Left, Center, Right }

@@ -91,16 +91,20 @@ public static class UiKit
     public static GameObject Card(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, float cornerRadius = 36f)
     {
+        // The face is drawn as it looks over the rim, opaque, so the rim and the shadow under it draw only
+        // the bands that show around it: on a software renderer every hidden pixel of a big card costs.
         var card = Group(parent, name, anchor, position, size);
-        Layer(card, "Shadow", new Vector2(0, -12), -6, Palette.Shadow, cornerRadius + 6);
-        Layer(card, "Rim", Vector2.Zero, -5, Palette.PanelEdge, cornerRadius + 5);
-        Layer(card, "Face", Vector2.Zero, 0, color, cornerRadius);
+        Layer(card, "Shadow", new Vector2(0, -CardShadowDrop), -6, Palette.Shadow, cornerRadius + 6, band: CardShadowDrop + 1);
+        Layer(card, "Rim", Vector2.Zero, -5, Palette.PanelEdge, cornerRadius + 5, band: 5);
+        Layer(card, "Face", Vector2.Zero, 0, color.Over(Palette.PanelEdge), cornerRadius);
         return card;
     }
 
+    private const float CardShadowDrop = 12f;
+
     /// <summary>A rounded image stretched over its parent, shifted and inset.</summary>
     private static GameObject Layer(GameObject parent, string name, Vector2 offset, float inset, Color color,
-        float radius, bool takesPresses = false, ImageShape shape = ImageShape.RoundedRectangle)
+        float radius, bool takesPresses = false, ImageShape shape = ImageShape.RoundedRectangle, float band = 0)
     {
         var obj = parent.World.CreateObject(name, parent);
         obj.AddComponent<RectTransform>(r =>
@@ -114,6 +118,7 @@ public static class UiKit
             i.Shape = shape;
             i.CornerRadius = radius;
             i.RaycastTarget = takesPresses;
+            i.Band = band;
         });
         return obj;
     }
