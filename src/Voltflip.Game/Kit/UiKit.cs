@@ -94,13 +94,15 @@ public static class UiKit
         // The face is drawn as it looks over the rim, opaque, so the rim and the shadow under it draw only
         // the bands that show around it: on a software renderer every hidden pixel of a big card costs.
         var card = Group(parent, name, anchor, position, size);
-        Layer(card, "Shadow", new Vector2(0, -CardShadowDrop), -6, Palette.Shadow, cornerRadius + 6, band: CardShadowDrop + 1);
-        Layer(card, "Rim", Vector2.Zero, -5, Palette.PanelEdge, cornerRadius + 5, band: 5);
+        Layer(card, "Shadow", new Vector2(0, -CardShadowDrop), -CardShadowSpread, Palette.Shadow, cornerRadius + CardShadowSpread,
+            band: CardShadowDrop + CardShadowSpread - CardRim);
+        Layer(card, "Rim", Vector2.Zero, -CardRim, Palette.PanelEdge, cornerRadius + CardRim, band: CardRim);
         Layer(card, "Face", Vector2.Zero, 0, color.Over(Palette.PanelEdge), cornerRadius);
         return card;
     }
 
-    private const float CardShadowDrop = 12f;
+    // A card's shadow falls this far below it and reaches this far out on every side; its rim is this wide.
+    private const float CardShadowDrop = 12f, CardShadowSpread = 6f, CardRim = 5f;
 
     /// <summary>A rounded image stretched over its parent, shifted and inset.</summary>
     private static GameObject Layer(GameObject parent, string name, Vector2 offset, float inset, Color color,
