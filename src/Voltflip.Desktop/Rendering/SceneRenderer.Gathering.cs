@@ -15,6 +15,7 @@ public sealed unsafe partial class SceneRenderer
         public MeshRenderer Renderer;
         public Matrix4x4 World;
         public float Distance;
+        public Transform Owner;
     }
 
     private struct ShadowGroup
@@ -59,7 +60,8 @@ public sealed unsafe partial class SceneRenderer
             var m = o.Transform.WorldMatrix;
             var bounds = Bounds.Of(r.Mesh, m);
             if (OutOfSight(bounds, eye, forward, near, fogEnd)) continue;
-            var item = new DrawItem { Renderer = r, World = m };
+            var owner = ShadowOwner(o.Transform);
+            var item = new DrawItem { Renderer = r, World = m, Owner = owner };
             var mat = r.Material;
             bool clear = mat.Color.A < 0.999f;
             if (clear)
@@ -73,12 +75,12 @@ public sealed unsafe partial class SceneRenderer
                 if (MayRepeat(r)) AddRepeat(item);
                 else _opaque.Add(item);
             }
-            var owner = ShadowOwner(o.Transform);
             if (r.CastShadow) AddToShadowGroup(owner, bounds);
             else if (!clear && r.Pieces is { } pieces) AddGroundPieces(pieces, m, owner);
             else if (!clear) _ground.Add(new GroundItem { Mesh = r.Mesh, World = m, Bounds = bounds, Owner = owner });
         }
         SettleRepeats();
+        GatherParts();
         if (!DrawColliders) return;
         var colliders = world.ComponentsOf<Collider>();
         for (int i = 0; i < colliders.Count; i++)

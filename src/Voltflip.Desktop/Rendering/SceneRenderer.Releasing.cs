@@ -30,6 +30,7 @@ public sealed unsafe partial class SceneRenderer
         Meshes.Sweep(_referenced, _frame, graceFrames);
         Textures.Sweep(_referencedTextures, _frame, graceFrames);
         SweepRepeats(graceFrames);
+        SweepParts(graceFrames);
     }
 
     /// <summary>

@@ -126,6 +126,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Nearest first: what a nearer surface hides fails the depth test before it is shaded.
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
+        DrawParts();
         DrawRepeats();
         DrawShadows();
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -136,6 +137,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.End3D });
         DrawnRenderers = _opaque.Count + _transparent.Count;
         for (int i = 0; i < _repeatsNow.Count; i++) DrawnRenderers += _repeatsNow[i].Items.Count;
+        for (int i = 0; i < _partsNow.Count; i++) DrawnRenderers += _partsNow[i].Items.Count;
         SweepIfDue(world);
     }
 
@@ -203,6 +205,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Meshes.Clear();
         Textures.Clear();
         FreeRepeats();
+        FreeAllParts();
         if (!_shaderLoaded) return;
         _material.Maps[0].Texture = _white;
         _material.Shader = _textured.Shader;
