@@ -195,7 +195,7 @@ public static unsafe class LevelRenderBench
     private sealed class BareReplay : IDisposable
     {
         private readonly DrawRecording.Op[] _ops;
-        private readonly LitShaderProgram _textured, _plain;
+        private readonly LitShaderProgram _textured, _plain, _texturedSolid, _plainSolid;
         private Raylib_cs.Material _material;
         private Vector3 _emission;
         private float _unlit;
@@ -205,6 +205,8 @@ public static unsafe class LevelRenderBench
             _ops = recording.Ops.ToArray();
             _textured = LitShaderProgram.Load(textured: true);
             _plain = LitShaderProgram.Load(textured: false);
+            _texturedSolid = LitShaderProgram.Load(textured: true, cutout: false);
+            _plainSolid = LitShaderProgram.Load(textured: false, cutout: false);
             _material = _textured.NewMaterial();
         }
 
@@ -229,19 +231,25 @@ public static unsafe class LevelRenderBench
                     case Kind.Uniforms:
                         _textured.SetScene(op.A, op.B, op.C, op.D, op.E);
                         _plain.SetScene(op.A, op.B, op.C, op.D, op.E);
+                        _texturedSolid.SetScene(op.A, op.B, op.C, op.D, op.E);
+                        _plainSolid.SetScene(op.A, op.B, op.C, op.D, op.E);
                         break;
                     case Kind.Surface:
                         _emission = op.A;
                         _unlit = op.F;
                         break;
                     case Kind.Mesh:
-                        var program = LitShaderProgram.NeedsTexture(op.Texture) ? _textured : _plain;
+                        bool textured = LitShaderProgram.NeedsTexture(op.Texture);
+                        var program = op.Flag ? textured ? _texturedSolid : _plainSolid : textured ? _textured : _plain;
                         program.SetEmission(_emission);
                         program.SetUnlit(_unlit);
                         _material.Shader = program.Shader;
                         _material.Maps[0].Color = op.Color;
                         _material.Maps[0].Texture = op.Texture;
                         Raylib.DrawMesh(op.Mesh, _material, op.Transform);
+                        break;
+                    case Kind.Blending:
+                        if (op.Flag) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
                         break;
                     case Kind.DepthMask:
                         if (op.Flag) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
@@ -312,6 +320,8 @@ public static unsafe class LevelRenderBench
             _material.Shader = _textured.Shader;
             Raylib.UnloadMaterial(_material);
             Raylib.UnloadShader(_plain.Shader);
+            Raylib.UnloadShader(_texturedSolid.Shader);
+            Raylib.UnloadShader(_plainSolid.Shader);
         }
     }
 }

@@ -44,15 +44,20 @@ public static class LitShader
         """;
 
     /// <summary>The fragment shader for surfaces with a picture.</summary>
-    public static readonly string Fragment = FragmentFor(textured: true);
+    public static readonly string Fragment = FragmentFor(textured: true, cutout: true);
 
     /// <summary>
     /// The same for plain-coloured surfaces (most of the track): without the texture fetch, which is the
     /// dearest step of the shader on a software renderer.
     /// </summary>
-    public static readonly string PlainFragment = FragmentFor(textured: false);
+    public static readonly string PlainFragment = FragmentFor(textured: false, cutout: true);
 
-    private static string FragmentFor(bool textured) => """
+    /// <summary>
+    /// The fragment shader with or without the texture fetch, and with or without leaving out see-through
+    /// pixels. Surfaces known to be opaque go without: a shader that may discard makes a software renderer
+    /// test and write depth only after shading, so it cannot skip the pixels hidden behind nearer ones.
+    /// </summary>
+    public static string FragmentFor(bool textured, bool cutout) => """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -70,9 +75,8 @@ public static class LitShader
         {
         """ + (textured
             ? "\n    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;"
-            : "\n    vec4 base = colDiffuse * fragColor;") + """
+            : "\n    vec4 base = colDiffuse * fragColor;") + (cutout ? "\n    if (base.a < 0.01) discard;" : "") + """
 
-            if (base.a < 0.01) discard;
             vec3 col = base.rgb * fragLight + emission;
             finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }

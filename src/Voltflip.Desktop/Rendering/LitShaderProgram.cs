@@ -25,9 +25,12 @@ public readonly unsafe struct LitShaderProgram
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
     }
 
-    /// <summary>Compiles the shader (needs a window) and finds its uniforms: with the texture fetch, or the plain-colour one.</summary>
-    public static LitShaderProgram Load(bool textured = true) =>
-        new(Raylib.LoadShaderFromMemory(LitShader.Vertex, textured ? LitShader.Fragment : LitShader.PlainFragment));
+    /// <summary>
+    /// Compiles the shader (needs a window) and finds its uniforms: with the texture fetch or the plain-colour
+    /// one, and leaving out see-through pixels or (for surfaces known to be opaque) not.
+    /// </summary>
+    public static LitShaderProgram Load(bool textured = true, bool cutout = true) =>
+        new(Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(textured, cutout)));
 
     /// <summary>Whether a surface drawn with this texture needs the texture fetch: not with raylib's white default.</summary>
     public static bool NeedsTexture(Texture2D texture) => texture.Id != Rlgl.GetTextureIdDefault();

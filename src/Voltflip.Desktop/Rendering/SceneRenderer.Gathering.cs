@@ -16,6 +16,8 @@ public sealed unsafe partial class SceneRenderer
         public Matrix4x4 World;
         public float Distance;
         public Transform Owner;
+        // Opaque through and through (material, vertex colours and picture): drawn without blending.
+        public bool Solid;
     }
 
     private struct ShadowGroup
@@ -72,6 +74,7 @@ public sealed unsafe partial class SceneRenderer
             else
             {
                 item.Distance = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+                item.Solid = r.Mesh.Opaque && (mat.MainTexture == null || mat.MainTexture.Opaque);
                 if (MayRepeat(r)) AddRepeat(item);
                 else _opaque.Add(item);
             }

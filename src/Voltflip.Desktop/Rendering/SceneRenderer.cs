@@ -26,17 +26,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public const long SweepIntervalFrames = 600;
 
     // Textured surfaces and plain-coloured ones draw with programs of their own: the plain one skips the
-    // texture fetch, and most of the track has no picture.
-    private LitShaderProgram _textured, _plain;
+    // texture fetch, and most of the track has no picture. Surfaces known to be opaque (solid) draw with
+    // programs that never discard, and without blending.
+    private LitShaderProgram _textured, _plain, _texturedSolid, _plainSolid;
     private RlMaterial _material;
     private bool _shaderLoaded;
     private readonly Texture2D _white;
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private long _frame;
-    // The surface uniforms each program holds now (0 textured, 1 plain), so unchanged ones are not sent again.
-    private readonly Vector3[] _lastEmission = { new(-1), new(-1) };
-    private readonly float[] _lastUnlit = { -1, -1 };
+    // The surface uniforms each program holds now (0 textured, 1 plain, 2 and 3 their solid forms), so
+    // unchanged ones are not sent again.
+    private readonly Vector3[] _lastEmission = { new(-1), new(-1), new(-1), new(-1) };
+    private readonly float[] _lastUnlit = { -1, -1, -1, -1 };
     private bool _disposed;
 
     public SceneRenderer()
@@ -60,6 +62,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _shaderLoaded = true;
         _textured = LitShaderProgram.Load(textured: true);
         _plain = LitShaderProgram.Load(textured: false);
+        _texturedSolid = LitShaderProgram.Load(textured: true, cutout: false);
+        _plainSolid = LitShaderProgram.Load(textured: false, cutout: false);
         _material = _textured.NewMaterial();
     }
 
@@ -123,9 +127,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Begin3D, Camera = view, F = cam.Near, G = cam.Far });
         SetFrameUniforms(world, settings);
-        // Nearest first: what a nearer surface hides fails the depth test before it is shaded.
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        for (int i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i]);
+        // Solid surfaces first, without blending (nothing under them shows through), then the rest; nearest
+        // first in each, so what a nearer surface hides fails the depth test before it is shaded.
+        _opaque.Sort(static (a, b) => a.Solid != b.Solid ? (a.Solid ? -1 : 1) : a.Distance.CompareTo(b.Distance));
+        int next = 0;
+        if (_opaque.Count > 0 && _opaque[0].Solid)
+        {
+            SetBlending(false);
+            for (; next < _opaque.Count && _opaque[next].Solid; next++) DrawItemNow(_opaque[next]);
+            SetBlending(true);
+        }
+        for (; next < _opaque.Count; next++) DrawItemNow(_opaque[next]);
         DrawParts();
         DrawRepeats();
         DrawShadows();
@@ -161,14 +173,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
         _textured.SetScene(dir, lightColor, ambient, fogColor, fogRange);
         _plain.SetScene(dir, lightColor, ambient, fogColor, fogRange);
+        _texturedSolid.SetScene(dir, lightColor, ambient, fogColor, fogRange);
+        _plainSolid.SetScene(dir, lightColor, ambient, fogColor, fogRange);
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange });
     }
 
     /// <summary>The look of the next mesh drawn: its texture picks the program, then its colour and surface uniforms.</summary>
-    private void SetLook(Texture2D texture, RlColor color, Vector3 emission, float unlit)
+    private void SetLook(Texture2D texture, RlColor color, Vector3 emission, float unlit, bool solid = false)
     {
-        int k = LitShaderProgram.NeedsTexture(texture) ? 0 : 1;
-        var program = k == 0 ? _textured : _plain;
+        int k = (LitShaderProgram.NeedsTexture(texture) ? 0 : 1) + (solid ? 2 : 0);
+        var program = k switch { 0 => _textured, 1 => _plain, 2 => _texturedSolid, _ => _plainSolid };
         _material.Shader = program.Shader;
         _material.Maps[0].Texture = texture;
         _material.Maps[0].Color = color;
@@ -190,13 +204,21 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var r = item.Renderer;
         var mat = r.Material;
         var mesh = Meshes.Get(r.Mesh!, _frame);
-        SetLook(mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white, mat.Color.ToRaylib(), mat.Emission.Rgb(), mat.Unlit ? 1f : 0f);
+        SetLook(mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white, mat.Color.ToRaylib(), mat.Emission.Rgb(), mat.Unlit ? 1f : 0f, item.Solid);
         Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(item.World));
-        RecordMesh(mesh, RaylibConvert.ToRaylib(item.World));
+        RecordMesh(mesh, RaylibConvert.ToRaylib(item.World), item.Solid);
     }
 
-    private void RecordMesh(RlMesh mesh, Matrix4x4 transform) =>
-        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Mesh, Mesh = mesh, Transform = transform, Color = _material.Maps[0].Color, Texture = _material.Maps[0].Texture });
+    // The recorded mesh carries whether it drew as solid: the benchmark's replay picks the same program.
+    private void RecordMesh(RlMesh mesh, Matrix4x4 transform, bool solid = false) =>
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Mesh, Mesh = mesh, Transform = transform, Color = _material.Maps[0].Color, Texture = _material.Maps[0].Texture, Flag = solid });
+
+    private void SetBlending(bool on)
+    {
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Blending, Flag = on });
+    }
 
     public void Dispose()
     {
@@ -211,5 +233,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _material.Shader = _textured.Shader;
         Raylib.UnloadMaterial(_material); // and with it the textured program
         Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_texturedSolid.Shader);
+        Raylib.UnloadShader(_plainSolid.Shader);
     }
 }

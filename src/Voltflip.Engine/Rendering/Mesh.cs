@@ -29,7 +29,11 @@ public sealed class Mesh
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         BoundsMin = vertices.Length > 0 ? min : Vector3.Zero;
         BoundsMax = vertices.Length > 0 ? max : Vector3.Zero;
+        Opaque = colors == null || Array.TrueForAll(colors, c => c.A >= OpaqueAlpha);
     }
+
+    /// <summary>An alpha from which a colour counts as opaque (a byte of 255).</summary>
+    public const float OpaqueAlpha = 254.5f / 255f;
 
     public string Name { get; }
     public int Id { get; }
@@ -39,6 +43,8 @@ public sealed class Mesh
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
     public Color[]? Colors { get; }
     public int[] Indices { get; }
+    /// <summary>No vertex colour lets anything through: the mesh may be drawn without blending.</summary>
+    public bool Opaque { get; }
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
     public Vector3 BoundsSize => BoundsMax - BoundsMin;

@@ -28,6 +28,23 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>No pixel lets anything through (as of the last change marked): it may be drawn without blending.</summary>
+    public bool Opaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            _opaqueVersion = Version;
+            _opaque = true;
+            foreach (var p in Pixels)
+                if ((p & 0xFF) != 0xFF) { _opaque = false; break; }
+            return _opaque;
+        }
+    }
+
     public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c.ToRgba32();
 
     public void Fill(Color c)
