@@ -22,10 +22,8 @@ public sealed unsafe partial class SceneRenderer
 
     private readonly record struct PartKey(Transform Owner, EngineColor Color, EngineTexture? Texture, bool Unlit, EngineColor Emission);
 
-    private sealed class PartBatch
+    private sealed class PartBatch : FrameGroup
     {
-        public readonly List<DrawItem> Items = new();
-        public long Frame;
         // The meshes the buffer is made of, in order; a different set rebuilds it.
         public readonly List<EngineMesh> Built = new();
         public RlMesh Gpu;
@@ -59,13 +57,7 @@ public sealed unsafe partial class SceneRenderer
                 batch = new PartBatch();
                 _parts[key] = batch;
             }
-            if (batch.Frame != _frame)
-            {
-                batch.Frame = _frame;
-                batch.Items.Clear();
-                _partsNow.Add(batch);
-            }
-            batch.Items.Add(item);
+            Join(batch, _partsNow, item);
         }
         for (int i = _partsNow.Count - 1; i >= 0; i--)
         {
@@ -121,9 +113,7 @@ public sealed unsafe partial class SceneRenderer
             MeshPlacement.Place(mesh, item.World, positions.Slice(at, n), normals.Slice(at, n));
             at += n;
         }
-        int bytes = gpu.VertexCount * 3 * sizeof(float);
-        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, bytes, 0);
-        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, bytes, 0);
+        PlacedMesh.SendPlaced(gpu, gpu.VertexCount);
         return gpu;
     }
 
@@ -141,36 +131,16 @@ public sealed unsafe partial class SceneRenderer
         FreeParts(batch);
         int vertices = VerticesOf(batch.Items), indices = 0;
         for (int i = 0; i < batch.Items.Count; i++) indices += batch.Items[i].Renderer.Mesh!.Indices.Length;
-        var gpu = new RlMesh
-        {
-            VertexCount = vertices,
-            TriangleCount = indices / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * 2 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(indices * sizeof(ushort))),
-        };
-        var white = new EngineColor(1, 1, 1, 1);
+        var gpu = PlacedMesh.Allocate(vertices, indices);
         int v0 = 0, i0 = 0;
         for (int i = 0; i < batch.Items.Count; i++)
         {
             var mesh = batch.Items[i].Renderer.Mesh!;
             batch.Built.Add(mesh);
-            for (int k = 0; k < mesh.Vertices.Length; k++)
-            {
-                int v = v0 + k;
-                var uv = mesh.Uvs[k];
-                gpu.TexCoords[v * 2] = uv.X; gpu.TexCoords[v * 2 + 1] = uv.Y;
-                var col = (mesh.Colors != null && k < mesh.Colors.Length ? mesh.Colors[k] : white).ToRaylib();
-                gpu.Colors[v * 4] = col.R; gpu.Colors[v * 4 + 1] = col.G; gpu.Colors[v * 4 + 2] = col.B; gpu.Colors[v * 4 + 3] = col.A;
-            }
-            for (int k = 0; k < mesh.Indices.Length; k++) gpu.Indices[i0 + k] = (ushort)(v0 + mesh.Indices[k]);
+            PlacedMesh.Write(gpu, mesh, v0, i0);
             v0 += mesh.Vertices.Length;
             i0 += mesh.Indices.Length;
         }
-        new Span<float>(gpu.Vertices, vertices * 3).Clear();
-        new Span<float>(gpu.Normals, vertices * 3).Clear();
         Raylib.UploadMesh(ref gpu, true);
         batch.Gpu = gpu;
         batch.Uploaded = true;
@@ -187,17 +157,7 @@ public sealed unsafe partial class SceneRenderer
     }
 
     // Batches not drawn for a while (their thing has gone) give their buffers back.
-    private void SweepParts(long graceFrames)
-    {
-        _partsGone.Clear();
-        foreach (var (key, batch) in _parts)
-            if (_frame - batch.Frame > graceFrames) _partsGone.Add(key);
-        foreach (var key in _partsGone)
-        {
-            FreeParts(_parts[key]);
-            _parts.Remove(key);
-        }
-    }
+    private void SweepParts(long graceFrames) => SweepStale(_parts, _partsGone, graceFrames, FreeParts);
 
     private void FreeAllParts()
     {

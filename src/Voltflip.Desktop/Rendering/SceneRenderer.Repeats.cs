@@ -22,11 +22,16 @@ public sealed unsafe partial class SceneRenderer
 
     private readonly record struct RepeatKey(int MeshId, EngineColor Color, EngineTexture? Texture, bool Unlit, EngineColor Emission);
 
-    private sealed class Repeat
+    // What a frame draws together (a repeat, a part batch): its items, gathered afresh each frame it is used.
+    private abstract class FrameGroup
     {
-        public EngineMesh Mesh = null!;
         public readonly List<DrawItem> Items = new();
         public long Frame;
+    }
+
+    private sealed class Repeat : FrameGroup
+    {
+        public EngineMesh Mesh = null!;
         public RlMesh Gpu;
         public int Capacity;
     }
@@ -47,13 +52,19 @@ public sealed unsafe partial class SceneRenderer
             repeat = new Repeat { Mesh = r.Mesh };
             _repeats[key] = repeat;
         }
-        if (repeat.Frame != _frame)
+        Join(repeat, _repeatsNow, item);
+    }
+
+    // Adds the item to the group, first emptying it and listing it as drawn when it is new to this frame.
+    private void Join<T>(T group, List<T> now, in DrawItem item) where T : FrameGroup
+    {
+        if (group.Frame != _frame)
         {
-            repeat.Frame = _frame;
-            repeat.Items.Clear();
-            _repeatsNow.Add(repeat);
+            group.Frame = _frame;
+            group.Items.Clear();
+            now.Add(group);
         }
-        repeat.Items.Add(item);
+        group.Items.Add(item);
     }
 
     // Too few copies to be worth a buffer: they go back to be drawn one by one.
@@ -101,9 +112,7 @@ public sealed unsafe partial class SceneRenderer
         var normals = new Span<Vector3>(gpu.Normals, repeat.Capacity * per);
         for (int c = 0; c < count; c++)
             MeshPlacement.Place(mesh, repeat.Items[c].World, positions.Slice(c * per, per), normals.Slice(c * per, per));
-        int floats = count * per * 3;
-        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, floats * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, floats * sizeof(float), 0);
+        PlacedMesh.SendPlaced(gpu, count * per);
         gpu.TriangleCount = count * mesh.Indices.Length / 3;
         return gpu;
     }
@@ -116,32 +125,8 @@ public sealed unsafe partial class SceneRenderer
         int per = mesh.Vertices.Length;
         // 16-bit indices: a buffer holds as many copies as they reach.
         capacity = Math.Min(capacity, ushort.MaxValue / per);
-        int vertices = capacity * per;
-        var gpu = new RlMesh
-        {
-            VertexCount = vertices,
-            TriangleCount = capacity * mesh.Indices.Length / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * 2 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(capacity * mesh.Indices.Length * sizeof(ushort))),
-        };
-        var white = new EngineColor(1, 1, 1, 1);
-        for (int c = 0; c < capacity; c++)
-        {
-            for (int k = 0; k < per; k++)
-            {
-                int v = c * per + k;
-                var uv = mesh.Uvs[k];
-                gpu.TexCoords[v * 2] = uv.X; gpu.TexCoords[v * 2 + 1] = uv.Y;
-                var col = (mesh.Colors != null && k < mesh.Colors.Length ? mesh.Colors[k] : white).ToRaylib();
-                gpu.Colors[v * 4] = col.R; gpu.Colors[v * 4 + 1] = col.G; gpu.Colors[v * 4 + 2] = col.B; gpu.Colors[v * 4 + 3] = col.A;
-                gpu.Vertices[v * 3] = gpu.Vertices[v * 3 + 1] = gpu.Vertices[v * 3 + 2] = 0;
-                gpu.Normals[v * 3] = 0; gpu.Normals[v * 3 + 1] = 1; gpu.Normals[v * 3 + 2] = 0;
-            }
-            for (int k = 0; k < mesh.Indices.Length; k++) gpu.Indices[c * mesh.Indices.Length + k] = (ushort)(c * per + mesh.Indices[k]);
-        }
+        var gpu = PlacedMesh.Allocate(capacity * per, capacity * mesh.Indices.Length);
+        for (int c = 0; c < capacity; c++) PlacedMesh.Write(gpu, mesh, c * per, c * mesh.Indices.Length);
         Raylib.UploadMesh(ref gpu, true);
         repeat.Gpu = gpu;
         repeat.Capacity = capacity;
@@ -157,15 +142,19 @@ public sealed unsafe partial class SceneRenderer
     }
 
     // Repeats not drawn for a while (their scene has gone) give their buffers back.
-    private void SweepRepeats(long graceFrames)
+    private void SweepRepeats(long graceFrames) => SweepStale(_repeats, _repeatsGone, graceFrames, Free);
+
+    // Entries last drawn more than the grace ago are freed and forgotten; `gone` is scratch for their keys.
+    private void SweepStale<TKey, TValue>(Dictionary<TKey, TValue> all, List<TKey> gone, long graceFrames, Action<TValue> free)
+        where TKey : notnull where TValue : FrameGroup
     {
-        _repeatsGone.Clear();
-        foreach (var (key, repeat) in _repeats)
-            if (_frame - repeat.Frame > graceFrames) _repeatsGone.Add(key);
-        foreach (var key in _repeatsGone)
+        gone.Clear();
+        foreach (var (key, value) in all)
+            if (_frame - value.Frame > graceFrames) gone.Add(key);
+        foreach (var key in gone)
         {
-            Free(_repeats[key]);
-            _repeats.Remove(key);
+            free(all[key]);
+            all.Remove(key);
         }
     }
 
