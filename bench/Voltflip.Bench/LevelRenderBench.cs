@@ -195,7 +195,7 @@ public static unsafe class LevelRenderBench
     private sealed class BareReplay : IDisposable
     {
         private readonly DrawRecording.Op[] _ops;
-        private readonly LitShaderProgram _textured, _plain, _texturedSolid, _plainSolid;
+        private readonly LitPrograms _programs;
         private Raylib_cs.Material _material;
         private Vector3 _emission;
         private float _unlit;
@@ -203,11 +203,8 @@ public static unsafe class LevelRenderBench
         public BareReplay(DrawRecording recording)
         {
             _ops = recording.Ops.ToArray();
-            _textured = LitShaderProgram.Load(textured: true);
-            _plain = LitShaderProgram.Load(textured: false);
-            _texturedSolid = LitShaderProgram.Load(textured: true, cutout: false);
-            _plainSolid = LitShaderProgram.Load(textured: false, cutout: false);
-            _material = _textured.NewMaterial();
+            _programs = new LitPrograms();
+            _material = _programs.NewMaterial();
         }
 
         public void Frame() => Frame(null);
@@ -229,18 +226,14 @@ public static unsafe class LevelRenderBench
                         break;
                     case Kind.End3D: Raylib.EndMode3D(); break;
                     case Kind.Uniforms:
-                        _textured.SetScene(op.A, op.B, op.C, op.D, op.E);
-                        _plain.SetScene(op.A, op.B, op.C, op.D, op.E);
-                        _texturedSolid.SetScene(op.A, op.B, op.C, op.D, op.E);
-                        _plainSolid.SetScene(op.A, op.B, op.C, op.D, op.E);
+                        _programs.SetScene(op.A, op.B, op.C, op.D, op.E);
                         break;
                     case Kind.Surface:
                         _emission = op.A;
                         _unlit = op.F;
                         break;
                     case Kind.Mesh:
-                        bool textured = LitShaderProgram.NeedsTexture(op.Texture);
-                        var program = op.Flag ? textured ? _texturedSolid : _plainSolid : textured ? _textured : _plain;
+                        var program = _programs.For(op.Texture, solid: op.Flag);
                         program.SetEmission(_emission);
                         program.SetUnlit(_unlit);
                         _material.Shader = program.Shader;
@@ -316,12 +309,7 @@ public static unsafe class LevelRenderBench
 
         public void Dispose()
         {
-            _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
-            _material.Shader = _textured.Shader;
-            Raylib.UnloadMaterial(_material);
-            Raylib.UnloadShader(_plain.Shader);
-            Raylib.UnloadShader(_texturedSolid.Shader);
-            Raylib.UnloadShader(_plainSolid.Shader);
+            _programs.Unload(_material);
         }
     }
 }

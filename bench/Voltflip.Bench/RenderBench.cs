@@ -191,7 +191,7 @@ public static unsafe class RenderBench
         private readonly BareDraw[][] _frames;
         private readonly Camera3D _camera;
         private readonly Look _look;
-        private readonly LitShaderProgram _textured, _plain;
+        private readonly LitPrograms _programs;
         private RlMaterial _material;
         private readonly Raylib_cs.Color _sky;
 
@@ -200,16 +200,12 @@ public static unsafe class RenderBench
             _frames = frames;
             _camera = camera;
             _look = look;
-            _textured = LitShaderProgram.Load(textured: true);
-            _plain = LitShaderProgram.Load(textured: false);
-            _material = _textured.NewMaterial();
+            _programs = new LitPrograms();
+            _material = _programs.NewMaterial();
             var settings = look.Settings;
             var fog = new Vector2(settings.FogStart, settings.FogEnd);
-            foreach (var program in new[] { _textured, _plain })
-            {
-                program.SetScene(look.LightDir, look.LightColor, settings.Ambient.Rgb(), settings.FogColor.Rgb(), fog);
-                program.SetEmission(Vector3.Zero);
-            }
+            _programs.SetScene(look.LightDir, look.LightColor, settings.Ambient.Rgb(), settings.FogColor.Rgb(), fog);
+            for (int k = 0; k < LitPrograms.Count; k++) _programs[k].SetEmission(Vector3.Zero);
             _sky = settings.SkyHorizon.ToRaylib();
         }
 
@@ -224,7 +220,7 @@ public static unsafe class RenderBench
             {
                 _material.Maps[0].Color = draws[i].Color;
                 _material.Maps[0].Texture = draws[i].Texture;
-                _material.Shader = LitShaderProgram.NeedsTexture(draws[i].Texture) ? _textured.Shader : _plain.Shader;
+                _material.Shader = _programs.For(draws[i].Texture, solid: false).Shader;
                 Raylib.DrawMesh(draws[i].Mesh, _material, draws[i].Transform);
             }
             Raylib.EndMode3D();
@@ -233,10 +229,7 @@ public static unsafe class RenderBench
 
         public void Dispose()
         {
-            _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
-            _material.Shader = _textured.Shader;
-            Raylib.UnloadMaterial(_material);
-            Raylib.UnloadShader(_plain.Shader);
+            _programs.Unload(_material);
         }
     }
 }

@@ -43,19 +43,11 @@ public static class LitShader
         }
         """;
 
-    /// <summary>The fragment shader for surfaces with a picture.</summary>
-    public static readonly string Fragment = FragmentFor(textured: true, cutout: true);
-
     /// <summary>
-    /// The same for plain-coloured surfaces (most of the track): without the texture fetch, which is the
-    /// dearest step of the shader on a software renderer.
-    /// </summary>
-    public static readonly string PlainFragment = FragmentFor(textured: false, cutout: true);
-
-    /// <summary>
-    /// The fragment shader with or without the texture fetch, and with or without leaving out see-through
-    /// pixels. Surfaces known to be opaque go without: a shader that may discard makes a software renderer
-    /// test and write depth only after shading, so it cannot skip the pixels hidden behind nearer ones.
+    /// The fragment shader with or without the texture fetch (plain-coloured surfaces, most of the track, go
+    /// without: it is the dearest step of the shader on a software renderer), and with or without leaving out
+    /// see-through pixels. Surfaces known to be opaque go without that too: a shader that may discard makes a
+    /// software renderer test and write depth only after shading, so it cannot skip hidden pixels.
     /// </summary>
     public static string FragmentFor(bool textured, bool cutout) => """
         #version 330

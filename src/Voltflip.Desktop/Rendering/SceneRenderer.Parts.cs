@@ -33,6 +33,8 @@ public sealed unsafe partial class SceneRenderer
     private readonly Dictionary<PartKey, PartBatch> _parts = new();
     private readonly List<PartBatch> _partsNow = new();
     private readonly List<PartKey> _partsGone = new();
+    // The batch each opaque item joined this frame (null for none), by its place in the opaque list.
+    private readonly List<PartBatch?> _partOf = new();
 
     private static bool MayBatchPart(in DrawItem item) =>
         item.Renderer.Pieces == null && item.Renderer.Mesh!.Vertices.Length <= PartMaxVertices;
@@ -47,10 +49,15 @@ public sealed unsafe partial class SceneRenderer
     private void GatherParts()
     {
         _partsNow.Clear();
+        _partOf.Clear();
         for (int i = 0; i < _opaque.Count; i++)
         {
             var item = _opaque[i];
-            if (!MayBatchPart(item)) continue;
+            if (!MayBatchPart(item))
+            {
+                _partOf.Add(null);
+                continue;
+            }
             var key = PartKeyOf(item);
             if (!_parts.TryGetValue(key, out var batch))
             {
@@ -58,6 +65,7 @@ public sealed unsafe partial class SceneRenderer
                 _parts[key] = batch;
             }
             Join(batch, _partsNow, item);
+            _partOf.Add(batch);
         }
         for (int i = _partsNow.Count - 1; i >= 0; i--)
         {
@@ -70,9 +78,8 @@ public sealed unsafe partial class SceneRenderer
         int kept = 0;
         for (int i = 0; i < _opaque.Count; i++)
         {
-            var item = _opaque[i];
-            if (MayBatchPart(item) && _parts[PartKeyOf(item)].Items.Count > 0) continue;
-            _opaque[kept++] = item;
+            if (_partOf[i] is { Items.Count: > 0 }) continue;
+            _opaque[kept++] = _opaque[i];
         }
         _opaque.RemoveRange(kept, _opaque.Count - kept);
     }

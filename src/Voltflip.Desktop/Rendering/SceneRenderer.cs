@@ -28,17 +28,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     // Textured surfaces and plain-coloured ones draw with programs of their own: the plain one skips the
     // texture fetch, and most of the track has no picture. Surfaces known to be opaque (solid) draw with
     // programs that never discard, and without blending.
-    private LitShaderProgram _textured, _plain, _texturedSolid, _plainSolid;
+    private LitPrograms _programs = null!;
     private RlMaterial _material;
     private bool _shaderLoaded;
     private readonly Texture2D _white;
     private readonly EngineMesh _blobMesh;
     private readonly EngineTexture _blobTexture;
     private long _frame;
-    // The surface uniforms each program holds now (0 textured, 1 plain, 2 and 3 their solid forms), so
-    // unchanged ones are not sent again.
-    private readonly Vector3[] _lastEmission = { new(-1), new(-1), new(-1), new(-1) };
-    private readonly float[] _lastUnlit = { -1, -1, -1, -1 };
+    // The surface uniforms each program holds now, by its number, so unchanged ones are not sent again.
+    private readonly Vector3[] _lastEmission = new Vector3[LitPrograms.Count];
+    private readonly float[] _lastUnlit = new float[LitPrograms.Count];
     private bool _disposed;
 
     public SceneRenderer()
@@ -60,11 +59,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (_shaderLoaded) return;
         _shaderLoaded = true;
-        _textured = LitShaderProgram.Load(textured: true);
-        _plain = LitShaderProgram.Load(textured: false);
-        _texturedSolid = LitShaderProgram.Load(textured: true, cutout: false);
-        _plainSolid = LitShaderProgram.Load(textured: false, cutout: false);
-        _material = _textured.NewMaterial();
+        _programs = new LitPrograms();
+        _material = _programs.NewMaterial();
+        Array.Fill(_lastEmission, new Vector3(-1));
+        Array.Fill(_lastUnlit, -1f);
     }
 
     /// <summary>Uploaded meshes, by engine mesh id.</summary>
@@ -171,18 +169,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var ambient = settings.Ambient.Rgb();
         var fogColor = settings.FogColor.Rgb();
         var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
-        _textured.SetScene(dir, lightColor, ambient, fogColor, fogRange);
-        _plain.SetScene(dir, lightColor, ambient, fogColor, fogRange);
-        _texturedSolid.SetScene(dir, lightColor, ambient, fogColor, fogRange);
-        _plainSolid.SetScene(dir, lightColor, ambient, fogColor, fogRange);
+        _programs.SetScene(dir, lightColor, ambient, fogColor, fogRange);
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Uniforms, A = dir, B = lightColor, C = ambient, D = fogColor, E = fogRange });
     }
 
     /// <summary>The look of the next mesh drawn: its texture picks the program, then its colour and surface uniforms.</summary>
     private void SetLook(Texture2D texture, RlColor color, Vector3 emission, float unlit, bool solid = false)
     {
-        int k = (LitShaderProgram.NeedsTexture(texture) ? 0 : 1) + (solid ? 2 : 0);
-        var program = k switch { 0 => _textured, 1 => _plain, 2 => _texturedSolid, _ => _plainSolid };
+        int k = LitPrograms.IndexFor(texture, solid);
+        var program = _programs[k];
         _material.Shader = program.Shader;
         _material.Maps[0].Texture = texture;
         _material.Maps[0].Color = color;
@@ -229,11 +224,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FreeRepeats();
         FreeAllParts();
         if (!_shaderLoaded) return;
-        _material.Maps[0].Texture = _white;
-        _material.Shader = _textured.Shader;
-        Raylib.UnloadMaterial(_material); // and with it the textured program
-        Raylib.UnloadShader(_plain.Shader);
-        Raylib.UnloadShader(_texturedSolid.Shader);
-        Raylib.UnloadShader(_plainSolid.Shader);
+        _programs.Unload(_material);
     }
 }
