@@ -225,6 +225,7 @@ public static unsafe class LevelRenderBench
                         Raylib.BeginMode3D(op.Camera);
                         break;
                     case Kind.End3D: Raylib.EndMode3D(); break;
+                    case Kind.HandOff: RasterHandOff.Flush(); break;
                     case Kind.Uniforms:
                         _programs.SetScene(op.A, op.B, op.C, op.D, op.E);
                         break;

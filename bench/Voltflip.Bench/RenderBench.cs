@@ -214,6 +214,7 @@ public static unsafe class RenderBench
             var draws = _frames[index];
             Raylib.BeginDrawing();
             Raylib.ClearBackground(_sky);
+            RasterHandOff.Flush(); // handed over where the scene renderer does, before and after the scene
             Rlgl.SetClipPlanes(_look.Near, _look.Far);
             Raylib.BeginMode3D(_camera);
             for (int i = 0; i < draws.Length; i++)
@@ -224,6 +225,7 @@ public static unsafe class RenderBench
                 Raylib.DrawMesh(draws[i].Mesh, _material, draws[i].Transform);
             }
             Raylib.EndMode3D();
+            RasterHandOff.Flush();
             Raylib.EndDrawing();
         }
 

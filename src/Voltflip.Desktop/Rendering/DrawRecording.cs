@@ -13,7 +13,7 @@ public sealed unsafe class DrawRecording
     public enum Kind
     {
         Clear, Gradient, Begin3D, End3D, Uniforms, Surface, Mesh, DepthMask, Blending, Particles,
-        Texture, Circle, Ellipse, Scissor, EndScissor, RoundedRect, RoundedBand, Rect, Text,
+        Texture, Circle, Ellipse, Scissor, EndScissor, RoundedRect, RoundedBand, Rect, Text, HandOff,
     }
 
     public struct Op

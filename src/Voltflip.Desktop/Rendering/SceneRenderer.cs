@@ -119,6 +119,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         };
         LastView = view;
         DrawSky(view, settings, width, height);
+        // The sky, then the solid scene, then the rest are shaded while the main thread goes on.
+        RasterHandOff.Now(Recording);
         Collect(world, eye, Vector3.Normalize(forward), cam.Near);
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
@@ -134,6 +136,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             SetBlending(false);
             for (; next < _opaque.Count && _opaque[next].Solid; next++) DrawItemNow(_opaque[next]);
             SetBlending(true);
+            RasterHandOff.Now(Recording);
         }
         for (; next < _opaque.Count; next++) DrawItemNow(_opaque[next]);
         DrawParts();
@@ -145,6 +148,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (DrawColliders) ColliderOutlines.Draw(_colliders);
         Raylib.EndMode3D();
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.End3D });
+        RasterHandOff.Now(Recording);
         DrawnRenderers = _opaque.Count + _transparent.Count;
         for (int i = 0; i < _repeatsNow.Count; i++) DrawnRenderers += _repeatsNow[i].Items.Count;
         for (int i = 0; i < _partsNow.Count; i++) DrawnRenderers += _partsNow[i].Items.Count;
