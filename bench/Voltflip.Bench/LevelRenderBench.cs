@@ -260,8 +260,8 @@ public static unsafe class LevelRenderBench
                         Raylib.BeginScissorMode((int)MathF.Floor(op.Rect.X), (int)MathF.Floor(op.Rect.Y), (int)MathF.Ceiling(op.Rect.Width), (int)MathF.Ceiling(op.Rect.Height));
                         break;
                     case Kind.EndScissor: Raylib.EndScissorMode(); break;
-                    case Kind.RoundedRect: Raylib.DrawRectangleRounded(op.Rect, op.F, 8, op.Color); break;
-                    case Kind.RoundedBand: Raylib.DrawRectangleRoundedLinesEx(op.Rect, op.F, 8, op.G, op.Color); break;
+                    case Kind.RoundedRect: Raylib.DrawRectangleRounded(op.Rect, op.F, op.Segments, op.Color); break;
+                    case Kind.RoundedBand: Raylib.DrawRectangleRoundedLinesEx(op.Rect, op.F, op.Segments, op.G, op.Color); break;
                     case Kind.Rect: Raylib.DrawRectangleRec(op.Rect, op.Color); break;
                     case Kind.Text:
                         fixed (byte* text = op.Bytes) Raylib.DrawTextEx(op.Font, (sbyte*)text, op.E, op.F, op.G, op.Color);

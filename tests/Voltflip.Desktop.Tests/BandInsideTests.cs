@@ -26,3 +26,22 @@ public class BandInsideTests
         Assert.True(UiRenderer.BandInside(new Rectangle(0, 0, w, h), roundness, width) == null, what);
     }
 }
+
+public class CornerSegmentsTests
+{
+    [Theory]
+    [InlineData(0f, 4)]
+    [InlineData(float.NaN, 4)]
+    [InlineData(16f, 4)]
+    [InlineData(40f, 5)]
+    [InlineData(64f, 7)]
+    [InlineData(500f, 8)]
+    public void A_corner_gets_as_few_segments_as_keep_its_edge_within_half_a_pixel(float radius, int expected)
+    {
+        int n = UiRenderer.CornerSegments(radius);
+        Assert.Equal(expected, n);
+        // Below the cap the edge strays at most half a pixel from the curve.
+        if (n < UiRenderer.MaxCornerSegments && radius > 0)
+            Assert.True(radius * (1 - MathF.Cos(MathF.PI / 4 / n)) <= 0.5f + 1e-4f);
+    }
+}

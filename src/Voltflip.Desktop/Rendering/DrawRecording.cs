@@ -24,6 +24,8 @@ public sealed unsafe class DrawRecording
         public Vector3 A, B, C, D;
         public Vector2 E;
         public float F, G;
+        /// <summary>Segments of a rounded shape's corners.</summary>
+        public int Segments;
         public Camera3D Camera;
         public Matrix4x4 Transform;
         public Raylib_cs.Mesh Mesh;

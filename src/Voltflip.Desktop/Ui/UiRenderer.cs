@@ -233,14 +233,15 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 float shortSide = MathF.Min(box.Width, box.Height);
                 if (shortSide <= 0) break;
                 float roundness = Math.Clamp(2 * img.CornerRadius * unit / shortSide, 0f, 1f);
+                int segments = CornerSegments(roundness * shortSide / 2);
                 if (img.Band > 0 && BandInside(box, roundness, img.Band * unit) is var (inner, innerRoundness, width))
                 {
-                    Raylib.DrawRectangleRoundedLinesEx(inner, innerRoundness, 8, width, tint);
-                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedBand, Rect = inner, F = innerRoundness, G = width, Color = tint });
+                    Raylib.DrawRectangleRoundedLinesEx(inner, innerRoundness, segments, width, tint);
+                    Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedBand, Rect = inner, F = innerRoundness, G = width, Segments = segments, Color = tint });
                     break;
                 }
-                Raylib.DrawRectangleRounded(box, roundness, 8, tint);
-                Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedRect, Rect = box, F = roundness, Color = tint });
+                Raylib.DrawRectangleRounded(box, roundness, segments, tint);
+                Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.RoundedRect, Rect = box, F = roundness, Segments = segments, Color = tint });
                 break;
             }
             default:
@@ -248,6 +249,23 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Rect, Rect = Cropped(rect, img.Fill, fill), Color = tint });
                 break;
         }
+    }
+
+    /// <summary>Fewest and most segments a rounded corner is drawn with (raylib picks its own below four).</summary>
+    public const int MinCornerSegments = 4, MaxCornerSegments = 8;
+
+    /// <summary>
+    /// Segments for a rounded corner of this radius (draw pixels): as few as keep the drawn edge within half
+    /// a pixel of the true curve, within <see cref="MinCornerSegments"/> and <see cref="MaxCornerSegments"/>.
+    /// A small corner needs few, and every segment costs a software renderer triangles to set up.
+    /// </summary>
+    public static int CornerSegments(float radius)
+    {
+        const float MaxError = 0.5f;
+        if (!(radius > MaxError)) return MinCornerSegments;
+        // A segment spanning angle a strays r(1 - cos(a/2)) from the curve; a quarter turn in n segments.
+        float half = MathF.Acos(1 - MaxError / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4 / half), MinCornerSegments, MaxCornerSegments);
     }
 
     /// <summary>
