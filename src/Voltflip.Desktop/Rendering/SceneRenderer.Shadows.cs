@@ -52,8 +52,9 @@ public sealed unsafe partial class SceneRenderer
             var world = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateFromQuaternion(rot) *
                         Matrix4x4.CreateTranslation(point);
             _material.Maps[0].Color = new RlColor((byte)0, (byte)0, (byte)0, (byte)(150 * fade));
-            Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(world));
-            RecordMesh(mesh, RaylibConvert.ToRaylib(world));
+            var placed = RaylibConvert.ToRaylib(world);
+            Raylib.DrawMesh(mesh, _material, placed);
+            RecordMesh(mesh, placed);
         }
         Rlgl.EnableDepthMask();
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.DepthMask, Flag = true });

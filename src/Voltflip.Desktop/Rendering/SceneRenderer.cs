@@ -204,8 +204,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var mat = r.Material;
         var mesh = Meshes.Get(r.Mesh!, _frame);
         SetLook(mat.MainTexture != null ? Textures.Get(mat.MainTexture, _frame) : _white, mat.Color.ToRaylib(), mat.Emission.Rgb(), mat.Unlit ? 1f : 0f, item.Solid);
-        Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(item.World));
-        RecordMesh(mesh, RaylibConvert.ToRaylib(item.World), item.Solid);
+        var world = RaylibConvert.ToRaylib(item.World);
+        Raylib.DrawMesh(mesh, _material, world);
+        RecordMesh(mesh, world, item.Solid);
     }
 
     // The recorded mesh carries whether it drew as solid: the benchmark's replay picks the same program.
