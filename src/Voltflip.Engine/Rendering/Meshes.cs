@@ -166,6 +166,17 @@ public static class Meshes
     });
 
     /// <summary>
+    /// A flat upright rectangle on z = 0 facing -z (so a camera looking along +z sees its front), centred, x
+    /// across the width and y up the height.
+    /// </summary>
+    public static Mesh Upright(float width, float height) => Cached(new Key("upright", width, height, 0, 0, 0), () =>
+    {
+        var b = new Builder();
+        b.Quad(Vector3.Zero, new Vector3(-width * 0.5f, 0, 0), new Vector3(0, height * 0.5f, 0));
+        return b.Build($"Upright {width}x{height}");
+    });
+
+    /// <summary>
     /// A mesh from a triangle list (counter-clockwise seen from the front) with flat normals: every triangle gets
     /// its own three vertices. UVs are projected onto the plane facing each triangle most. Not cached.
     /// </summary>

@@ -26,7 +26,9 @@ public static class Weather
     {
         var rain = world.CreateObject("Rain", camera);
         var fall = rain.AddComponent<Rain_Fall>();
-        var mesh = Meshes.Box(new Vector3(0.035f, 1.6f, 0.035f));
+        // A streak is a few pixels wide: a flat strip facing the camera shows the same as a box, with a
+        // sixth of its corners and none of its slivers of side.
+        var mesh = Meshes.Upright(0.035f, 1.6f);
         var material = new Material(theme.Accent * 0.8f) { Unlit = true };
         var rng = new Random(10);
         for (int i = 0; i < RainStreaks; i++)
