@@ -64,6 +64,7 @@ public static unsafe class LevelRenderBench
             var renderer = new SceneRenderer();
             var ui = new UiRenderer(NullDevLog.Instance, renderer.GetTexture);
             for (int f = 0; f < 3; f++) GameFrame(host, renderer, ui); // uploads happen here, not while timed
+            ui.WaitForHalos();
             var recording = new DrawRecording();
             renderer.Recording = recording;
             ui.Recording = recording;

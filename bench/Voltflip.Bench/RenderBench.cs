@@ -74,6 +74,7 @@ public static unsafe class RenderBench
                 EngineFrame(host, renderer, ui);
                 bareLoop.Frame(f);
             }
+            ui.WaitForHalos();
             var engineTime = new Stopwatch();
             var bareTime = new Stopwatch();
             for (int start = 0; start < Frames; start += Stretch)

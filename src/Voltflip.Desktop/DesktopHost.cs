@@ -228,7 +228,11 @@ public sealed partial class DesktopHost
             DrawFrameRate(world);
             if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
-            if (frame == 0) AudioClip.ReleaseBuilds();
+            if (frame == 0)
+            {
+                AudioClip.ReleaseBuilds();
+                ui.BeginHalos();
+            }
             input.Sample();
             frame++;
             if (lastFrame) break;

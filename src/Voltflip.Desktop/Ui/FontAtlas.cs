@@ -7,12 +7,15 @@ namespace Voltflip.Desktop.Ui;
 /// levels, waiting for <see cref="Upload"/>. The rasterising needs no window and no GL, so it can run on
 /// any thread while the window opens; the upload is one texture on the window's thread. The font that
 /// comes out is the one raylib's own loading makes (same letters, padding and atlas) and is freed with
-/// <c>UnloadFont</c>.
+/// <c>UnloadFont</c>. The letters lie further apart than raylib draws around them, leaving room for their
+/// outline in one piece (<see cref="FontHalo"/>).
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
-    /// <summary>Space around each letter in the atlas, as raylib leaves it for TrueType faces.</summary>
+    /// <summary>Space drawn around each letter, as raylib leaves it for TrueType faces.</summary>
     private const int GlyphPadding = 4;
+    /// <summary>Space around each letter in the atlas: room for its halo, clear of the next letter's.</summary>
+    public const int PackPadding = 8;
 
     private Font _font;
     private Image _atlas;
@@ -46,7 +49,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
 
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, PackPadding, 0);
         if (atlas.Data == null || recs == null)
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
@@ -75,18 +78,33 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font with its atlas uploaded (on the window's thread, once), or null when the upload failed.</summary>
     public Font? Upload()
     {
+        var font = Upload(out var picture);
+        Raylib.UnloadImage(picture);
+        return font;
+    }
+
+    /// <summary>
+    /// As <see cref="Upload()"/>, and the atlas picture is handed on, now the caller's to free (a
+    /// <see cref="FontHalo"/> is made from it); no picture when the upload failed.
+    /// </summary>
+    public Font? Upload(out Image picture)
+    {
         if (_taken) throw new InvalidOperationException($"the font {Path} was uploaded already");
+        picture = default;
         var texture = Raylib.LoadTextureFromImage(_atlas);
         if (texture.Id == 0) return null;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, Filter);
         _taken = true;
-        Raylib.UnloadImage(_atlas);
+        picture = _atlas;
         _atlas = default;
         var font = _font;
         font.Texture = texture;
         _font = default;
         return font;
     }
+
+    /// <summary>How the letters are read: where the CPU draws, one mip level a pixel (they look the same and cost less).</summary>
+    public static TextureFilter Filter => SoftwareGl.Likely ? TextureFilter.Bilinear : TextureFilter.Trilinear;
 
     /// <summary>Frees what was not uploaded.</summary>
     public void Dispose()

@@ -23,6 +23,10 @@ public sealed unsafe partial class UiRenderer : IDisposable
 {
     /// <summary>Letters are rasterised once at this size and scaled down when drawn.</summary>
     public const int FontBaseSize = 96;
+    /// <summary>How far a text's outline reaches, as a share of its size (a pixel at least).</summary>
+    public const float OutlineShare = 0.05f;
+    // A face's halo is made for the outline of texts at least this big; smaller ones are outlined in copies.
+    private const float HaloReach = OutlineShare * FontBaseSize;
     /// <summary>Distinct strings kept; past this the cache starts afresh (a score counting up).</summary>
     public const int TextCacheCapacity = 1024;
     /// <summary>Line step as a share of the letter size.</summary>
@@ -42,6 +46,8 @@ public sealed unsafe partial class UiRenderer : IDisposable
     {
         /// <summary>The letters; their atlas texture is there once <see cref="Pending"/> went up.</summary>
         public Font Font;
+        /// <summary>The letters' outline in one piece, once made (none for raylib's built-in font).</summary>
+        public FontHalo? Halo;
         /// <summary>The rasterised atlas until the face is first drawn with (see <see cref="Ready"/>).</summary>
         public FontAtlas? Pending;
         public bool Owned;
@@ -63,6 +69,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
     private readonly IDevLog _log;
     private readonly FontFace _regular;
     private readonly FontFace _bold;
+    private bool _halosBegun;
     private readonly Dictionary<string, TextEntry> _texts = new(StringComparer.Ordinal);
     private readonly Func<EngineTexture, Texture2D> _textures;
     /// <summary>The letters the faces hold; more are added when a text needs them.</summary>
@@ -131,6 +138,33 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     /// <summary>Distinct strings cached.</summary>
     public int CachedTexts => _texts.Count;
+
+    /// <summary>
+    /// Lets the faces' halos be made (see <see cref="FontHalo"/>), those of faces already drawn with and those
+    /// to come; until then texts are outlined in copies. The window calls it once its first frame is up.
+    /// </summary>
+    public void BeginHalos()
+    {
+        _halosBegun = true;
+        _regular.Halo?.Begin();
+        _bold.Halo?.Begin();
+    }
+
+    /// <summary>
+    /// Makes the faces' halos, waits for them and takes them up, so what is drawn next is drawn as it will be
+    /// from then on (for the render benchmarks, which record and time frames).
+    /// </summary>
+    public void WaitForHalos()
+    {
+        _halosBegun = true;
+        foreach (var face in (ReadOnlySpan<FontFace>)[_regular, _bold])
+        {
+            Ready(face);
+            if (face.Halo == null) continue;
+            face.Halo.Wait();
+            face.Halo.TryTake(face.Font, out _);
+        }
+    }
 
     public void Draw(World world)
     {
@@ -327,7 +361,10 @@ public sealed unsafe partial class UiRenderer : IDisposable
         };
         // Synthetic bold when no bold face was found: draw twice, a little apart.
         bool fakeBold = t.Bold && _bold == _regular;
-        float d = MathF.Max(1f, size * 0.05f);
+        float d = MathF.Max(1f, size * OutlineShare);
+        // At a pixel's reach and more the outline is the face's halo, drawn once, when it is made.
+        Font halo = default;
+        bool oneHalo = t.Outline.A > 0 && size * OutlineShare >= 1f && face.Halo != null && face.Halo.TryTake(face.Font, out halo);
         var main = color.ToRaylib();
         var outline = t.Outline.A > 0 ? t.Outline.WithAlpha(t.Outline.A * color.A).ToRaylib() : default;
         var shadow = t.Shadow.A > 0 ? t.Shadow.WithAlpha(t.Shadow.A * color.A).ToRaylib() : default;
@@ -347,7 +384,8 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 var s = (sbyte*)bytes + entry.LineStarts[line];
                 if (*s == 0) continue;
                 if (t.Shadow.A > 0) DrawTextEx(face.Font, s, p + new Vector2(d, d) * 1.5f, size, spacing, shadow);
-                if (t.Outline.A > 0)
+                if (oneHalo) DrawTextEx(halo, s, p, size, spacing, outline);
+                else if (t.Outline.A > 0)
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
                             if (dx != 0 || dy != 0) DrawTextEx(face.Font, s, p + new Vector2(dx * d, dy * d), size, spacing, outline);
@@ -485,13 +523,16 @@ public sealed unsafe partial class UiRenderer : IDisposable
     {
         if (!face.Owned || face.Path == null) return;
         using var atlas = FontAtlas.Rasterise(face.Path, FontBaseSize, [.. _codepoints]);
-        if (atlas?.Upload() is not { } font)
+        Raylib_cs.Image picture = default;
+        if (atlas?.Upload(out picture) is not { } font)
         {
             _log.Log($"ui: could not load the font {face.Path} again with new letters");
             return;
         }
         Free(face);
         face.Font = font;
+        face.Halo = FontHalo.From(picture, HaloReach);
+        if (_halosBegun) face.Halo?.Begin();
     }
 
     /// <summary>A face from its rasterised letters, else <paramref name="fallback"/>, else raylib's built-in font.</summary>
@@ -526,9 +567,11 @@ public sealed unsafe partial class UiRenderer : IDisposable
     {
         if (face.Pending is not { } atlas) return;
         face.Pending = null;
-        if (atlas.Upload() is { } font)
+        if (atlas.Upload(out var picture) is { } font)
         {
             face.Font = font;
+            face.Halo = FontHalo.From(picture, HaloReach);
+            if (_halosBegun) face.Halo?.Begin();
             return;
         }
         atlas.Dispose();
@@ -545,6 +588,8 @@ public sealed unsafe partial class UiRenderer : IDisposable
     {
         if (face.Pending is { } atlas) atlas.Dispose();
         else if (face.Owned) Raylib.UnloadFont(face.Font);
+        face.Halo?.Dispose();
+        face.Halo = null;
         face.Pending = null;
     }
 
