@@ -10,7 +10,10 @@ namespace Voltflip;
 /// <summary>
 /// Reads the command line into <see cref="LaunchOptions"/>. Every option is one row of
 /// <see cref="Rows"/> — its name, the word shown after it in the help, the help line, how its value
-/// is read and where it goes — so adding an option means adding a row.
+/// is read and where it goes — so adding an option means adding a row. A plain command line (each
+/// option once, spelled out, its value the next word) is read straight from the rows; anything else
+/// goes through the full parser, which is built only then: loading it costs a good ten milliseconds
+/// before the first frame.
 /// </summary>
 public static class LaunchCommand
 {
@@ -49,65 +52,129 @@ public static class LaunchCommand
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
-    private static readonly Command Root = BuildRoot();
+    // Held in a class of its own, so that a plain command line does not even load the parser's types.
+    private sealed record FullParser(Command Root, Option[] Options, ParserConfiguration Configuration);
 
-    // No response files (@file) and no bundled short flags: every argument means what it says.
-    private static readonly ParserConfiguration Configuration = new()
-    {
-        EnablePosixBundling = false,
-        ResponseFileTokenReplacer = null,
-    };
+    private static FullParser? s_parser;
 
     /// <summary>The text --help prints.</summary>
     public static string Usage => BuildUsage();
 
     /// <summary>Reads the arguments; on a mistake returns null and a one-line message.</summary>
-    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, out error, plainWay: true);
+
+    /// <summary>
+    /// As <see cref="Parse(IReadOnlyList{string}, out string?)"/>; without <paramref name="plainWay"/> even a
+    /// plain command line goes through the full parser (for the tests, which hold both ways to the same reading).
+    /// </summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error, bool plainWay)
     {
-        // A plain start skips the parser: loading and compiling it costs tens of milliseconds
-        // before the first frame.
-        error = null;
-        if (args.Count == 0) return new LaunchOptions();
-
-        // The parser takes a first word equal to the command's name as that name, so put it there
-        // ourselves: a player's stray "voltflip" is then an argument like any other.
-        var words = new string[args.Count + 1];
-        words[0] = Root.Name;
-        for (int i = 0; i < args.Count; i++) words[i + 1] = args[i];
-        var result = Root.Parse(words, Configuration);
-
-        error = Stray(args, result);
-        var options = new LaunchOptions();
-        for (int i = 0; i < Rows.Length && error == null; i++)
-            options = Rows[i].Apply(result, options, out error);
-        if (error == null && Given(result, Named("--windowed")) && Given(result, Named("--fullscreen")))
-            error = "--windowed and --fullscreen cannot both be given";
-        if (error == null && !options.Simulate && (options.Level != null || options.Bot != null))
-            error = (options.Level != null ? "--level" : "--bot") + " is for --simulate";
-        if (error == null && result.Errors.Count > 0) error = result.Errors[0].Message;
-        if (error == null && options.ReplayPath != null && (options.Level != null || options.Bot != null))
-            error = $"--replay plays the level it recorded as it was ridden; {(options.Level != null ? "--level" : "--bot")} is not for it";
-
+        var options = plainWay && PlainRows(args) is { } given ? ReadPlain(args, given, out error) : ReadFull(args, out error);
         if (error == null) return options;
         error = "voltflip: " + error;
         return null;
     }
 
+    /// <summary>The row of each argument, each given once with its value as the next word; null when the line is not that plain.</summary>
+    private static bool[]? PlainRows(IReadOnlyList<string> args)
+    {
+        var given = new bool[Rows.Length];
+        for (int i = 0; i < args.Count; i++)
+        {
+            int row = Array.FindIndex(Rows, r => r.Name == args[i]);
+            if (row < 0 || given[row]) return null;
+            given[row] = true;
+            if (!Rows[row].TakesValue) continue;
+            // A value that looks like an option, or none, is for the full parser to make sense of.
+            if (++i >= args.Count || args[i].Length == 0 || args[i][0] is '-' or '[') return null;
+        }
+        return given;
+    }
+
+    private static LaunchOptions ReadPlain(IReadOnlyList<string> args, bool[] given, out string? error)
+    {
+        error = null;
+        var options = new LaunchOptions();
+        for (int row = 0; row < Rows.Length && error == null; row++)
+        {
+            if (!given[row]) continue;
+            string? text = null;
+            if (Rows[row].TakesValue)
+                for (int i = 0; i < args.Count - 1; i++)
+                    if (args[i] == Rows[row].Name) text = args[i + 1];
+            options = Rows[row].Take(options, text, out error);
+        }
+        return error == null ? Checked(options, Given("--windowed") && Given("--fullscreen"), null, out error) : options;
+
+        bool Given(string name) => given[Array.FindIndex(Rows, r => r.Name == name)];
+    }
+
+    private static LaunchOptions ReadFull(IReadOnlyList<string> args, out string? error)
+    {
+        var (root, optionOf, configuration) = s_parser ??= BuildParser();
+        // The parser takes a first word equal to the command's name as that name, so put it there
+        // ourselves: a player's stray "voltflip" is then an argument like any other.
+        var words = new string[args.Count + 1];
+        words[0] = root.Name;
+        for (int i = 0; i < args.Count; i++) words[i + 1] = args[i];
+        var result = root.Parse(words, configuration);
+
+        error = Stray(args, result);
+        var options = new LaunchOptions();
+        for (int i = 0; i < Rows.Length && error == null; i++)
+        {
+            var option = optionOf[i];
+            if (!Given(result, option)) continue;
+            string? text = option is Option<string?> valued ? result.GetValue(valued) : null;
+            options = Rows[i].Take(options, text, out error);
+        }
+        if (error != null) return options;
+        bool both = Given(result, optionOf[Array.FindIndex(Rows, r => r.Name == "--windowed")]) &&
+                    Given(result, optionOf[Array.FindIndex(Rows, r => r.Name == "--fullscreen")]);
+        return Checked(options, both, result.Errors.Count > 0 ? result.Errors[0].Message : null, out error);
+    }
+
+    // What no single option can tell: options that do not go together (and what else the parser found).
+    private static LaunchOptions Checked(LaunchOptions options, bool windowedAndFullscreen, string? parserError, out string? error)
+    {
+        error = null;
+        if (windowedAndFullscreen)
+            error = "--windowed and --fullscreen cannot both be given";
+        else if (!options.Simulate && (options.Level != null || options.Bot != null))
+            error = (options.Level != null ? "--level" : "--bot") + " is for --simulate";
+        else if (parserError != null)
+            error = parserError;
+        else if (options.ReplayPath != null && (options.Level != null || options.Bot != null))
+            error = $"--replay plays the level it recorded as it was ridden; {(options.Level != null ? "--level" : "--bot")} is not for it";
+        return options;
+    }
+
     // Options the player did not give still have a result (an implicit one) when they have a default.
     private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
-    private static Option Named(string name)
-    {
-        foreach (var row in Rows)
-            if (row.Option.Name == name) return row.Option;
-        throw new ArgumentException($"no option {name}", nameof(name));
-    }
-
-    private static Command BuildRoot()
+    private static FullParser BuildParser()
     {
         var root = new Command("voltflip");
-        foreach (var row in Rows) root.Options.Add(row.Option);
-        return root;
+        var options = new Option[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var row = Rows[i];
+            options[i] = row.TakesValue
+                ? new Option<string?>(row.Name)
+                {
+                    Description = row.Help,
+                    HelpName = row.Word,
+                    // Any number of values, one per mention: a missing value reaches the reader, which says
+                    // what was expected, and a repeated option takes its last value.
+                    Arity = ArgumentArity.ZeroOrMore,
+                    CustomParser = r => r.Tokens.Count > 0 ? r.Tokens[^1].Value : null,
+                }
+                : new Option<bool>(row.Name, row.Aliases) { Description = row.Help, Arity = ArgumentArity.Zero };
+            root.Options.Add(options[i]);
+        }
+        // No response files (@file) and no bundled short flags: every argument means what it says.
+        var configuration = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+        return new FullParser(root, options, configuration);
     }
 
     private static string BuildUsage()
@@ -115,9 +182,8 @@ public static class LaunchCommand
         var lines = new List<string> { "Usage: voltflip [options]", "" };
         foreach (var row in Rows)
         {
-            var o = row.Option;
-            string shown = o.HelpName is { } word ? $"{o.Name} {word}" : o.Name;
-            lines.Add($"  {shown,-20}{o.Description}");
+            string shown = row.Word is { } word ? $"{row.Name} {word}" : row.Name;
+            lines.Add($"  {shown,-20}{row.Help}");
         }
         lines.Add("");
         lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay.");
@@ -132,7 +198,7 @@ public static class LaunchCommand
         {
             string flag = FlagPart(arg);
             if (flag.Length == arg.Length) continue;
-            if (Rows.Any(r => r.Option.Name == flag && r.Option.Arity.MaximumNumberOfValues == 0))
+            if (Rows.Any(r => r.Name == flag && !r.TakesValue))
                 return $"{flag} takes no value, got '{arg[(flag.Length + 1)..]}'";
         }
         // Directives ("[diagram]") and "--" mean nothing to the game.
@@ -157,39 +223,27 @@ public static class LaunchCommand
     /// <summary>Checks an option's text (null when none was given): null when it is fine, else what is wrong.</summary>
     private delegate string? Reader<T>(string name, string? text, out T value);
 
-    private delegate LaunchOptions Apply(ParseResult result, LaunchOptions options, out string? error);
+    /// <summary>A given option's effect: its text (null for a flag, or when none came) read into the options.</summary>
+    private delegate LaunchOptions Take(LaunchOptions options, string? text, out string? error);
 
-    private sealed record Row(Option Option, Apply Apply);
-
-    private static Row Flag(string name, string help, Func<LaunchOptions, LaunchOptions> apply, params string[] aliases)
+    private sealed record Row(string Name, string? Word, string Help, string[] Aliases, Take Take)
     {
-        var option = new Option<bool>(name, aliases) { Description = help, Arity = ArgumentArity.Zero };
-        return new Row(option, (ParseResult result, LaunchOptions o, out string? error) =>
-        {
-            error = null;
-            return Given(result, option) ? apply(o) : o;
-        });
+        public bool TakesValue => Word != null;
     }
 
-    private static Row Value<T>(string name, string word, string help, Reader<T> read, Func<LaunchOptions, T, LaunchOptions> apply)
-    {
-        var option = new Option<string?>(name)
-        {
-            Description = help,
-            HelpName = word,
-            // Any number of values, one per mention: a missing value reaches the reader, which says
-            // what was expected, and a repeated option takes its last value.
-            Arity = ArgumentArity.ZeroOrMore,
-            CustomParser = r => r.Tokens.Count > 0 ? r.Tokens[^1].Value : null,
-        };
-        return new Row(option, (ParseResult result, LaunchOptions o, out string? error) =>
+    private static Row Flag(string name, string help, Func<LaunchOptions, LaunchOptions> apply, params string[] aliases) =>
+        new(name, null, help, aliases, (LaunchOptions o, string? _, out string? error) =>
         {
             error = null;
-            if (!Given(result, option)) return o;
-            error = read(name, result.GetValue(option), out T value);
+            return apply(o);
+        });
+
+    private static Row Value<T>(string name, string word, string help, Reader<T> read, Func<LaunchOptions, T, LaunchOptions> apply) =>
+        new(name, word, help, [], (LaunchOptions o, string? text, out string? error) =>
+        {
+            error = read(name, text, out T value);
             return error == null ? apply(o, value) : o;
         });
-    }
 
     // ---- readers ---------------------------------------------------------------------------------
 

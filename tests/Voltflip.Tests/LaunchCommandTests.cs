@@ -131,4 +131,29 @@ public class LaunchCommandTests
         }
         finally { File.Delete(path); }
     }
+    [Theory]
+    [InlineData("--frames 1 --data-dir /tmp/voltflip-x")]
+    [InlineData("--fps 0 --seed 5 --dev --verbose --showcase --width 1024 --height 600")]
+    [InlineData("--simulate --level 3 --bot skilled")]
+    [InlineData("--replay my.vfr --simulate")]
+    [InlineData("--fullscreen --screenshot out/a.png --frames 2")]
+    [InlineData("--help")]
+    [InlineData("--width 10")]
+    [InlineData("--frames 0")]
+    [InlineData("--fps fast")]
+    [InlineData("--level 3")]
+    [InlineData("--windowed --fullscreen")]
+    [InlineData("--replay my.vfr --simulate --level 2")]
+    [InlineData("--screenshot a.jpg")]
+    [InlineData("--bot nobody --simulate")]
+    [InlineData("--level-file /no/such/layout.txt")]
+    [InlineData("--data-dir")]
+    public void A_plain_command_line_is_read_as_the_full_parser_reads_it(string line)
+    {
+        var args = line.Split(' ');
+        var plain = LaunchCommand.Parse(args, out var plainError, plainWay: true);
+        var full = LaunchCommand.Parse(args, out var fullError, plainWay: false);
+        Assert.Equal(fullError, plainError);
+        Assert.Equal(full, plain);
+    }
 }
