@@ -228,7 +228,8 @@ public sealed partial class DesktopHost
             DrawFrameRate(world);
             if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
-            if (frame == 0)
+            // Long work held back for the first frame starts now, unless that frame was the last.
+            if (frame == 0 && !lastFrame)
             {
                 AudioClip.ReleaseBuilds();
                 ui.BeginHalos();
