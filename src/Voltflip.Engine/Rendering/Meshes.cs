@@ -106,6 +106,28 @@ public static class Meshes
     });
 
     /// <summary>
+    /// The upper half of <see cref="Sphere"/> with the same segments, open underneath: its rings from the top
+    /// down to the equator, or to the first one past it. For a round shape rising from a floor that hides
+    /// its lower half, at half the corners.
+    /// </summary>
+    public static Mesh Dome(float radius, int segments = 16) => Cached(new Key("dome", radius, 0, 0, segments, 0), () =>
+    {
+        segments = Math.Max(4, segments);
+        int sphereRings = Math.Max(2, segments / 2);
+        int rings = (sphereRings + 1) / 2;
+        var profile = new Builder.Ring[rings + 1];
+        for (int i = 0; i <= rings; i++)
+        {
+            float t = MathF.PI * i / sphereRings; // 0 at the top pole
+            float s = MathF.Sin(t), c = MathF.Cos(t);
+            profile[i] = new(radius * s, radius * c, s, c, (float)i / sphereRings);
+        }
+        var b = new Builder();
+        b.Lathe(segments, profile);
+        return b.Build($"Dome r{radius}");
+    });
+
+    /// <summary>
     /// A capsule around the y axis, centred; <paramref name="height"/> is the full height including both
     /// rounded ends (at least 2 × radius: a shorter one is a sphere).
     /// </summary>

@@ -5,7 +5,7 @@ namespace Voltflip.Engine.Tests.Rendering;
 
 public sealed class MeshesTests
 {
-    public static TheoryData<string> ConvexShapes => new() { "box", "wedge", "cylinder", "cone", "sphere", "capsule" };
+    public static TheoryData<string> ConvexShapes => new() { "box", "wedge", "cylinder", "cone", "sphere", "dome", "capsule" };
 
     private static Mesh Make(string kind) => kind switch
     {
@@ -14,6 +14,7 @@ public sealed class MeshesTests
         "cylinder" => Meshes.Cylinder(0.5f, 2f, 12),
         "cone" => Meshes.Cone(1f, 2f, 12),
         "sphere" => Meshes.Sphere(1.5f, 12),
+        "dome" => Meshes.Dome(1.5f, 12),
         "capsule" => Meshes.Capsule(0.4f, 2f, 12),
         _ => throw new ArgumentException(kind),
     };
@@ -37,6 +38,29 @@ public sealed class MeshesTests
             for (int k = 0; k < 3; k++)
                 Assert.True(Vector3.Dot(face, m.Normals[m.Indices[t + k]]) > 0, $"{kind}: normal of triangle {t / 3} disagrees");
         }
+    }
+
+    [Theory]
+    [InlineData(20, 0f)] // ten rings pole to pole: the dome ends on the equator
+    [InlineData(18, -0.26f)] // nine: it ends on the first ring past it
+    public void A_dome_is_the_upper_half_of_the_sphere_with_the_same_segments(int segments, float lowest)
+    {
+        var dome = Meshes.Dome(1.5f, segments);
+        var sphere = Meshes.Sphere(1.5f, segments).Vertices.ToHashSet();
+        Assert.All(dome.Vertices, v => Assert.Contains(v, sphere));
+        Assert.Equal(lowest, dome.BoundsMin.Y, 2);
+        Assert.Equal(1.5f, dome.BoundsMax.Y, 4);
+        Assert.True(dome.Indices.Length <= Meshes.Sphere(1.5f, segments).Indices.Length * 0.6);
+    }
+
+    [Fact]
+    public void An_upright_rectangle_faces_a_camera_looking_along_z()
+    {
+        var m = Meshes.Upright(0.5f, 2f);
+        Assert.All(m.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        var (a, b, c) = (m.Vertices[m.Indices[0]], m.Vertices[m.Indices[1]], m.Vertices[m.Indices[2]]);
+        Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), -Vector3.UnitZ) > 0);
+        Assert.Equal(new Vector3(0.5f, 2f, 0), m.BoundsSize);
     }
 
     [Fact]

@@ -82,7 +82,8 @@ public static class SceneryBuilder
         foreach (var (x, z) in b.Rows(30f, 30f, 40f, 110f, 0.1))
         {
             float r = Q(28f + b.Next() * 26f);
-            b.Put("Hill", Meshes.Sphere(r, 20), hill, new Vector3(x, G, z), scale: new Vector3(1f, 0.3f + b.Next() * 0.2f, 1f));
+            // Centred on the ground, so only the upper half ever shows.
+            b.Put("Hill", Meshes.Dome(r, 20), hill, new Vector3(x, G, z), scale: new Vector3(1f, 0.3f + b.Next() * 0.2f, 1f));
         }
         foreach (var (x, z) in b.Rows(38f, 22f, 30f, 70f, 0.35))
         {
@@ -112,7 +113,8 @@ public static class SceneryBuilder
         foreach (var (x, z) in b.Rows(24f, 26f, 30f, 130f, 0.1))
         {
             float r = Q(20f + b.Next() * 26f);
-            b.Put("Dune", Meshes.Sphere(r, 18), sand, new Vector3(x, G - 2f, z),
+            // Sunk into the ground: only the upper half ever shows.
+            b.Put("Dune", Meshes.Dome(r, 18), sand, new Vector3(x, G - 2f, z),
                 scale: new Vector3(1.4f, 0.28f + b.Next() * 0.16f, 0.8f), euler: new Vector3(0, b.Next() * 40f - 20f, 0));
         }
         foreach (var (x, z) in b.Rows(16f, 14f, 20f, 50f, 0.45))
