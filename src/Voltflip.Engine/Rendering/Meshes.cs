@@ -93,15 +93,8 @@ public static class Meshes
     {
         segments = Math.Max(4, segments);
         int rings = Math.Max(2, segments / 2);
-        var profile = new Builder.Ring[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float t = MathF.PI * i / rings; // 0 at the top pole
-            float s = MathF.Sin(t), c = MathF.Cos(t);
-            profile[i] = new(radius * s, radius * c, s, c, (float)i / rings);
-        }
         var b = new Builder();
-        b.Lathe(segments, profile);
+        b.Lathe(segments, SphereRings(radius, rings, rings));
         return b.Build($"Sphere r{radius}");
     });
 
@@ -113,19 +106,24 @@ public static class Meshes
     public static Mesh Dome(float radius, int segments = 16) => Cached(new Key("dome", radius, 0, 0, segments, 0), () =>
     {
         segments = Math.Max(4, segments);
-        int sphereRings = Math.Max(2, segments / 2);
-        int rings = (sphereRings + 1) / 2;
-        var profile = new Builder.Ring[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float t = MathF.PI * i / sphereRings; // 0 at the top pole
-            float s = MathF.Sin(t), c = MathF.Cos(t);
-            profile[i] = new(radius * s, radius * c, s, c, (float)i / sphereRings);
-        }
+        int rings = Math.Max(2, segments / 2);
         var b = new Builder();
-        b.Lathe(segments, profile);
+        b.Lathe(segments, SphereRings(radius, rings, (rings + 1) / 2));
         return b.Build($"Dome r{radius}");
     });
+
+    // A sphere's rings from the top pole (ring 0) down to ring number last of the given count.
+    private static Builder.Ring[] SphereRings(float radius, int rings, int last)
+    {
+        var profile = new Builder.Ring[last + 1];
+        for (int i = 0; i <= last; i++)
+        {
+            float t = MathF.PI * i / rings;
+            float s = MathF.Sin(t), c = MathF.Cos(t);
+            profile[i] = new(radius * s, radius * c, s, c, (float)i / rings);
+        }
+        return profile;
+    }
 
     /// <summary>
     /// A capsule around the y axis, centred; <paramref name="height"/> is the full height including both
