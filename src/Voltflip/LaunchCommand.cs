@@ -69,47 +69,41 @@ public static class LaunchCommand
     /// </summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error, bool plainWay)
     {
-        var options = plainWay && PlainRows(args) is { } given ? ReadPlain(args, given, out error) : ReadFull(args, out error);
+        string? stray = null, parserError = null;
+        var mentions = plainWay ? PlainMentions(args) : null;
+        mentions ??= FullMentions(args, out stray, out parserError);
+        error = stray;
+        var options = error == null ? Read(mentions, parserError, out error) : null;
         if (error == null) return options;
         error = "voltflip: " + error;
         return null;
     }
 
-    /// <summary>The row of each argument, each given once with its value as the next word; null when the line is not that plain.</summary>
-    private static bool[]? PlainRows(IReadOnlyList<string> args)
+    /// <summary>Whether a row's option was given, and its text (for a value, the last one given).</summary>
+    private readonly record struct Mention(bool Given, string? Text);
+
+    /// <summary>Each row's mention in a plain line (each option once, its value the next word); null when the line is not that plain.</summary>
+    private static Mention[]? PlainMentions(IReadOnlyList<string> args)
     {
-        var given = new bool[Rows.Length];
+        var mentions = new Mention[Rows.Length];
         for (int i = 0; i < args.Count; i++)
         {
-            int row = Array.FindIndex(Rows, r => r.Name == args[i]);
-            if (row < 0 || given[row]) return null;
-            given[row] = true;
-            if (!Rows[row].TakesValue) continue;
-            // A value that looks like an option, or none, is for the full parser to make sense of.
-            if (++i >= args.Count || args[i].Length == 0 || args[i][0] is '-' or '[') return null;
-        }
-        return given;
-    }
-
-    private static LaunchOptions ReadPlain(IReadOnlyList<string> args, bool[] given, out string? error)
-    {
-        error = null;
-        var options = new LaunchOptions();
-        for (int row = 0; row < Rows.Length && error == null; row++)
-        {
-            if (!given[row]) continue;
+            int row = RowOf(args[i]);
+            if (row < 0 || mentions[row].Given) return null;
             string? text = null;
             if (Rows[row].TakesValue)
-                for (int i = 0; i < args.Count - 1; i++)
-                    if (args[i] == Rows[row].Name) text = args[i + 1];
-            options = Rows[row].Take(options, text, out error);
+            {
+                // A value that looks like an option, or none, is for the full parser to make sense of.
+                if (++i >= args.Count || args[i].Length == 0 || args[i][0] is '-' or '[') return null;
+                text = args[i];
+            }
+            mentions[row] = new Mention(true, text);
         }
-        return error == null ? Checked(options, Given("--windowed") && Given("--fullscreen"), null, out error) : options;
-
-        bool Given(string name) => given[Array.FindIndex(Rows, r => r.Name == name)];
+        return mentions;
     }
 
-    private static LaunchOptions ReadFull(IReadOnlyList<string> args, out string? error)
+    /// <summary>Each row's mention as the full parser reads the line, with what it made of stray words and what else it found wrong.</summary>
+    private static Mention[] FullMentions(IReadOnlyList<string> args, out string? stray, out string? parserError)
     {
         var (root, optionOf, configuration) = s_parser ??= BuildParser();
         // The parser takes a first word equal to the command's name as that name, so put it there
@@ -119,26 +113,24 @@ public static class LaunchCommand
         for (int i = 0; i < args.Count; i++) words[i + 1] = args[i];
         var result = root.Parse(words, configuration);
 
-        error = Stray(args, result);
-        var options = new LaunchOptions();
-        for (int i = 0; i < Rows.Length && error == null; i++)
-        {
-            var option = optionOf[i];
-            if (!Given(result, option)) continue;
-            string? text = option is Option<string?> valued ? result.GetValue(valued) : null;
-            options = Rows[i].Take(options, text, out error);
-        }
-        if (error != null) return options;
-        bool both = Given(result, optionOf[Array.FindIndex(Rows, r => r.Name == "--windowed")]) &&
-                    Given(result, optionOf[Array.FindIndex(Rows, r => r.Name == "--fullscreen")]);
-        return Checked(options, both, result.Errors.Count > 0 ? result.Errors[0].Message : null, out error);
+        var mentions = new Mention[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++)
+            if (Given(result, optionOf[i]))
+                mentions[i] = new Mention(true, optionOf[i] is Option<string?> valued ? result.GetValue(valued) : null);
+        stray = Stray(args, result);
+        parserError = result.Errors.Count > 0 ? result.Errors[0].Message : null;
+        return mentions;
     }
 
-    // What no single option can tell: options that do not go together (and what else the parser found).
-    private static LaunchOptions Checked(LaunchOptions options, bool windowedAndFullscreen, string? parserError, out string? error)
+    // The options read from their mentions, row by row, then what no single option can tell.
+    private static LaunchOptions Read(Mention[] mentions, string? parserError, out string? error)
     {
         error = null;
-        if (windowedAndFullscreen)
+        var options = new LaunchOptions();
+        for (int i = 0; i < Rows.Length && error == null; i++)
+            if (mentions[i].Given) options = Rows[i].Take(options, mentions[i].Text, out error);
+        if (error != null) return options;
+        if (mentions[RowOf("--windowed")].Given && mentions[RowOf("--fullscreen")].Given)
             error = "--windowed and --fullscreen cannot both be given";
         else if (!options.Simulate && (options.Level != null || options.Bot != null))
             error = (options.Level != null ? "--level" : "--bot") + " is for --simulate";
@@ -147,6 +139,14 @@ public static class LaunchCommand
         else if (options.ReplayPath != null && (options.Level != null || options.Bot != null))
             error = $"--replay plays the level it recorded as it was ridden; {(options.Level != null ? "--level" : "--bot")} is not for it";
         return options;
+    }
+
+    /// <summary>The row of the option spelled <paramref name="name"/>, or -1.</summary>
+    private static int RowOf(string name)
+    {
+        for (int i = 0; i < Rows.Length; i++)
+            if (Rows[i].Name == name) return i;
+        return -1;
     }
 
     // Options the player did not give still have a result (an implicit one) when they have a default.

@@ -75,17 +75,10 @@ public sealed unsafe class FontAtlas : IDisposable
         return new FontAtlas(path, font, atlas);
     }
 
-    /// <summary>The font with its atlas uploaded (on the window's thread, once), or null when the upload failed.</summary>
-    public Font? Upload()
-    {
-        var font = Upload(out var picture);
-        Raylib.UnloadImage(picture);
-        return font;
-    }
-
     /// <summary>
-    /// As <see cref="Upload()"/>, and the atlas picture is handed on, now the caller's to free (a
-    /// <see cref="FontHalo"/> is made from it); no picture when the upload failed.
+    /// The font with its atlas uploaded (on the window's thread, once), or null when the upload failed. The
+    /// atlas picture is handed on, now the caller's to free (a <see cref="FontHalo"/> is made from it); no
+    /// picture when the upload failed.
     /// </summary>
     public Font? Upload(out Image picture)
     {

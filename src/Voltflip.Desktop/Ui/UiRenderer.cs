@@ -530,6 +530,12 @@ public sealed unsafe partial class UiRenderer : IDisposable
             return;
         }
         Free(face);
+        TakeUp(face, font, picture);
+    }
+
+    // A face's letters as uploaded, and their halo to be made from the atlas picture.
+    private void TakeUp(FontFace face, Font font, Raylib_cs.Image picture)
+    {
         face.Font = font;
         face.Halo = FontHalo.From(picture, HaloReach);
         if (_halosBegun) face.Halo?.Begin();
@@ -569,9 +575,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
         face.Pending = null;
         if (atlas.Upload(out var picture) is { } font)
         {
-            face.Font = font;
-            face.Halo = FontHalo.From(picture, HaloReach);
-            if (_halosBegun) face.Halo?.Begin();
+            TakeUp(face, font, picture);
             return;
         }
         atlas.Dispose();
