@@ -7,7 +7,8 @@ namespace Voltflip.Game.Menus;
 
 /// <summary>
 /// The settings panel over the main menu or the pause panel: volumes in steps of ten, fullscreen, the
-/// frame-rate cap, the frame-rate readout and the ghost rider. Every change takes effect and is kept at once; Back closes it.
+/// frame-rate cap, the frame-rate readout, the ghost rider and the first level's hints. Every change takes
+/// effect and is kept at once; Back closes it.
 /// </summary>
 public sealed class Canvas_Settings : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class Canvas_Settings : Behaviour
     public Text? frame_cap_value;
     public Text? frame_rate_value;
     public Text? ghost_value;
+    /// <summary>"Show the tutorial again": it waits, unpressable, while every hint is due already.</summary>
+    public Button? tutorial_button;
     /// <summary>The controls panel (key and button bindings) template.</summary>
     public Template? controls_panel;
 
@@ -60,6 +63,13 @@ public sealed class Canvas_Settings : Behaviour
         Changed();
     }
 
+    /// <summary>Every hint of the first level shows again on it, whatever the progress.</summary>
+    public void Tutorial_Again()
+    {
+        TutorialHints.ShowAgain(World.Store);
+        Show();
+    }
+
     public void Controls()
     {
         if (controls_panel != null && Find(Names.Canvas_Key_Bindings + "(Clone)") == null) Instantiate(controls_panel);
@@ -88,6 +98,14 @@ public sealed class Canvas_Settings : Behaviour
         if (frame_cap_value != null) frame_cap_value.Value = CapText(Settings.frame_rate_cap);
         if (frame_rate_value != null) frame_rate_value.Value = OnOff(Settings.show_frame_rate != 0);
         if (ghost_value != null) ghost_value.Value = OnOff(GhostSetting.On(World.Store));
+        if (tutorial_button != null) tutorial_button.Interactable = !AllHintsDue();
+    }
+
+    private bool AllHintsDue()
+    {
+        foreach (var hint in TutorialHints.All)
+            if (!TutorialHints.AskedAgain(World.Store, hint)) return false;
+        return true;
     }
 
     public static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";

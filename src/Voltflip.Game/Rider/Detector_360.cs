@@ -37,6 +37,8 @@ public sealed class Detector_360 : Behaviour
     {
         if (other.GameObject.Name != Names.Crash_Detector) return;
         tricks++;
+        // A turn over in the air is what the first level's flip hint teaches: once done, it is learned.
+        TutorialHints.Learn(World.Store, TutorialHint.Flip);
         if (effect_add_battery != null) Instantiate(effect_add_battery);
         var message = tricks switch
         {

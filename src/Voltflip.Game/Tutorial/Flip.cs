@@ -9,7 +9,8 @@ namespace Voltflip.Game.Tutorial;
 /// <summary>
 /// The flip hint of the first level: once the rider passes z 95 the ride freezes with the hint on
 /// screen until the player taps. A race that has already ended (a crash, a fall) shows no hint: the
-/// wreck still slides past the mark.
+/// wreck still slides past the mark. The hint stays away once the player has turned over in the air (see
+/// <see cref="Detector_360"/>), and from the second level on unless the tutorial was asked for again.
 /// </summary>
 public sealed class Flip : Behaviour
 {
@@ -24,7 +25,7 @@ public sealed class Flip : Behaviour
 
     public override void Start()
     {
-        if (Controller.level >= 2)
+        if (!TutorialHints.Shows(World.Store, TutorialHint.Flip, Controller.level))
         {
             _gone = true;
             Destroy(GameObject);

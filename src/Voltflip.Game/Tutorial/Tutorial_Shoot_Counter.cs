@@ -5,17 +5,23 @@ namespace Voltflip.Game.Tutorial;
 
 /// <summary>
 /// Shows the first level's speed hint once per program run, after 1.6 seconds of running race (held
-/// and paused time does not count).
+/// and paused time does not count), until the player has learned it. The hint goes once the player
+/// holds, after a moment to read it, and is then learned; left alone it goes by itself.
 /// </summary>
 public sealed class Tutorial_Shoot_Counter : Behaviour
 {
     public const float ShowAt = 16f;
+    /// <summary>Seconds the hint stays up at least, so that a player already holding can read it.</summary>
+    public const float ReadSeconds = 1f;
 
     /// <summary>True until the hint has been shown in this run.</summary>
     public static bool tutorial = true;
 
     public float counter_tutorial = 0f;
     public Template? tutorial_shoot;
+
+    private GameObject? _shown;
+    private float _shownFor;
 
     internal static void ResetStatics()
     {
@@ -24,12 +30,27 @@ public sealed class Tutorial_Shoot_Counter : Behaviour
 
     public override void Update()
     {
-        if (Controller.level != 1 || !Controller.can_play) return;
+        if (!Controller.can_play) return;
         counter_tutorial += 10f * Time.DeltaTime;
-        if (counter_tutorial > ShowAt && tutorial)
+        if (counter_tutorial > ShowAt && _shown == null && Due())
         {
             tutorial = false;
-            if (tutorial_shoot != null) Instantiate(tutorial_shoot);
+            if (tutorial_shoot != null) _shown = Instantiate(tutorial_shoot);
+            _shownFor = 0f;
+        }
+        if (!_shown.IsAlive()) return;
+        _shownFor += Time.DeltaTime;
+        if (_shownFor >= ReadSeconds && Input.PointerHeld)
+        {
+            TutorialHints.Learn(World.Store, TutorialHint.Speed);
+            Destroy(_shown!);
+            _shown = null;
+            tutorial = false;
         }
     }
+
+    // Once a run, and only until learned; asking for the tutorial again brings it back in the same run.
+    private bool Due() =>
+        TutorialHints.Shows(World.Store, TutorialHint.Speed, Controller.level)
+        && (tutorial || TutorialHints.AskedAgain(World.Store, TutorialHint.Speed));
 }

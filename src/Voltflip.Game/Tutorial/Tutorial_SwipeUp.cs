@@ -6,7 +6,8 @@ namespace Voltflip.Game.Tutorial;
 
 /// <summary>
 /// The swipe-up hint of the first level: once the rider passes z 30 the hint shows and the ride is held
-/// until the player swipes up (the same swipe jumps). Gone from the second level on.
+/// until the player swipes up (the same swipe jumps). Once answered it is learned and stays away; it is
+/// also gone from the second level on, unless the player asked for the tutorial again.
 /// </summary>
 public sealed class Tutorial_SwipeUp : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class Tutorial_SwipeUp : Behaviour
 
     public override void Start()
     {
-        if (Controller.level > 1)
+        if (!TutorialHints.Shows(World.Store, TutorialHint.Jump, Controller.level))
         {
             _gone = true;
             Destroy(GameObject);
@@ -41,6 +42,7 @@ public sealed class Tutorial_SwipeUp : Behaviour
         if (Swipe.swipe_up && show_tutorial)
         {
             Player_New.showing_tutorial = false;
+            TutorialHints.Learn(World.Store, TutorialHint.Jump);
             _gone = true;
             Destroy(GameObject);
         }

@@ -64,6 +64,25 @@ public class DetectorTests : RiderFixture
     }
 
     [Fact]
+    public void TheFirstTurnOverLearnsTheFlipHint()
+    {
+        StartFixture();
+        Hover();
+        var model = Player.model_3d!.Transform;
+        bool TurnedBy(float degrees)
+        {
+            for (float d = 0; d < degrees; d += 5f)
+            {
+                model.Rotate(Vector3.UnitX, -5f);
+                Host.Step(1f / 60f);
+            }
+            return TutorialHints.Learned(World.Store, TutorialHint.Flip);
+        }
+        Assert.False(TurnedBy(VehicleLayout.TrickAngle - 60f));
+        Assert.True(TurnedBy(120f));
+    }
+
+    [Fact]
     public void TheFlipOfThePlayerCountsTricksAtThirtyAndAt240FramesASecond()
     {
         foreach (float fps in new[] { 30f, 240f })

@@ -13,7 +13,7 @@ public static class SettingsTemplates
     /// <summary>Above the pause panel.</summary>
     public const int PanelSortOrder = 60;
 
-    private static readonly float[] s_rows = [300f, 190f, 80f, -30f, -140f, -250f];
+    private static readonly float[] s_rows = [305f, 210f, 115f, 20f, -75f, -170f, -265f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
 
@@ -23,7 +23,7 @@ public static class SettingsTemplates
         var panel = root.AddComponent<Canvas_Settings>();
         // The dimmed screen takes every press, so nothing under the panel reacts.
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.7f));
-        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 960), Palette.PanelDark, 48f);
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1000), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", Icons.Gear, UiKit.TopCentre, new Vector2(-230, -45), new Vector2(90, 90), Palette.Volt);
         UiKit.Label(card, "Title", "SETTINGS", 84, Palette.TextLight, UiKit.TopCentre, new Vector2(40, -40), new Vector2(600, 100));
 
@@ -33,6 +33,8 @@ public static class SettingsTemplates
         panel.frame_cap_value = Switch(card, "Frame_Cap", "Frame-rate cap", s_rows[3], panel.Frame_Cap);
         panel.frame_rate_value = Switch(card, "Frame_Rate", "Show frame rate", s_rows[4], panel.Frame_Rate);
         panel.ghost_value = Switch(card, "Ghosts", "Ghost of your best run", s_rows[5], panel.Ghosts);
+        panel.tutorial_button = UiKit.ButtonOf(UiKit.Button(card, "Button_Tutorial_Again", "Show the tutorial again", null,
+            ButtonStyle.Cyan, UiKit.Centre, new Vector2(0, s_rows[6]), new Vector2(920, 90), panel.Tutorial_Again, 46));
 
         panel.controls_panel = ControlsPanel;
         UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
