@@ -22,7 +22,8 @@ var host = new HeadlessHost(GameSetup.CreateScenes(), new FilePreferenceStore(ar
 host.World.LoadScene(GameSetup.BootScene);
 if (!host.RunUntil(() => host.World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 5f)) return 1;
 host.Step();
-Controller.can_play = false;
+RaceFlow.Start(host.World);
+RaceFlow.End(host.World, RaceEnd.Won);
 Score_Controller.score = score;
 host.World.Instantiate(TableTemplates.Next);
 // The kill comes 0.3 s of game time after the table: counted in game time, so a slow machine

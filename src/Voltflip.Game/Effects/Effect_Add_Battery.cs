@@ -6,7 +6,7 @@ namespace Voltflip.Game.Effects;
 
 /// <summary>
 /// The battery effect of a 360 trick (or of a battery pickup). Its sound climbs in pitch with every
-/// effect of one airtime (the vehicle sets the ladder back to 1 on the ground); it throws four coins
+/// effect of one airtime (the ladder goes back to 1 in every grounded frame of the vehicle); it throws four coins
 /// 0.1 s apart and, half a second after it appeared, tells the battery gauge to top up.
 /// </summary>
 public sealed class Effect_Add_Battery : Behaviour
@@ -21,6 +21,9 @@ public sealed class Effect_Add_Battery : Behaviour
     public const float Lifetime = 0.5f;
 
     public Template? effect_add_coin;
+
+    /// <summary>The vehicle stands on the ground: the next effect plays at 1.2 again.</summary>
+    public static void Landed() => pitch = 1f;
 
     internal static void ResetStatics()
     {

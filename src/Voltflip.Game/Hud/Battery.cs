@@ -65,11 +65,7 @@ public sealed class Battery : Behaviour
     {
         speed = (vehicle_speed?.Invoke() ?? 0f) / speed_divisor;
         if (Controller.can_play) Charge -= speed * Time.DeltaTime;
-        if (Charge <= 0f && Controller.can_play)
-        {
-            Controller.can_play = false;
-            StartRoutine(No_Battery());
-        }
+        if (Charge <= 0f && RaceFlow.End(World, RaceEnd.Battery)) StartRoutine(No_Battery());
         if (Charge > 1f)
         {
             var rt = FillRect!;

@@ -19,7 +19,7 @@ public sealed class Canvas_Pause : Behaviour
     public void Play()
     {
         Unfreeze();
-        Controller.can_play = true;
+        RaceFlow.Resume();
         Destroy(GameObject);
     }
 
@@ -27,6 +27,7 @@ public sealed class Canvas_Pause : Behaviour
     public void MainMenu()
     {
         Unfreeze();
+        RaceFlow.Abandon();
         World.LoadScene(SceneNames.MainMenu);
     }
 
@@ -41,6 +42,5 @@ public sealed class Canvas_Pause : Behaviour
     {
         Time.TimeScale = 1f;
         World.Audio.ListenerVolume = 1f;
-        Controller.paused = false;
     }
 }

@@ -26,6 +26,6 @@ public sealed class CountDown : Behaviour
         if (one != null) Instantiate(one);
         yield return Wait.For(1f);
         if (go != null) Instantiate(go);
-        GamePlay_Controller.Start_Race();
+        GamePlay_Controller.Start_Race(World);
     }
 }

@@ -12,32 +12,24 @@ namespace Voltflip.Game.Hud;
 /// </summary>
 public sealed class FinishLine : Behaviour
 {
-    /// <summary>The player crossed the finish line in this race.</summary>
-    public static bool finished = false;
+    /// <summary>The player crossed the finish line in this race (first or after the rival).</summary>
+    public static bool finished => RaceFlow.Ending is RaceEnd.Won or RaceEnd.Rival;
 
     public Template? scoretable_next;
     public Template? scoretable_restart;
     public bool challenger_wins = false;
 
-    internal static void ResetStatics()
-    {
-        finished = false;
-    }
-
     public override void Start()
     {
         challenger_wins = false;
-        finished = false;
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         var entering = other.GameObject;
-        if (entering.CompareTag(Names.PlayerTag) && Controller.can_play)
+        if (entering.CompareTag(Names.PlayerTag) && RaceFlow.End(World, challenger_wins ? RaceEnd.Rival : RaceEnd.Won))
         {
-            finished = true;
             GetComponent<AudioSource>()?.Play();
-            Controller.can_play = false;
             var table = challenger_wins ? scoretable_restart : scoretable_next;
             if (table != null) Instantiate(table);
         }

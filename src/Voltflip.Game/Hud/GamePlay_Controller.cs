@@ -11,33 +11,21 @@ namespace Voltflip.Game.Hud;
 public sealed class GamePlay_Controller : Behaviour
 {
     /// <summary>This scene's race has been let run (by the menu's touch or a start sign).</summary>
-    public static bool race_started = false;
-
-    internal static void ResetStatics()
-    {
-        race_started = false;
-    }
+    public static bool race_started => RaceFlow.Started;
 
     public override void Start()
     {
         Score_Controller.score = 0;
-        Controller.can_play = false;
-        race_started = false;
-    }
-
-    public override void Update()
-    {
-        if (Controller.can_play) race_started = true;
+        RaceFlow.Wait_For_Start();
     }
 
     /// <summary>A start sign may let the race run: it is held only because it has not started yet.</summary>
-    public static bool May_Start => !race_started && !Controller.paused && !Controller.can_play;
+    public static bool May_Start => RaceFlow.May_Start;
 
     /// <summary>Lets a waiting race run; does nothing to a race that is running, paused or over.</summary>
-    public static void Start_Race()
+    public static void Start_Race(World world)
     {
         if (!May_Start) return;
-        Controller.can_play = true;
-        race_started = true;
+        RaceFlow.Start(world);
     }
 }

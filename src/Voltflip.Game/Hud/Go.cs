@@ -13,7 +13,7 @@ public sealed class Go : Behaviour
     public IEnumerator<Wait> Go_Counter()
     {
         yield return Wait.For(2f);
-        GamePlay_Controller.Start_Race();
+        GamePlay_Controller.Start_Race(World);
         yield return Wait.For(1f);
         Destroy(GameObject);
     }

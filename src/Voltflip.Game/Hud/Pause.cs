@@ -31,11 +31,8 @@ public sealed class Pause : Behaviour
     /// <summary>The pause request: freezes the game and opens the pause panel while a race runs.</summary>
     public void Paused()
     {
-        if (Controller.paused) return;
-        if (!Controller.can_play) return;
+        if (!RaceFlow.Pause()) return;
         Time.TimeScale = 0f;
-        Controller.paused = true;
-        Controller.can_play = false;
         if (pause_ != null) Instantiate(pause_);
     }
 

@@ -44,11 +44,7 @@ public sealed class Timer_Controller : Behaviour
             yield return Wait.For(1f);
             if (!Controller.can_play || (held != null && held())) continue;
             if (time_ > 0) time_--;
-            else
-            {
-                Controller.can_play = false;
-                if (scoretable_restart != null) Instantiate(scoretable_restart);
-            }
+            else if (RaceFlow.End(World, RaceEnd.Time) && scoretable_restart != null) Instantiate(scoretable_restart);
         }
     }
 }

@@ -57,8 +57,7 @@ public sealed class Level_File : Behaviour
         // A race held by the pause panel restarts running.
         Time.TimeScale = 1f;
         World.Audio.ListenerVolume = 1f;
-        Controller.paused = false;
-        Controller.can_play = false;
+        RaceFlow.Abandon();
         restart_race = true;
         World.LoadScene(World.Scenes.NameAt(World.ActiveSceneIndex));
     }

@@ -48,8 +48,7 @@ public sealed class MainMenu : Behaviour
     public void Play()
     {
         _animator?.SetBool("animation_exit", true);
-        Controller.can_play = true;
-        GamePlay_Controller.race_started = true;
+        RaceFlow.Start(World);
         if (score != null) Instantiate(score);
         if (speedometer != null) Instantiate(speedometer);
         if (progress != null) Instantiate(progress);

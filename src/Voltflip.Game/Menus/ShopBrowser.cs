@@ -51,7 +51,8 @@ public abstract class ShopBrowser : Behaviour
 
     public override void Start()
     {
-        Controller.can_play = false;
+        // A shop has no race: whatever was left live or paused is held.
+        RaceFlow.Wait_For_Start();
         _price = price_info?.GetComponent<Text>();
         _priceShadow = price_info_shadow?.GetComponent<Text>();
     }

@@ -19,10 +19,6 @@ public sealed class Dev_Finish : Behaviour
     {
         if (!World.DevMode || !Controller.can_play) return;
         if (Input.GetKeyDown(Key.F8)) Score_Controller.score = Score_Controller.score + Points;
-        if (Input.GetKeyDown(Key.F9))
-        {
-            Controller.can_play = false;
-            if (scoretable_next != null) Instantiate(scoretable_next);
-        }
+        if (Input.GetKeyDown(Key.F9) && RaceFlow.End(World, RaceEnd.Won) && scoretable_next != null) Instantiate(scoretable_next);
     }
 }

@@ -12,7 +12,7 @@ namespace Voltflip.Game.Rider;
 /// </summary>
 public sealed class Detector_360 : Behaviour
 {
-    /// <summary>360 tricks in the current airtime; the vehicle sets it back to 0 on the ground.</summary>
+    /// <summary>360 tricks in the current airtime; back to 0 in every grounded frame of the vehicle.</summary>
     public static int tricks = 0;
 
     public Template? effect_add_battery;
@@ -22,6 +22,9 @@ public sealed class Detector_360 : Behaviour
     public Template? trick_message_03;
     public Template? trick_message_04;
     public Template? trick_message_05;
+
+    /// <summary>The vehicle stands on the ground: the count of one airtime starts again.</summary>
+    public static void Landed() => tricks = 0;
 
     internal static void ResetStatics()
     {

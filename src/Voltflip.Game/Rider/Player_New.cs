@@ -19,14 +19,7 @@ namespace Voltflip.Game.Rider;
 public sealed class Player_New : Behaviour
 {
     // ---- the vehicle's flags, shared with the detectors, the input and the track ----
-    // Who writes each flag (besides this class's own start and reset):
-    //   flag                      | written by
-    //   speed_static, grounded    | Player_New
-    //   crashed                   | Player_New (on "Crash" and "Fallen")
-    //   jump, can_rotate          | Swipe (a swipe-up jump); Player_New clears jump once it jumps
-    //   ramp_x1, ramp_x2, ramp_x3 | Ramp (sets), Detector_Grounded (clears on touching the track)
-    //   onSlope                   | Detector_Grounded
-    //   showing_tutorial          | Flip (the flip hint of the first level)
+    // Who writes each of them: the table at the head of RaceFlow.
     /// <summary>Copy of <see cref="speed"/>, refreshed every frame the ride is not held by a hint.</summary>
     public static float speed_static = 6f;
     /// <summary>A jump is asked for and waits for the next frame on the ground.</summary>
@@ -43,8 +36,8 @@ public sealed class Player_New : Behaviour
     public static bool can_rotate = true;
     /// <summary>The run ended in a crash or a fall.</summary>
     public static bool crashed = false;
-    /// <summary>A hint holds the ride still.</summary>
-    public static bool showing_tutorial = false;
+    /// <summary>A hint holds the ride still (held and let go through <see cref="RaceFlow"/>).</summary>
+    public static bool showing_tutorial => RaceFlow.HintHold;
 
     public const float LaunchX1 = 1.8f;
     public const float LaunchX2 = 2.2f;
@@ -99,7 +92,6 @@ public sealed class Player_New : Behaviour
         onSlope = false;
         can_rotate = true;
         crashed = false;
-        showing_tutorial = false;
     }
 
     public override void Awake()
@@ -107,7 +99,6 @@ public sealed class Player_New : Behaviour
         GameObject.Name = Names.Player;
         var p = Transform.Position;
         Transform.Position = new Vector3(0f, p.Y, p.Z);
-        showing_tutorial = false;
         can_rotate = true;
         grounded = true;
         crashed = false;
@@ -191,8 +182,9 @@ public sealed class Player_New : Behaviour
                 if (ramp_x3) moveDirection.Y = speed * LaunchX3;
                 smoke?.SetActive(false);
                 if (_engine != null) _engine.Volume = 1f;
-                Effect_Add_Battery.pitch = 1f;
-                Detector_360.tricks = 0;
+                // The airtime is over: the trick count and the battery sound's ladder start again.
+                Detector_360.Landed();
+                Effect_Add_Battery.Landed();
             }
 
             moveDirection.Y -= gravity * dt;
@@ -240,17 +232,16 @@ public sealed class Player_New : Behaviour
     /// <summary>The run ends in a crash (the rider's head hit the track, or an obstacle).</summary>
     public void Crash()
     {
-        if (Controller.can_play)
+        if (RaceFlow.End(World, RaceEnd.Crash))
         {
-            Controller.can_play = false;
             crashed = true;
             speed = 0f;
             if (effect_crash != null) Instantiate(effect_crash, Transform.Position, Quaternion.Identity);
             StartRoutine(Crash_Animation());
         }
+        // Over the line the race is already won or lost; the wreck only stops.
         if (FinishLine.finished)
         {
-            Controller.can_play = false;
             crashed = true;
             speed = 0f;
         }
@@ -259,8 +250,7 @@ public sealed class Player_New : Behaviour
     /// <summary>The rider fell off the track.</summary>
     public void Fallen()
     {
-        if (!Controller.can_play) return;
-        Controller.can_play = false;
+        if (!RaceFlow.End(World, RaceEnd.Fall)) return;
         crashed = true;
         speed = 0f;
         if (effect_crash != null) Instantiate(effect_crash, Transform.Position, Quaternion.Identity);

@@ -5,15 +5,16 @@ namespace Voltflip.Game.State;
 
 /// <summary>
 /// The game's shared state and its save data. Lives on the "Controller" object of the boot scene and
-/// survives every scene load. Every other behaviour reads and writes these fields directly.
+/// survives every scene load. Other behaviours read and write the progress fields directly; the race's
+/// flags are read here and changed through <see cref="RaceFlow"/>.
 /// </summary>
 public sealed class Controller : Behaviour
 {
     // ---- shared state, in declared order ----
-    /// <summary>The race is live: the vehicle, hazards, pickups, timer, battery and scoring act.</summary>
-    public static bool can_play = true;
-    /// <summary>A pause is in force.</summary>
-    public static bool paused = false;
+    /// <summary>The race is live: the vehicle, hazards, pickups, timer, battery and scoring act. Changed only through <see cref="RaceFlow"/>.</summary>
+    public static bool can_play => RaceFlow.Live;
+    /// <summary>A pause is in force. Changed only through <see cref="RaceFlow"/>.</summary>
+    public static bool paused => RaceFlow.Paused;
     /// <summary>The chosen vehicle, 1 to 20.</summary>
     public static int player = 1;
     /// <summary>Vehicle 1 is always owned; it has no store key.</summary>
@@ -60,8 +61,6 @@ public sealed class Controller : Behaviour
     /// <summary>Puts every shared field back to its program-start value.</summary>
     internal static void ResetStatics()
     {
-        can_play = true;
-        paused = false;
         player = 1;
         player_01 = 1;
         player_02 = 0;

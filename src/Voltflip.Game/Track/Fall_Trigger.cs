@@ -30,8 +30,7 @@ public sealed class Fall_Trigger : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(Names.PlayerTag) || !State.Controller.can_play) return;
-        State.Controller.can_play = false;
+        if (!other.GameObject.CompareTag(Names.PlayerTag) || !RaceFlow.End(World, RaceEnd.FallFloor)) return;
         if (scoretable_restart != null) Instantiate(scoretable_restart);
     }
 }

@@ -44,7 +44,7 @@ public sealed class Flip : Behaviour
         }
         if (show_tuto && Input.PointerDown)
         {
-            Player_New.showing_tutorial = false;
+            RaceFlow.Release_Hint();
             _gone = true;
             Destroy(GameObject);
         }
@@ -54,7 +54,7 @@ public sealed class Flip : Behaviour
     {
         yield return Wait.For(ShowDelay);
         if (!Controller.can_play) yield break;
-        Player_New.showing_tutorial = true;
+        RaceFlow.Hold_For_Hint();
         tutorial?.SetActive(true);
     }
 }

@@ -37,11 +37,11 @@ public sealed class Tutorial_SwipeUp : Behaviour
         {
             show_tutorial = true;
             tutorial?.SetActive(true);
-            Player_New.showing_tutorial = true;
+            RaceFlow.Hold_For_Hint();
         }
         if (Swipe.swipe_up && show_tutorial)
         {
-            Player_New.showing_tutorial = false;
+            RaceFlow.Release_Hint();
             TutorialHints.Learn(World.Store, TutorialHint.Jump);
             _gone = true;
             Destroy(GameObject);

@@ -61,9 +61,9 @@ public class PickupEffectTests : GameFixture
     public void ACoinEffectPaysTenAtHalfASecondEvenAfterTheRaceStopped()
     {
         StartHeadless();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         World.Instantiate(PickupEffectTemplates.ScoreCoin);
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         Host.StepSeconds(0.45f);
         Assert.Equal(0, Score_Controller.score);
         Host.StepSeconds(0.1f);

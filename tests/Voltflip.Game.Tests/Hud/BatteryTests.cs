@@ -35,7 +35,7 @@ public class BatteryTests : HudFixture
     public void TopUpsAddATenthEachAndTheNextFrameCapsAtOne(float start, int topUps, float beforeCap)
     {
         var gauge = Gauge();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         gauge.Charge = start;
         for (int i = 0; i < topUps; i++) World.Find(Names.Battery)!.SendMessage("Battery_Add");
         Assert.Equal(beforeCap, gauge.Charge, 4);
@@ -47,10 +47,10 @@ public class BatteryTests : HudFixture
     public void ItDrainsWithSpeedOnlyWhileTheRaceRuns()
     {
         var gauge = Gauge();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         Host.StepFrames(64);
         Assert.Equal(1f, gauge.Charge, 5);
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         Host.Input.Press(1400, 500);
         Host.StepFrames(64);
         // A second at the vehicle's speed (it is speeding up from 6) takes speed/600 of the charge.
@@ -58,7 +58,7 @@ public class BatteryTests : HudFixture
         Assert.Equal(Player_New.speed_static / 600f, gauge.speed, 5);
 
         // A hint holding the vehicle still holds the charge too.
-        Player_New.showing_tutorial = true;
+        RaceFlow.Hold_For_Hint();
         var held = gauge.Charge;
         Host.StepFrames(64);
         Assert.Equal(held, gauge.Charge, 5);
@@ -68,16 +68,16 @@ public class BatteryTests : HudFixture
     public void AnEmptyBatteryEndsTheRaceOnceShowsTheMessageAndThenTheRestartTableEvenAfterATopUp()
     {
         var gauge = Gauge();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         gauge.Charge = 1e-4f;
         Host.Step();
         Assert.False(Controller.can_play);
         Assert.True(Shown(Names.Message_No_Battery));
         int routines = World.Routines.Count;
         gauge.Battery_Add();
-        Controller.can_play = true;      // even a race let run again does not start a second ending
+        RaceFlow.Start(World);      // even a race let run again does not start a second ending
         Host.Step();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         Assert.Equal(routines, World.Routines.Count);
         Host.StepSeconds(1.1f);
         Assert.True(Shown(Names.Message_No_Battery));
@@ -91,7 +91,7 @@ public class BatteryTests : HudFixture
     public void TheTrickEffectTopsUpTheBatteryOnceHalfASecondAfterItComes()
     {
         var gauge = Gauge();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         gauge.Charge = 0.5f;
         World.Instantiate(EffectTemplates.AddBattery);
         Host.StepSeconds(0.45f);

@@ -13,7 +13,7 @@ public class ClockAndStartTests : HudFixture
         HeldLevel();
         var clock = In<Timer_Controller>(Copy(HudTemplates.Progress));
         Assert.Equal(40, Timer_Controller.time_);
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         Timer_Controller.time_ = 1;
         Host.StepSeconds(1f);
         Assert.Equal(0, Timer_Controller.time_);
@@ -31,7 +31,8 @@ public class ClockAndStartTests : HudFixture
         HeldLevel();
         Copy(HudTemplates.Progress);
         Timer_Controller.time_ = 0;
-        GamePlay_Controller.race_started = true; // a race that ran and ended
+        RaceFlow.Start(World); // a race that ran and ended
+        RaceFlow.End(World, RaceEnd.Crash);
         Host.StepSeconds(3f);
         Assert.Equal(0, Timer_Controller.time_);
         Assert.False(Shown(Names.Scoretable_Restart));
@@ -43,11 +44,11 @@ public class ClockAndStartTests : HudFixture
     {
         HeldLevel();
         Copy(HudTemplates.Progress);
-        Controller.can_play = true;
-        Voltflip.Game.Rider.Player_New.showing_tutorial = true;
+        RaceFlow.Start(World);
+        RaceFlow.Hold_For_Hint();
         Host.StepSeconds(3f);
         Assert.Equal(40, Timer_Controller.time_);
-        Voltflip.Game.Rider.Player_New.showing_tutorial = false;
+        RaceFlow.Release_Hint();
         Host.StepSeconds(1.05f);
         Assert.Equal(39, Timer_Controller.time_);
     }
@@ -71,8 +72,9 @@ public class ClockAndStartTests : HudFixture
         Host.Input.Press(1400, 500);
         Host.Step();
         Assert.True(Shown("Sign_3"));
-        if (before == Before.Paused) Controller.paused = true;
-        if (before == Before.Ended) GamePlay_Controller.race_started = true;
+        if (before != Before.Nothing) RaceFlow.Start(World);
+        if (before == Before.Paused) RaceFlow.Pause();
+        if (before == Before.Ended) RaceFlow.End(World, RaceEnd.Crash);
         Host.StepSeconds(2.95f);
         Assert.False(Controller.can_play);
         Assert.Equal(0f, Score_Bar.score_bar);

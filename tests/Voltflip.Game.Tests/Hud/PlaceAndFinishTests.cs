@@ -71,12 +71,12 @@ public class PlaceAndFinishTests : HudFixture
     public void TheFinishLineGivesTheTableOfWhoCrossedFirst(Order order, string? table, bool finished)
     {
         HeldLevel();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         var finish = World.Find(Names.FinishLine)!.GetComponent<FinishLine>()!;
         var player = World.Find(Names.Player)!.GetComponent<CharacterController>()!;
         var rival = World.Find(Names.Challenger)!.GetComponent<BoxCollider>()!;
         if (order == Order.RivalThenPlayer) finish.OnTriggerEnter(rival);
-        if (order == Order.PlayerAfterTheRaceEnded) Controller.can_play = false;
+        if (order == Order.PlayerAfterTheRaceEnded) RaceFlow.End(World, RaceEnd.Crash);
         finish.OnTriggerEnter(player);
         if (order == Order.PlayerThenRival) finish.OnTriggerEnter(rival);
         Host.Step();
@@ -94,9 +94,9 @@ public class PlaceAndFinishTests : HudFixture
         float z0 = rival.Transform.Position.Z;
         Host.StepSeconds(2f);
         Assert.Equal(z0, rival.Transform.Position.Z);
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         Host.Step();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         Host.StepSeconds(2f);
         Assert.True(rival.Transform.Position.Z > z0 + 30f);
         Assert.Equal(Names.ChallengerTag, rival.Tag);

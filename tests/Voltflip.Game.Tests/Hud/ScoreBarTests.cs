@@ -10,7 +10,7 @@ public class ScoreBarTests : HudFixture
     {
         HeldLevel();
         var bar = In<Score_Bar>(Copy(HudTemplates.Score));
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         return bar;
     }
 

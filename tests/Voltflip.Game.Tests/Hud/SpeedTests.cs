@@ -14,7 +14,7 @@ public class SpeedTests : HudFixture
     public void ThePlayersBodyMovesWithTheVehicle()
     {
         HeldLevel();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         Host.Input.Press(1400, 500);
         Host.StepSeconds(1.5f);
         var body = World.Find(Names.Player)!.GetComponent<Rigidbody>()!;
@@ -36,7 +36,7 @@ public class SpeedTests : HudFixture
         World.Find(Names.Player)!.GetComponent<Player_New>()!.Enabled = false;
         var body = World.Find(Names.Player)!.GetComponent<Rigidbody>()!;
         body.Velocity = new Vector3(0, 0, kmh / 3.6f);
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         Host.StepFrames(10);
         Assert.True(body.Velocity.Length() * 3.6f <= 160f || kmh > 160f);
         Assert.Equal(points, HighSpeed_Controller.highspeed);
@@ -46,7 +46,7 @@ public class SpeedTests : HudFixture
         else Assert.True(x >= HighSpeed_Controller.OutOfView);
 
         // Stopped play keeps the texts showing their values.
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         Host.StepFrames(3);
         Assert.Equal(HighSpeed_Controller.highspeed.ToString(), tally.GetComponent<Text>()!.Value);
     }
@@ -57,7 +57,7 @@ public class SpeedTests : HudFixture
         HeldLevel();
         Copy(HudTemplates.TurboBar);
         Assert.False(Shown(Names.Turbo_Bar));
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         Copy(HudTemplates.TurboBar);
         Host.StepSeconds(7.8f);
         Assert.True(Shown(Names.Turbo_Bar));

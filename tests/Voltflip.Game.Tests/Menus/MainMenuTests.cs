@@ -73,7 +73,7 @@ public class MainMenuTests : GameFixture
     {
         StartInLevel();
         ClickAt(1500, 300);
-        Controller.can_play = false; // a crash within the menu's last two seconds
+        RaceFlow.End(World, RaceEnd.Crash); // a crash within the menu's last two seconds
         ClickAt(1500, 300);
         Assert.False(Controller.can_play);
         Assert.Single(World.Objects, o => o.Name == "Canvas_Score(Clone)");

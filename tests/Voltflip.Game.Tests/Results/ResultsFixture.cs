@@ -61,7 +61,7 @@ public abstract class ResultsFixture : GameFixture
         Score_Controller.score = score;
         Timer_Controller.time_ = timeLeft;
         HighSpeed_Controller.highspeed = highspeed;
-        Controller.can_play = false;
+        RaceFlow.End(World, table == TableTemplates.Next ? RaceEnd.Won : RaceEnd.Crash);
         return World.Instantiate(table);
     }
 

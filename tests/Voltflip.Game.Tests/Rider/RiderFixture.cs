@@ -48,7 +48,7 @@ public abstract class RiderFixture : GameFixture
         host.FrameTime = 1f / fps;
         host.World.LoadScene(first);
         // Like a race scene, the fixture starts with the race held.
-        Controller.can_play = false;
+        RaceFlow.Wait_For_Start();
         // The first frame swaps in the chosen vehicle; the second is the vehicle's first.
         host.Step();
         host.Step();
@@ -97,7 +97,7 @@ public abstract class RiderFixture : GameFixture
     }
 
     /// <summary>Starts the race: the shared flag the menu sets.</summary>
-    protected void GoLive() => Controller.can_play = true;
+    protected void GoLive() => RaceFlow.Start(World);
 
     /// <summary>Lifts the vehicle into the air with no gravity, so it hangs there (the model free to turn).</summary>
     protected void Hover(float height = 40f)

@@ -17,7 +17,7 @@ public class VehicleMotionTests : RiderFixture
     {
         Player_New.crashed = true;
         Player_New.ramp_x2 = true;
-        Player_New.showing_tutorial = true;
+        RaceFlow.Hold_For_Hint();
         Controller.player = 7;
         StartFixture();
         Assert.Single(World.Objects, o => o.Name == "Player" && !o.IsDestroyed);
@@ -175,8 +175,8 @@ public class VehicleMotionTests : RiderFixture
     {
         StartFixture();
         Settle();
-        Controller.can_play = false;
-        FinishLine.finished = true;
+        RaceFlow.Start(World);
+        RaceFlow.End(World, RaceEnd.Won);
         Player.speed = 22f;
         PlayerObject.SendMessage("Crash");
         Assert.True(Player_New.crashed);
@@ -192,7 +192,7 @@ public class VehicleMotionTests : RiderFixture
     {
         StartFixture();
         Settle();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         PlayerObject.SendMessage("Crash");
         PlayerObject.SendMessage("Fallen");
         Assert.False(Player_New.crashed);
@@ -206,7 +206,7 @@ public class VehicleMotionTests : RiderFixture
     public void ATireCutsTheSpeedToTwoAndLogsIt(float speed, float expected)
     {
         StartFixture();
-        Controller.can_play = false;
+        RaceFlow.End(World, RaceEnd.Crash);
         Player.speed = speed;
         PlayerObject.SendMessage("Tire_Hit");
         Assert.Equal(expected, Player.speed);
@@ -222,14 +222,14 @@ public class VehicleMotionTests : RiderFixture
         Hold();
         Player_New.jump = true;
         Host.StepSeconds(0.3f);
-        Player_New.showing_tutorial = true;
+        RaceFlow.Hold_For_Hint();
         var held = PlayerPosition;
         float speed = Player.speed;
         Host.StepSeconds(1f);
         Assert.Equal(held, PlayerPosition, new Vector3Comparer(1e-4f));
         Assert.Equal(speed, Player.speed);
         Assert.False(Player.smoke!.ActiveSelf);
-        Player_New.showing_tutorial = false;
+        RaceFlow.Release_Hint();
         Host.StepFrames(5);
         Assert.NotEqual(held.Z, PlayerPosition.Z);
     }

@@ -13,7 +13,7 @@ namespace Voltflip.Game.Tests.Track;
 public sealed class PlayerProbe : Behaviour
 {
     public int Crashes, TireHits;
-    public void Crash() { Crashes++; Controller.can_play = false; }
+    public void Crash() { Crashes++; RaceFlow.End(World, RaceEnd.Crash); }
     public void Tire_Hit() => TireHits++;
 }
 
@@ -40,7 +40,8 @@ public class TrackObjectTests : GameFixture
     public void AStarPaysTenAtOnceAndACoinsEffectTenLaterWhateverTheRaceState(bool live)
     {
         StartHeadless();
-        Controller.can_play = live;
+        if (live) RaceFlow.Start(World);
+        else RaceFlow.End(World, RaceEnd.Crash);
         var star = World.Instantiate(TrackObjectTemplates.Star);
         var coin = World.Instantiate(TrackObjectTemplates.Coin);
         Host.Step();
@@ -78,12 +79,13 @@ public class TrackObjectTests : GameFixture
         var player = World.Find(Names.Player)!;
         Host.Step();
         Assert.InRange(spawner.create_position, 1000f, 1999f);
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         var drops = new List<float>();
         for (float z = 0; z < 3000f; z += 7f)
         {
             // Held for a stretch in the middle: those spawn points pass without a drop.
-            Controller.can_play = z < 1800f || z > 2200f;
+            if (z < 1800f || z > 2200f) RaceFlow.Start(World);
+            else RaceFlow.End(World, RaceEnd.Crash);
             player.Transform.Position = new Vector3(0, 0, z);
             int before = Count("first(Clone)");
             Host.Step();
@@ -107,7 +109,7 @@ public class TrackObjectTests : GameFixture
     {
         StartHeadless();
         Controller.level = level;
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         var times = new List<float>();
         var bomb = new Template("bomb", w => { times.Add(w.Time.Time); return w.CreateObject("bomb"); });
         World.CreateObject("hatch").AddComponent<Bomb_Emitter>(e => e.bomb_object = bomb);
@@ -123,7 +125,7 @@ public class TrackObjectTests : GameFixture
     public void ABombThatCrashesTheRiderGoesAtOnceAndShowsBothExplosionsAtItsPlace()
     {
         StartHeadless();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         var bomb = World.Instantiate(TrackObjectTemplates.Bomb, new Vector3(0, 0, 50), Quaternion.Identity);
         var b = bomb.GetComponent<Bomb>()!;
         b.OnTriggerEnter(_player);
@@ -156,7 +158,7 @@ public class TrackObjectTests : GameFixture
     public void RoadBlocksAndCratesCrashOnlyThePlayer()
     {
         StartHeadless();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         var block = World.Instantiate(TrackObjectTemplates.RoadBlock).GetComponent<RoadBlock>()!;
         var box = World.Instantiate(TrackObjectTemplates.Box).GetComponent<Box>()!;
         var stranger = World.CreateObject("Rock").AddComponent<SphereCollider>();
@@ -191,7 +193,7 @@ public class TrackObjectTests : GameFixture
     public void ANearPassPaysOnceOnTheWayOutAndNothingWhenTheRunCrashedOnTheWay()
     {
         StartHeadless();
-        Controller.can_play = true;
+        RaceFlow.Start(World);
         var clean = World.CreateObject("near").AddComponent<CloseCall_Detector>(d => d.effect_score = PickupEffectTemplates.CloseCall);
         var crashed = World.CreateObject("near2").AddComponent<CloseCall_Detector>(d => d.effect_score = PickupEffectTemplates.CloseCall);
         clean.OnTriggerEnter(_player);

@@ -68,9 +68,9 @@ public class FlipHintTests : RiderFixture
     public void AWreckSlidingPastTheMarkShowsNoHint(bool crashJustAfterTheMark)
     {
         StartWithHint(1);
-        if (!crashJustAfterTheMark) Controller.can_play = false;
+        if (!crashJustAfterTheMark) RaceFlow.End(World, RaceEnd.Crash);
         PassTheMark();
-        if (crashJustAfterTheMark) Controller.can_play = false;
+        if (crashJustAfterTheMark) RaceFlow.End(World, RaceEnd.Crash);
         Host.StepSeconds(0.5f);
         Assert.False(Player_New.showing_tutorial);
         Assert.Null(World.Find("Tutorial_Flip"));
