@@ -46,7 +46,7 @@ public sealed class Effect_Add_Battery : Behaviour
             if (effect_add_coin != null) Instantiate(effect_add_coin);
             yield return Wait.For(i < Coins - 1 ? CoinSpacing : Lifetime - CoinSpacing * (Coins - 1));
         }
-        Find(Names.Battery_Gauge)?.SendMessage("Battery_Add");
+        Find(Names.Battery_Gauge)?.SendMessage(Messages.Battery_Add);
         Destroy(GameObject);
     }
 }

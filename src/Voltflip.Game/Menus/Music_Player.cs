@@ -51,6 +51,7 @@ public sealed class Music_Player : Behaviour
         int value = music;
         var player = world.Find(Names.Music_Player);
         if (player == null) return;
-        player.SendMessage(value != 0 ? "Music_On" : "Music_Off");
+        if (value != 0) player.SendMessage(Messages.Music_On);
+        else player.SendMessage(Messages.Music_Off);
     }
 }

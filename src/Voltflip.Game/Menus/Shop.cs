@@ -44,5 +44,5 @@ public sealed class Shop : ShopBrowser
     protected override GameObject? PlayButton => button_play;
     protected override int OwnedFlag(int n) => Controller.OwnedVehicle(n);
     protected override void MarkOwned(int n) => Controller.SetOwnedVehicle(n, 1);
-    protected override void Browsed() => Find(Names.Player_Update)?.SendMessage("Player_Update_Void");
+    protected override void Browsed() => Find(Names.Player_Update)?.SendMessage(Messages.Player_Update_Void);
 }

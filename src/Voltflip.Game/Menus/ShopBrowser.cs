@@ -121,21 +121,19 @@ public abstract class ShopBrowser : Behaviour
             if (audio_buy != null) Instantiate(audio_buy);
         }
         else if (!owned && audio_cantbuy != null) Instantiate(audio_cantbuy);
-        RequestSave();
+        Messages.Request_Save(World);
     }
 
     public void Button_Play()
     {
-        RequestSave();
+        Messages.Request_Save(World);
         World.LoadScene(SceneNames.Level_Selection);
     }
 
     public void Back()
     {
         if (locked) Shown = 1;
-        RequestSave();
+        Messages.Request_Save(World);
         World.LoadScene(SceneNames.Loading);
     }
-
-    private void RequestSave() => Find(Names.Controller)?.SendMessage("Post_Data");
 }

@@ -30,7 +30,15 @@ public sealed class Achievements : Behaviour
     ];
 
     private static readonly string[] s_keys = MakeNames("achievement_0");
-    private static readonly string[] s_messages = MakeNames("Unlock_Achievement_0");
+    private static readonly string[] s_messages =
+    [
+        "", "",
+        Messages.Unlock_Achievement_02,
+        Messages.Unlock_Achievement_03,
+        Messages.Unlock_Achievement_04,
+        Messages.Unlock_Achievement_05,
+        Messages.Unlock_Achievement_06,
+    ];
 
     public Template? toast;
 

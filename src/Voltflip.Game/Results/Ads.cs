@@ -16,6 +16,8 @@ public sealed class Ads : Behaviour
     public void RequestRewardBasedVideo() { }
     public void Show_Interstitial() { }
     public void Show_Video() => World.Ads.ShowVideo();
+    public void Show_Video_Ads() { }
+    public void RequestBanner() { }
     public void Banner_Show() { }
     public void Banner_Hide() { }
 }

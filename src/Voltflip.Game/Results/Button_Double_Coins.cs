@@ -1,4 +1,5 @@
 using Voltflip.Engine.Core;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Results;
 
@@ -14,5 +15,5 @@ public sealed class Button_Double_Coins : Behaviour
 
     public override void Update() => _shown = RewardOffer.Show(GameObject, World.Ads.HasVideo, _shown);
 
-    public void Double_Coins() => ResultsMessages.ToAds(World, ResultsMessages.Show_Video);
+    public void Double_Coins() => Find(Names.Ads)?.SendMessage(Messages.Show_Video);
 }

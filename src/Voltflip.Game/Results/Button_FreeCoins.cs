@@ -1,4 +1,5 @@
 using Voltflip.Engine.Core;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Results;
 
@@ -24,7 +25,7 @@ public sealed class Button_FreeCoins : Behaviour
     public void FreeCoins()
     {
         free_coins_rewarded = free_coins_rewarded - 1;
-        ResultsMessages.ToAds(World, ResultsMessages.Show_Video_Ads);
+        Find(Names.Ads)?.SendMessage(Messages.Show_Video_Ads);
     }
 
     public override void Update()

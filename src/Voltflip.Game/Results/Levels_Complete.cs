@@ -12,13 +12,13 @@ public sealed class Levels_Complete : Behaviour
     public override void Awake()
     {
         Controller.level = 1;
-        ResultsMessages.RequestSave(World);
+        Messages.Request_Save(World);
     }
 
     public void Button_Close()
     {
         Controller.level = 1;
-        ResultsMessages.RequestSave(World);
+        Messages.Request_Save(World);
         World.LoadScene(SceneFlow.LevelSceneName(1));
     }
 }

@@ -37,7 +37,7 @@ public sealed class Scoretable : Behaviour
         LevelBest.Record(World.Store, Controller.level, Score_Controller.score);
         if (next) Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>()?.Keep_If_Best(Score_Controller.score);
         if (next) Controller.level = Controller.level + 1;
-        ResultsMessages.RequestSave(World);
+        Messages.Request_Save(World);
 
         GameObject.GetComponentInChildren<Scoretable_Score>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_TimeLeft>(includeInactive: true)?.Begin();

@@ -32,7 +32,7 @@ public sealed class Scoretable_Score : Behaviour
         _begun = true;
         score = Score_Controller.score;
         Controller.money = Controller.money + score;
-        ResultsMessages.RequestSave(World);
+        Messages.Request_Save(World);
     }
 
     public override void Update() => _count.Step(_text, score, Time.DeltaTime);

@@ -46,15 +46,15 @@ public sealed class Scoretable_TotalScore : Behaviour
         totalscore = Total();
         Controller.money = Controller.money + totalscore;
         World.Store.SetInt(StoreKey, totalscore);
-        ResultsMessages.RequestSave(World);
+        Messages.Request_Save(World);
 
         var sdk = Find(Names.Vexo_SDK);
         if (sdk == null) return;
-        if (HighSpeed_Controller.highspeed > HighSpeedAchievement) sdk.SendMessage(Achievements.Message(2));
-        if (totalscore > TotalAchievement) sdk.SendMessage(Achievements.Message(3));
-        if (Controller.level == 3) sdk.SendMessage(Achievements.Message(4));
-        if (totalscore > BigTotalAchievement) sdk.SendMessage(Achievements.Message(5));
-        if (Controller.level == 4) sdk.SendMessage(Achievements.Message(6));
+        if (HighSpeed_Controller.highspeed > HighSpeedAchievement) sdk.SendMessage(Messages.Unlock_Achievement_02);
+        if (totalscore > TotalAchievement) sdk.SendMessage(Messages.Unlock_Achievement_03);
+        if (Controller.level == 3) sdk.SendMessage(Messages.Unlock_Achievement_04);
+        if (totalscore > BigTotalAchievement) sdk.SendMessage(Messages.Unlock_Achievement_05);
+        if (Controller.level == 4) sdk.SendMessage(Messages.Unlock_Achievement_06);
     }
 
     public override void Update() => _count.Step(_text, totalscore, Time.DeltaTime);

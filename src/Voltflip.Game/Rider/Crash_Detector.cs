@@ -20,7 +20,7 @@ public sealed class Crash_Detector : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(Detector_Grounded.LevelTag)) return;
-        GameObject.Root.SendMessage("Crash");
+        GameObject.Root.SendMessage(Messages.Crash);
         if (!player_model.IsAlive()) player_model = Find(Names.Player_Model);
         if (player_model != null)
             player_model.Transform.Position += new Vector3(0f, Lift, 0f);

@@ -10,6 +10,6 @@ public sealed class Fall_Detector : Behaviour
 {
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(Names.PlayerTag)) other.GameObject.SendMessage("Fallen");
+        if (other.GameObject.CompareTag(Names.PlayerTag)) other.GameObject.SendMessage(Messages.Fallen);
     }
 }

@@ -257,6 +257,9 @@ public sealed class Player_New : Behaviour
         StartRoutine(Crash_Animation());
     }
 
+    /// <summary>The swipe marker's "Jump" asks for nothing: the jump itself is Swipe's flag.</summary>
+    public void Jump() { }
+
     /// <summary>A tire cuts the speed to a crawl.</summary>
     public void Tire_Hit()
     {

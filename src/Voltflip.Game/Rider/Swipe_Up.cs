@@ -23,9 +23,9 @@ public sealed class Swipe_Up : Behaviour
         if (timer > 5f) Destroy(GameObject);
     }
 
-    /// <summary>Sends "Jump" to the player, which nothing handles.</summary>
+    /// <summary>Sends "Jump" to the player, whose answer changes nothing.</summary>
     public void Swipe()
     {
-        player?.SendMessage("Jump");
+        player?.SendMessage(Messages.Jump);
     }
 }

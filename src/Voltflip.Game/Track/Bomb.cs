@@ -18,7 +18,7 @@ public sealed class Bomb : Behaviour
     {
         if (!other.GameObject.CompareTag(Names.PlayerTag) || _gone) return;
         _gone = true;
-        other.GameObject.SendMessage("Crash");
+        other.GameObject.SendMessage(Messages.Crash);
         var at = Transform.Position;
         if (effect_explode != null) Instantiate(effect_explode, at, Quaternion.Identity);
         if (bomb_explosion != null) Instantiate(bomb_explosion, at, Quaternion.Identity);

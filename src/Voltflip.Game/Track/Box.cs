@@ -18,6 +18,6 @@ public sealed class Box : Behaviour
     {
         if (!other.GameObject.CompareTag(Names.PlayerTag)) return;
         if (!player.IsAlive()) player = Find(Names.Player);
-        player?.SendMessage("Crash");
+        player?.SendMessage(Messages.Crash);
     }
 }

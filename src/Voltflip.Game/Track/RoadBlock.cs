@@ -9,6 +9,6 @@ public sealed class RoadBlock : Behaviour
 {
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(Names.PlayerTag)) other.GameObject.SendMessage("Crash");
+        if (other.GameObject.CompareTag(Names.PlayerTag)) other.GameObject.SendMessage(Messages.Crash);
     }
 }

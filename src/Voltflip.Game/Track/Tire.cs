@@ -20,6 +20,6 @@ public sealed class Tire : Behaviour
         if (!other.GameObject.CompareTag(Names.PlayerTag)) return;
         if (effect_coin_lose != null) Instantiate(effect_coin_lose).Name = Names.effect_coin_lose;
         if (!player.IsAlive()) player = Find(Names.Player);
-        player?.SendMessage("Tire_Hit");
+        player?.SendMessage(Messages.Tire_Hit);
     }
 }

@@ -37,6 +37,4 @@ internal static class SceneKit
         return canvas;
     }
 
-    /// <summary>Sends the save request to the "Controller", where there is one.</summary>
-    public static void RequestSave(World world) => world.Find(Names.Controller)?.SendMessage("Post_Data");
 }

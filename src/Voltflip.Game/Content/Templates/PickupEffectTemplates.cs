@@ -72,7 +72,7 @@ public static class PickupEffectTemplates
             .Pos(0f, new Vector3(700, -520, 0)).Pos(Effect_Add_Coin.Lifetime, new Vector3(120, -90, 0))
             .Scl(0f, new Vector3(0.5f, 0.5f, 1)).Scl(0.12f, new Vector3(1.3f, 1.3f, 1)).Scl(Effect_Add_Coin.Lifetime, new Vector3(0.6f, 0.6f, 1));
         // The chime that climbs with every coin in a row rings as the coin lands.
-        clip.Events.Add((Effect_Add_Coin.Lifetime * 0.9f, () => world.Find(Names.Audio_Coin)?.SendMessage("Play")));
+        clip.Events.Add((Effect_Add_Coin.Lifetime * 0.9f, () => world.Find(Names.Audio_Coin)?.SendMessage(Messages.Play)));
         canvas.AddComponent<Animation>(a => { a.AddClip(clip); a.PlayOnAwake = "Fly"; });
         return canvas;
     }
