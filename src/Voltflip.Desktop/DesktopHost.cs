@@ -55,18 +55,20 @@ public sealed partial class DesktopHost
     public int Run()
     {
         string dataFolder = DataFolder.Resolve(_options.DataDir);
-        try
+        var access = DataFolder.Check(dataFolder, out string folderProblem);
+        if (access == DataFolder.Access.NotAFolder)
         {
-            Directory.CreateDirectory(dataFolder);
+            Console.Error.WriteLine($"voltflip: cannot use the data folder: {folderProblem}");
+            return 2;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"voltflip: cannot use the data folder '{dataFolder}': {e.Message}");
-            return 1;
-        }
+        // A folder that cannot be written still lets the player play; they are told once here and on the main menu.
+        bool readOnly = access == DataFolder.Access.ReadOnly;
+        if (readOnly) Console.Error.WriteLine($"voltflip: {DataFolder.ReadOnlyNotice(dataFolder)} ({folderProblem})");
         using var log = new FileDevLog(dataFolder, _options.Verbose);
+        var crash = new CrashReport(readOnly ? null : dataFolder, log.Recent) { GlRenderer = GlRenderer.Describe };
+        CrashGuard.Report = crash;
         var random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
-        log.Log($"voltflip: starting, data folder {dataFolder}, seed {random.Seed}");
+        log.Log($"voltflip: starting {BuildInfo.Version}, data folder {dataFolder}{(readOnly ? " (read-only)" : "")}, seed {random.Seed}");
 
         // raylib carries on (and crashes) when it cannot reach a display, so look first.
         if (DisplayCheck.Problem() is { } problem)
@@ -77,7 +79,9 @@ public sealed partial class DesktopHost
         RaylibLog.Install(log, _options.Verbose);
         Raylib.SetConfigFlags(WindowFlags);
         if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
-        IPreferenceStore store = Replay != null ? new MemoryPreferenceStore(Replay.Preferences) : new FilePreferenceStore(dataFolder, log);
+        IPreferenceStore store = Replay != null
+            ? new MemoryPreferenceStore(Replay.Preferences)
+            : new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = readOnly };
         var placement = WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
         var input = new DeviceInput();
@@ -95,6 +99,7 @@ public sealed partial class DesktopHost
             DevMode = _options.Dev,
             // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
             DataFolder = Replay != null ? null : dataFolder,
+            ReadOnlyDataFolder = readOnly && Replay == null ? dataFolder : null,
         }, _scenes);
         world.ScreenSize = new Vector2(placement.Width, placement.Height);
 
@@ -136,6 +141,7 @@ public sealed partial class DesktopHost
         renderer.DrawColliders = _options.Dev;
         int exitCode = 0;
         RaylibAudio? audio = null;
+        Exception? failure = null;
         try
         {
             firstScene.GetAwaiter().GetResult();
@@ -146,15 +152,23 @@ public sealed partial class DesktopHost
         }
         catch (Exception e)
         {
-            log.Log($"voltflip: stopped by an error: {e}");
-            Console.Error.WriteLine($"voltflip: stopped by an error: {e.GetType().Name}: {e.Message}");
-            exitCode = 1;
+            failure = e;
         }
         finally
         {
-            RememberWindow(store);
-            try { world.Shutdown(); }
-            catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
+            CrashGuard.Stepping(false);
+            if (failure != null)
+            {
+                // The progress first, then the report (while the window's GL context still answers).
+                log.Log($"voltflip: stopped by an error: {failure}");
+                exitCode = crash.Handle(failure, () => SaveAfterCrash(world, store), CrashGuard.TakenFrom ?? "main");
+            }
+            else
+            {
+                RememberWindow(store);
+                try { world.Shutdown(); }
+                catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
+            }
             (audio ?? Opened(sound, log))?.Dispose();
             input.Dispose();
             ui.Dispose();
@@ -163,6 +177,16 @@ public sealed partial class DesktopHost
             log.Log("voltflip: closed");
         }
         return exitCode;
+    }
+
+    /// <summary>The last save after an error, as a crash report states it.</summary>
+    private string SaveAfterCrash(World world, IPreferenceStore store)
+    {
+        if (store is not FilePreferenceStore file) return "not saved (a watched replay keeps none)";
+        RememberWindow(store);
+        world.Shutdown();
+        if (world.ReadOnlyDataFolder != null) return $"not saved ({world.ReadOnlyDataFolder} is read-only)";
+        return file.IsDirty ? $"not saved (writing {file.FilePath} failed; see the log)" : $"saved to {file.FilePath}";
     }
 
     /// <summary>Waits for a task to end, whatever its outcome (reported where its result is taken, if ever).</summary>
@@ -195,8 +219,11 @@ public sealed partial class DesktopHost
         float delta = 1f / LaunchOptions.DefaultFps;
         float work = 0f;
         int exitCode = 0;
+        CrashGuard.Stepping(true);
         while (true)
         {
+            // An error on another thread ends the game here, as one of its own would.
+            CrashGuard.ThrowIfPending();
             bool closing = Raylib.WindowShouldClose();
             bool lastFrame = closing || (_options.Frames is { } n && frame + 1 >= n);
             if (closing && _options.ScreenshotPath == null) break;

@@ -42,6 +42,8 @@ public sealed record LaunchOptions
     /// <summary>Race on this layout file instead of the levels' own, reloading it when it changes.</summary>
     public string? LevelFile { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and how the build was compiled, then end.</summary>
+    public bool Version { get; init; }
     /// <summary>A saved replay to watch (or, with <see cref="Simulate"/>, to play headless and print its ride line).</summary>
     public string? ReplayPath { get; init; }
 }

@@ -49,6 +49,7 @@ public static class LaunchCommand
         Value<string>("--replay", "FILE", "watch a saved replay (.vfr); with --simulate play it headless and print its ride line",
             ReplayFile, (o, path) => o with { ReplayPath = path }),
         // ---- end of replays ----
+        Flag("--version", "print the version and how it was compiled (jit, ready-to-run or native-aot)", o => o with { Version = true }),
         Flag("--help", "show this list", o => o with { Help = true }, "-h"),
     ];
 
@@ -186,7 +187,7 @@ public static class LaunchCommand
             lines.Add($"  {shown,-20}{row.Help}");
         }
         lines.Add("");
-        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay.");
+        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay, Ctrl+F10 (with --dev) stops the game with an error.");
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -280,7 +281,11 @@ public static class LaunchCommand
     private static string? Folder(string name, string? text, out string value)
     {
         value = text ?? "";
-        return string.IsNullOrWhiteSpace(text) ? $"{name} needs a folder" : null;
+        if (string.IsNullOrWhiteSpace(text)) return $"{name} needs a folder";
+        // The folder itself, or one it would be made in.
+        for (string? path = text; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+            if (File.Exists(path)) return $"{name}: '{path}' is a file, not a folder";
+        return null;
     }
 
     private static string? ReplayFile(string name, string? text, out string value)

@@ -1,6 +1,7 @@
 using Voltflip;
 using Voltflip.Desktop;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Platform;
 using Voltflip.Engine.Replay;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Showcase;
@@ -8,6 +9,8 @@ using Voltflip.Game.Results;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
 
+// An error escaping any thread ends in a crash report (see CrashGuard); the window's own loop reports its errors.
+CrashGuard.Install();
 // The shared reset looks its classes up in the game's metadata, which takes a moment: it runs on a thread
 // of its own while the command line is read and the window opens. What touches shared state waits for it.
 var reset = OwnThread.Run(SharedState.ResetAll);
@@ -20,6 +23,11 @@ if (options == null)
 if (options.Help)
 {
     Console.WriteLine(LaunchCommand.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine("voltflip " + BuildInfo.Describe());
     return 0;
 }
 
@@ -50,12 +58,14 @@ else if (options.Simulate)
     return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
-return new DesktopHost(options, scenes, firstScene)
+int status = new DesktopHost(options, scenes, firstScene)
 {
     WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
     BeforeFirstScene = reset,
     Replay = replay,
 }.Run();
+CrashGuard.ExitIfTakenOver(status);
+return status;
 
 // Plays a replay headless and prints its ride as the simulator prints a bot's; 1 when it ended otherwise than recorded.
 static int SimulateReplay(RaceReplay replay)

@@ -37,9 +37,9 @@ public abstract class GameFixture : IDisposable
 
     /// <summary>A headless game with the real scene list; nothing is loaded yet.</summary>
     protected HeadlessHost CreateHost(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null,
-        string? dataFolder = null)
+        string? dataFolder = null, string? readOnlyDataFolder = null)
     {
-        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode, ads, dataFolder);
+        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode, ads, dataFolder, readOnlyDataFolder);
         return _host;
     }
 

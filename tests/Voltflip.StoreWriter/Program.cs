@@ -6,7 +6,9 @@ using Voltflip.Engine.Storage;
 // "gen" = g, "k00".."k39" = g * 100 + i, and "extra_0".."extra_9" = -g only on odd generations.
 // Prints "ready" once the first generation is on disk, then keeps writing until killed.
 // Usage: Voltflip.StoreWriter --buy <folder>: see ShopPurchase.
+// Usage: Voltflip.StoreWriter --crash behaviour|thread <folder>: see CrashRun.
 if (args.Length == 2 && args[0] == "--buy") return ShopPurchase.Run(args[1]);
+if (args.Length == 3 && args[0] == "--crash") return CrashRun.Run(args[1], args[2]);
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Voltflip.StoreWriter <folder>");

@@ -64,8 +64,9 @@ public class LaunchCommandTests
     {
         Assert.True(LaunchCommand.Parse(["--help"], out _)!.Help);
         Assert.True(LaunchCommand.Parse(["-h"], out _)!.Help);
+        Assert.True(LaunchCommand.Parse(["--version"], out _)!.Version);
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--data-dir", "--seed", "--frames",
-                     "--fps", "--screenshot", "--dev", "--verbose", "--showcase", "--simulate", "--level", "--bot", "--help" })
+                     "--fps", "--screenshot", "--dev", "--verbose", "--showcase", "--simulate", "--level", "--bot", "--version", "--help" })
             Assert.Contains(flag, LaunchCommand.Usage);
         Assert.Contains("  --screenshot PATH   save the last frame as a PNG image at PATH", LaunchCommand.Usage);
     }
@@ -106,7 +107,6 @@ public class LaunchCommandTests
     [InlineData("voltflip: unexpected argument '[diagram]' (--help lists the options)", "[diagram]", "--dev")]
     [InlineData("voltflip: unexpected argument '@args.txt' (--help lists the options)", "@args.txt")]
     [InlineData("voltflip: unknown option '--' (--help lists the options)", "--", "--dev")]
-    [InlineData("voltflip: unknown option '--version' (--help lists the options)", "--version")]
     // ---- custom levels ----
     [InlineData("voltflip: --level-file needs the path of a level layout file", "--level-file")]
     [InlineData("voltflip: --level-file: there is no file 'no/such/level.txt'", "--level-file", "no/such/level.txt")]

@@ -18,6 +18,8 @@ public sealed class WorldServices
     public bool DevMode { get; init; }
     /// <summary>The folder of the game's own files beside the preferences; null keeps no files.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>The data folder when it cannot be written (progress lives only as long as the program), else null.</summary>
+    public string? ReadOnlyDataFolder { get; init; }
     /// <summary>The outside services' hooks; this game ships none, so the null forms stand in by default.</summary>
     public ISocialSdk Social { get; init; } = new NullSocialSdk();
     public IAnalyticsSdk Analytics { get; init; } = new NullAnalyticsSdk();
@@ -73,6 +75,8 @@ public sealed class World
     public bool DevMode { get; }
     /// <summary>The folder of the game's own files beside the preferences; null keeps no files.</summary>
     public string? DataFolder { get; }
+    /// <summary>The data folder when it cannot be written (progress lives only as long as the program), else null.</summary>
+    public string? ReadOnlyDataFolder => Services.ReadOnlyDataFolder;
     public ISocialSdk Social => Services.Social;
     public IAnalyticsSdk Analytics => Services.Analytics;
     public IAdService Ads => Services.Ads;

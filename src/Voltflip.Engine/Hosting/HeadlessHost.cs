@@ -14,7 +14,7 @@ namespace Voltflip.Engine.Hosting;
 public sealed class HeadlessHost
 {
     public HeadlessHost(SceneRegistry? scenes = null, IPreferenceStore? store = null, int seed = 1, bool devMode = false,
-        IAdService? ads = null, string? dataFolder = null)
+        IAdService? ads = null, string? dataFolder = null, string? readOnlyDataFolder = null)
     {
         Input = new ScriptedInput();
         Replay = new ReplayInput(Input);
@@ -32,6 +32,7 @@ public sealed class HeadlessHost
             Platform = new HeadlessPlatform(),
             DevMode = devMode,
             DataFolder = dataFolder,
+            ReadOnlyDataFolder = readOnlyDataFolder,
             Social = Social,
             Analytics = Analytics,
             Ads = Ads,

@@ -10,11 +10,19 @@ public sealed class FileDevLog : IDevLog, IDisposable
     /// <summary>A log larger than this at start-up is moved aside to dev.log.old.</summary>
     private const long RotateBytes = 1 << 20;
 
+    /// <summary>Lines kept in memory for a crash report, file or no file.</summary>
+    public const int RecentCapacity = 200;
+
     private readonly object _gate = new();
     private readonly bool _verbose;
     private StreamWriter? _writer;
     private bool _openFailed;
     private bool _disposed;
+    // The last lines and their times, in a ring: keeping one costs no garbage.
+    private readonly string[] _recent = new string[RecentCapacity];
+    private readonly DateTime[] _recentTimes = new DateTime[RecentCapacity];
+    private int _recentCount;
+    private int _recentNext;
 
     public FileDevLog(string folder, bool verbose)
     {
@@ -29,6 +37,11 @@ public sealed class FileDevLog : IDevLog, IDisposable
         line ??= string.Empty;
         lock (_gate)
         {
+            var now = DateTime.UtcNow;
+            _recent[_recentNext] = line;
+            _recentTimes[_recentNext] = now;
+            _recentNext = (_recentNext + 1) % RecentCapacity;
+            if (_recentCount < RecentCapacity) _recentCount++;
             if (_verbose)
             {
                 try { Console.Error.WriteLine(line); }
@@ -44,7 +57,7 @@ public sealed class FileDevLog : IDevLog, IDisposable
                 // too (take-offs and landings), and writing one makes no garbage; the general date
                 // formatter would also be compiled at the first line, on the way to the first frame.
                 Span<char> stamp = stackalloc char[StampLength];
-                Stamp(stamp, DateTime.UtcNow);
+                Stamp(stamp, now);
                 writer.Write(stamp);
                 writer.WriteLine(line);
                 writer.Flush();
@@ -55,6 +68,23 @@ public sealed class FileDevLog : IDevLog, IDisposable
                 CloseWriter();
                 _openFailed = true;
             }
+        }
+    }
+
+    /// <summary>The last <see cref="RecentCapacity"/> lines at most, oldest first, each with its time stamp.</summary>
+    public List<string> Recent()
+    {
+        lock (_gate)
+        {
+            var lines = new List<string>(_recentCount);
+            Span<char> stamp = stackalloc char[StampLength];
+            for (int i = 0; i < _recentCount; i++)
+            {
+                int at = (_recentNext - _recentCount + i + RecentCapacity) % RecentCapacity;
+                Stamp(stamp, _recentTimes[at]);
+                lines.Add(string.Concat(stamp, _recent[at]));
+            }
+            return lines;
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Open();
     }
 
+    /// <summary>The player was told already that the folder cannot be written: a failed write goes to the log only.</summary>
+    public bool ReadOnlyKnown { init => _toldOnStandardError = value; }
+
     /// <summary>The preferences file.</summary>
     public string FilePath { get; }
     /// <summary>The previous good write.</summary>

@@ -299,4 +299,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.False(store.IsDirty);
         Assert.Equal(3, Open().GetInt("coins"));
     }
+
+    [Fact]
+    public void A_player_told_of_a_read_only_folder_is_not_told_again_when_a_write_fails()
+    {
+        var told = Open();
+        var known = new FilePreferenceStore(_dir.Path, _log, _errors) { ReadOnlyKnown = true };
+        Directory.CreateDirectory(told.FilePath + ".tmp");
+        known.SetInt("coins", 1);
+        known.Save();
+        Assert.Equal("", _errors.ToString());
+        Assert.Single(_log.Lines);
+
+        told.SetInt("coins", 2);
+        told.Save();
+        Assert.StartsWith("voltflip: preferences: could not write ", _errors.ToString());
+    }
 }

@@ -33,11 +33,12 @@ public static class BootSceneBuilder
         music.AddComponent<Music_Player>();
         AddOutsideServices(world);
 
-        // The coin grant for testing exists only in a development run.
+        // The coin grant for testing and the crash key exist only in a development run.
         if (world.DevMode)
         {
             var test = world.CreateObject("Test");
             test.AddComponent<Test>();
+            controller.AddComponent<Dev_Crash>();
         }
 
         var canvas = SceneKit.MenuCanvas(world, "Canvas_Boot");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Kit;
 using Voltflip.Game.Hud;
@@ -21,6 +22,8 @@ public static class MainMenuPanel
     public const int HintSortOrder = 25;
     public const string ExitClip = "MainMenu_Exit";
     public const float ButtonDiameter = 128f;
+    /// <summary>The main menu's notice that progress cannot be saved.</summary>
+    public const string SaveNoticeName = "Save_Notice";
 
     /// <summary>Vertical centres (from the screen centre) of the four strip buttons, top to bottom.</summary>
     private static readonly float[] s_rows = [285f, 95f, -95f, -285f];
@@ -64,7 +67,16 @@ public static class MainMenuPanel
         var badge = UiKit.Card(top, "Level_Badge", UiKit.TopCentre, new Vector2(0, -240), new Vector2(360, 96), Palette.PanelDark, 48f);
         UiKit.FillLabel(badge, "Level_Show", "Level 01", 54, Palette.TextLight).GameObject.AddComponent<Level_Show>();
         AddCornerButtons(top, menu);
+        AddSaveNotice(world, top);
         return menu;
+    }
+
+    /// <summary>Under the level badge, when the data folder cannot be written: the player's progress will not last.</summary>
+    private static void AddSaveNotice(World world, GameObject top)
+    {
+        if (world.ReadOnlyDataFolder is not { } folder) return;
+        var card = UiKit.Card(top, SaveNoticeName, UiKit.TopCentre, new Vector2(0, -350), new Vector2(1200, 64), Palette.PinkDeep, 32f);
+        UiKit.FillLabel(card, "Text", DataFolder.ReadOnlyNotice(folder), 30, Palette.TextLight);
     }
 
     /// <summary>
