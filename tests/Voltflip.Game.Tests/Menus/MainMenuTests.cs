@@ -109,6 +109,10 @@ public class MainMenuTests : GameFixture
         host.StepSeconds(1.1f);
         var source = World.Find("Music_Player")!.GetComponent<AudioSource>()!;
         var icon = World.Find("Button_Music")!.FindChild("Face/Icon")!.GetComponent<Image>()!;
+        var face = World.Find("Button_Music")!.FindChild("Face")!.GetComponent<Image>()!;
+        var caption = World.Find("Button_Music_Caption")!.GetComponent<Text>()!;
+        var playing = face.Color;
+        Assert.Equal("Music on", caption.Value);
         Assert.True(source.IsPlaying);
         int version = source.PlayVersion;
 
@@ -116,12 +120,15 @@ public class MainMenuTests : GameFixture
         Assert.Equal(1, Music_Player.music);
         Assert.False(source.IsPlaying);
         Assert.Same(Icons.MusicOff, icon.Texture);
+        Assert.Equal("Music off", caption.Value);
+        Assert.NotEqual(playing, face.Color);
 
         ClickOn("Button_Music");
         Assert.Equal(0, Music_Player.music);
         Assert.True(source.IsPlaying);
         Assert.Equal(version + 1, source.PlayVersion); // from the start of the clip
         Assert.Same(Icons.MusicOn, icon.Texture);
+        Assert.Equal(("Music on", playing), (caption.Value, face.Color));
         Assert.False(Controller.can_play);
     }
 

@@ -53,12 +53,8 @@ public static class MainMenuPanel
         UiKit.Panel(left, "Strip", UiKit.LeftCentre, new Vector2(12, 0), new Vector2(176, 880), new Color(0.07f, 0.08f, 0.2f, 0.55f), 40f);
         StripButton(left, "Button_Shop", "Shop", Icons.Scooter, ButtonStyle.Cyan, s_rows[0], menu.Shop);
         StripButton(left, "Button_Outfit", "Outfit", Icons.Outfit, ButtonStyle.Pink, s_rows[1], menu.Shop_Outfit);
-        var music = StripButton(left, "Button_Music", "Music", Icons.MusicOn, ButtonStyle.Violet, s_rows[2], menu.Music);
-        music.FindChild("Face/Icon")!.AddComponent<Button_Music>(b =>
-        {
-            b.image_01 = Icons.MusicOn;
-            b.image_02 = Icons.MusicOff;
-        });
+        var music = StripButton(left, "Button_Music", Button_Music.OnText, Icons.MusicOn, ButtonStyle.Violet, s_rows[2], menu.Music);
+        AddMusicSwitch(music, ButtonStyle.Violet, left.FindChild("Button_Music_Caption")!.GetComponent<Text>());
         StripButton(left, "Button_Like", "Like", Icons.Like, ButtonStyle.Orange, s_rows[3], menu.Like);
 
         // The title and the level badge.
@@ -98,6 +94,18 @@ public static class MainMenuPanel
         UiKit.RoundButton(top, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40),
             ButtonDiameter, menu.Quit);
     }
+
+    /// <summary>The music switch's look on a button made by the kit: its note, its face and its caption, if any.</summary>
+    internal static void AddMusicSwitch(GameObject button, ButtonStyle style, Text? caption) =>
+        button.FindChild("Face/Icon")!.AddComponent<Button_Music>(b =>
+        {
+            b.image_01 = Icons.MusicOn;
+            b.image_02 = Icons.MusicOff;
+            b.face = button.FindChild("Face")!.GetComponent<Image>();
+            b.face_on = style.Face;
+            b.face_off = ButtonStyle.Slate.Face;
+            b.caption = caption;
+        });
 
     private static Vector3 Vector2Key(float x, float y) => new(x, y, 0);
 

@@ -120,11 +120,7 @@ public static class ScoretableTemplates
             UiKit.BottomCentre, new Vector2(110, 44), new Vector2(340, 136), table.Shop, 56f);
         var music = UiKit.RoundButton(card, Names.Button_Table_Music, Icons.MusicOn, ButtonStyle.Violet, UiKit.BottomCentre,
             new Vector2(372, 48), 128f, table.Music);
-        music.FindChild("Face/Icon")!.AddComponent<Button_Music>(b =>
-        {
-            b.image_01 = Icons.MusicOn;
-            b.image_02 = Icons.MusicOff;
-        });
+        Scenes.MainMenuPanel.AddMusicSwitch(music, ButtonStyle.Violet, null);
         UiKit.RoundButton(card, Names.Button_Table_Like, Icons.Like, ButtonStyle.Orange, UiKit.BottomCentre,
             new Vector2(512, 48), 128f, table.Like);
 
