@@ -12,6 +12,7 @@ public sealed class DesktopPlatform : IPlatform
 {
     private volatile bool _cursorVisible = true;
     private bool _cursorShown = true;
+    private volatile string? _copy;
 
     public PlatformKind Kind => PlatformKind.Desktop;
 
@@ -21,9 +22,20 @@ public sealed class DesktopPlatform : IPlatform
         set => _cursorVisible = value;
     }
 
-    /// <summary>Shows or hides raylib's cursor as the game last asked; on the window's thread, once it is open.</summary>
+    /// <summary>Taken to the clipboard by the window's thread in <see cref="Apply"/>.</summary>
+    public void CopyToClipboard(string text) => _copy = text;
+
+    /// <summary>
+    /// Shows or hides raylib's cursor as the game last asked, and hands a copied text to the clipboard; on the
+    /// window's thread, once it is open.
+    /// </summary>
     public void Apply()
     {
+        if (_copy is { } copy && Raylib.IsWindowReady())
+        {
+            _copy = null;
+            Raylib.SetClipboardText(copy);
+        }
         bool wanted = _cursorVisible;
         if (wanted == _cursorShown || !Raylib.IsWindowReady()) return;
         _cursorShown = wanted;

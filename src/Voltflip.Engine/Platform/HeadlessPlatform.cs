@@ -5,4 +5,7 @@ public sealed class HeadlessPlatform : IPlatform
 {
     public PlatformKind Kind => PlatformKind.Headless;
     public bool CursorVisible { get; set; } = true;
+    /// <summary>The text last copied, or null.</summary>
+    public string? Clipboard { get; private set; }
+    public void CopyToClipboard(string text) => Clipboard = text;
 }

@@ -31,4 +31,6 @@ public interface IPlatform
     PlatformKind Kind { get; }
     /// <summary>Shows or hides the pointer cursor over the game window.</summary>
     bool CursorVisible { get; set; }
+    /// <summary>Puts <paramref name="text"/> on the system clipboard, for the player to paste elsewhere.</summary>
+    void CopyToClipboard(string text);
 }

@@ -142,8 +142,17 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>Refused addresses, as given, in order.</summary>
     public List<string> Refused { get; } = new();
 
+    /// <summary>Acts as a desktop with no opener: every address is refused after the policy check.</summary>
+    public bool NoBrowser { get; set; }
+
     public bool Open(string url)
     {
+        if (NoBrowser && UrlPolicy.TryAccept(url, out _, out _))
+        {
+            Refused.Add(url);
+            _log.Log($"url opener: no browser for {UrlPolicy.ForLog(url)}");
+            return false;
+        }
         if (!UrlPolicy.TryAccept(url, out _, out var reason))
         {
             Refused.Add(url);

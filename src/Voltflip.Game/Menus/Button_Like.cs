@@ -18,12 +18,8 @@ public sealed class Button_Like : Behaviour
     {
         int n = StarOf(GameObject.Name);
         if (n > 0) Canvas_Like.star = n;
-        if (Canvas_Like.star >= 4) World.Urls.Open(StorePage.Url(StoreId()));
-    }
-
-    private string StoreId()
-    {
+        if (Canvas_Like.star < 4) return;
         var prompt = GameObject.GetComponentInParent<Canvas_Like>();
-        return prompt != null ? prompt.store_page_id : StorePage.RatingStorePageId;
+        StorePage.Open(World, prompt != null ? prompt.store_page_id : StorePage.RatingStorePageId, prompt?.address_panel);
     }
 }

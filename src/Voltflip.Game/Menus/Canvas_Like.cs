@@ -20,6 +20,8 @@ public sealed class Canvas_Like : Behaviour
     public GameObject? star_gold_01, star_gold_02, star_gold_03, star_gold_04, star_gold_05;
     /// <summary>The rating store page, opened for four or five stars.</summary>
     public string store_page_id = StorePage.RatingStorePageId;
+    /// <summary>Shows the page's address where no browser opens it.</summary>
+    public Template? address_panel;
 
     private int _stored = -1;
     private bool _closed;
@@ -78,7 +80,7 @@ public sealed class Canvas_Like : Behaviour
     public void Rate(int stars)
     {
         star = stars;
-        if (star >= 4) World.Urls.Open(StorePage.Url(store_page_id));
+        if (star >= 4) StorePage.Open(World, store_page_id, address_panel);
     }
 
     public void Close()

@@ -21,6 +21,8 @@ public sealed class MainMenu : Behaviour
     public Template? analytics;
     /// <summary>The store page the like button opens.</summary>
     public string store_page_id = StorePage.MenuStorePageId;
+    /// <summary>Shows the page's address where no browser opens it.</summary>
+    public Template? address_panel;
     /// <summary>The settings panel template.</summary>
     public Template? settings_panel;
 
@@ -86,5 +88,5 @@ public sealed class MainMenu : Behaviour
     // A press on a button or a panel (the settings over the menu) does not start the race.
     private bool PressTakenByUi() => World.GetSystem<Engine.Ui.UiSystem>()?.PressTakenThisFrame == true;
 
-    public void Like() => World.Urls.Open(StorePage.Url(store_page_id));
+    public void Like() => StorePage.Open(World, store_page_id, address_panel);
 }

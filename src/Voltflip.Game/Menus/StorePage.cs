@@ -1,3 +1,5 @@
+using Voltflip.Engine.Core;
+
 namespace Voltflip.Game.Menus;
 
 /// <summary>Store pages of the game, opened in the player's browser.</summary>
@@ -12,4 +14,17 @@ public static class StorePage
     /// <summary>The https address of the store page of a package identifier.</summary>
     public static string Url(string packageId) =>
         "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(packageId);
+
+    /// <summary>
+    /// Opens the store page of <paramref name="packageId"/> in the browser; where none opens it (no xdg-open),
+    /// <paramref name="addressPanel"/> (a <see cref="Canvas_Address"/>) shows its address instead. One panel at a time.
+    /// </summary>
+    public static void Open(World world, string packageId, Template? addressPanel)
+    {
+        string url = Url(packageId);
+        if (world.Urls.Open(url) || addressPanel == null) return;
+        if (world.Find(addressPanel.Name + "(Clone)") != null) return;
+        var panel = world.Instantiate(addressPanel);
+        if (panel.GetComponent<Canvas_Address>() is { } shown) shown.url = url;
+    }
 }

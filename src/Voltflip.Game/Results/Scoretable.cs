@@ -16,6 +16,8 @@ public sealed class Scoretable : Behaviour
     public bool next;
     /// <summary>The store page the like button opens.</summary>
     public string store_page_id = StorePage.MenuStorePageId;
+    /// <summary>Shows the page's address where no browser opens it.</summary>
+    public Template? address_panel;
 
     private bool _begun;
 
@@ -59,7 +61,7 @@ public sealed class Scoretable : Behaviour
 
     public void Music() => Music_Player.Toggle(World);
 
-    public void Like() => World.Urls.Open(StorePage.Url(store_page_id));
+    public void Like() => StorePage.Open(World, store_page_id, address_panel);
 
     /// <summary>The table a line belongs to starts the table's steps; a line on its own starts itself.</summary>
     internal static bool BeginTableOf(Behaviour line)

@@ -7,6 +7,8 @@ namespace Voltflip.Game.State;
 public static class Names
 {
     public const string Player = "Player";
+    /// <summary>A web page's address shown where no browser opened it.</summary>
+    public const string Canvas_Address = "Canvas_Address";
     public const string Player_Model = "Player_Model";
     public const string Controller = "Controller";
     public const string Music_Player = "Music_Player";

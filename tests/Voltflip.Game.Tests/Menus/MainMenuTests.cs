@@ -103,6 +103,29 @@ public class MainMenuTests : GameFixture
     }
 
     [Fact]
+    public void WithoutABrowserLikeShowsTheAddressWithACopyButtonAndTheRaceWaits()
+    {
+        StartInLevel();
+        Host.Urls.NoBrowser = true;
+        ClickOn("Button_Like");
+        Assert.Empty(Host.Urls.Opened);
+        var url = Assert.Single(Host.Urls.Refused);
+        Assert.Equal(url, World.Find("Canvas_Address(Clone)")!.FindChild("Card/Field/Address")!.GetComponent<Text>()!.Value);
+
+        ClickOn("Button_Copy");
+        Assert.Equal(url, ((Engine.Platform.HeadlessPlatform)World.Platform).Clipboard);
+        Assert.Equal("Copied", World.Find("Button_Copy")!.GetComponentInChildren<Text>()!.Value);
+        // The panel takes the presses under it: no second address, no race.
+        ClickOn("Button_Like");
+        Assert.Single(Host.Urls.Refused);
+        Assert.False(Controller.can_play);
+        Host.Input.TapKey(Engine.Input.Key.Escape);
+        Host.Step();
+        Assert.Null(World.Find("Canvas_Address(Clone)"));
+        Assert.False(Controller.can_play);
+    }
+
+    [Fact]
     public void TheMusicSwitchPressedTwiceReturnsTheMusicToItsFirstState()
     {
         var host = StartGame();

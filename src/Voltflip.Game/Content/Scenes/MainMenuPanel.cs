@@ -37,6 +37,7 @@ public static class MainMenuPanel
             m.speedometer = HudTemplates.Speedometer;
             m.progress = HudTemplates.Progress;
             m.battery = HudTemplates.Battery;
+            m.address_panel = LikeTemplates.Address;
         });
         menu.analytics = ResultsTemplates.Analytics;
         AddCoins(root);

@@ -21,13 +21,38 @@ public static class LikeTemplates
 
     public static readonly Template Prompt = new(Names.Canvas_Like, Build);
 
+    /// <summary>Over the rating prompt.</summary>
+    public const int AddressSortOrder = 45;
+
+    /// <summary>The store page's address with a copy button, where no browser opens it.</summary>
+    public static readonly Template Address = new(Names.Canvas_Address, BuildAddress);
+
+    private static GameObject BuildAddress(World world)
+    {
+        var root = UiKit.Canvas(world, Names.Canvas_Address, AddressSortOrder);
+        var panel = root.AddComponent<Canvas_Address>();
+        UiKit.Backdrop(root, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.6f));
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1300, 520), Palette.PanelDark, 48f);
+        UiKit.Label(card, "Title", "No browser opened", 70, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -40), new Vector2(1200, 90));
+        UiKit.Label(card, "Text", "Open this address in a browser to rate the game:", 40, Palette.TextSoft, UiKit.TopCentre,
+            new Vector2(0, -140), new Vector2(1200, 60), bold: false);
+        var field = UiKit.Panel(card, "Field", UiKit.Centre, new Vector2(0, -10), new Vector2(1200, 90), Palette.Ink, 24f);
+        panel.address = UiKit.FillLabel(field, "Address", "", 34, Palette.Volt, bold: false);
+        var copy = UiKit.Button(card, "Button_Copy", "Copy", null, ButtonStyle.Cyan, UiKit.BottomCentre, new Vector2(-220, 40),
+            new Vector2(380, 110), panel.Copy, 48f);
+        panel.copy_label = copy.GetComponentInChildren<Text>(includeInactive: true);
+        UiKit.Button(card, "Button_Close", "Close", Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(220, 40),
+            new Vector2(380, 110), panel.Close, 48f);
+        return root;
+    }
+
     /// <summary>Centre x (from the card's centre) of star n, 1 to 5.</summary>
     public static float StarX(int n) => (n - 3) * (StarSize + StarGap);
 
     private static GameObject Build(World world)
     {
         var root = UiKit.Canvas(world, Names.Canvas_Like, SortOrder);
-        var prompt = root.AddComponent<Canvas_Like>();
+        var prompt = root.AddComponent<Canvas_Like>(p => p.address_panel = Address);
         UiKit.Backdrop(root, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.6f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, new Vector2(0, 100), new Vector2(1000, 600), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Heart", Icons.Like, UiKit.TopCentre, new Vector2(0, -24), new Vector2(96, 96), Palette.Pink);

@@ -35,7 +35,11 @@ public static class ScoretableTemplates
     private static GameObject Build(World world, bool next)
     {
         var root = UiKit.Canvas(world, next ? Names.Scoretable_Next : Names.Scoretable_Restart, SortOrder);
-        var table = root.AddComponent<Scoretable>(t => t.next = next);
+        var table = root.AddComponent<Scoretable>(t =>
+        {
+            t.next = next;
+            t.address_panel = LikeTemplates.Address;
+        });
         root.AddComponent<Ads_Show>();
         root.AddComponent<AudioSource>(a =>
         {
