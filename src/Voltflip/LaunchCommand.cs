@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Voltflip.Engine.Storage;
 using Voltflip.Desktop;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Simulation;
@@ -119,7 +120,8 @@ public static class LaunchCommand
             if (Given(result, optionOf[i]))
                 mentions[i] = new Mention(true, optionOf[i] is Option<string?> valued ? result.GetValue(valued) : null);
         stray = Stray(args, result);
-        parserError = result.Errors.Count > 0 ? result.Errors[0].Message : null;
+        // The parser's own words quote the player's: escaped like every text of the command line.
+        parserError = result.Errors.Count > 0 ? Printable.Text(result.Errors[0].Message, 240) : null;
         return mentions;
     }
 
@@ -200,7 +202,7 @@ public static class LaunchCommand
             string flag = FlagPart(arg);
             if (flag.Length == arg.Length) continue;
             if (Rows.Any(r => r.Name == flag && !r.TakesValue))
-                return $"{flag} takes no value, got '{arg[(flag.Length + 1)..]}'";
+                return $"{flag} takes no value, got {Printable.Quoted(arg[(flag.Length + 1)..])}";
         }
         // Directives ("[diagram]") and "--" mean nothing to the game.
         foreach (var token in result.Tokens)
@@ -209,8 +211,8 @@ public static class LaunchCommand
     }
 
     private static string Unknown(string raw) => raw.Length > 1 && raw[0] == '-' && !char.IsAsciiDigit(raw[1])
-        ? $"unknown option '{FlagPart(raw)}' (--help lists the options)"
-        : $"unexpected argument '{raw}' (--help lists the options)";
+        ? $"unknown option {Printable.Quoted(FlagPart(raw))} (--help lists the options)"
+        : $"unexpected argument {Printable.Quoted(raw)} (--help lists the options)";
 
     // "--width" of "--width=800".
     private static string FlagPart(string raw)
@@ -300,14 +302,14 @@ public static class LaunchCommand
         if (string.IsNullOrWhiteSpace(text)) return $"{name} needs the path of a PNG file";
         return text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? null
-            : $"{name} saves PNG images, so the path must end in .png, got '{text}'";
+            : $"{name} saves PNG images, so the path must end in .png, got {Printable.Quoted(text)}";
     }
 
     private static string? LayoutFile(string name, string? text, out string value)
     {
         value = text ?? "";
         if (string.IsNullOrWhiteSpace(text)) return $"{name} needs the path of a level layout file";
-        return File.Exists(text) ? null : $"{name}: there is no file '{text}'";
+        return File.Exists(text) || Directory.Exists(text) ? null : $"{name}: there is no file {Printable.Quoted(text)}";
     }
 
     private static bool TryWhole(string? s, out int n)
@@ -316,5 +318,6 @@ public static class LaunchCommand
         return s != null && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
     }
 
-    private static string Shown(string? text) => text == null ? "nothing" : $"'{text}'";
+    // What the player typed, escaped and cut short: a command line can hold anything.
+    private static string Shown(string? text) => Printable.Quoted(text);
 }

@@ -32,7 +32,7 @@ if (options.Version)
 }
 
 if (options.LevelFile != null || options.ReplayPath != null || options.Simulate) reset.GetAwaiter().GetResult();
-if (options.LevelFile is { } levelFile) UseLevelFile(levelFile);
+if (options.LevelFile is { } levelFile && LevelFileStart.Use(levelFile, options.Simulate, Console.Error) is { } refused) return refused;
 RaceReplay? replay = null;
 if (options.ReplayPath is { } replayPath)
 {
@@ -55,7 +55,8 @@ if (options.ReplayPath is { } replayPath)
 else if (options.Simulate)
 {
     float fps = options.Fps is > 0 and var f ? f : LaunchOptions.DefaultFps;
-    return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error);
+    // The bar redraws one line with carriage returns: only a terminal shows that as a bar.
+    return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error, bar: !Console.IsErrorRedirected);
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 int status = new DesktopHost(options, scenes, firstScene)
@@ -74,15 +75,9 @@ static int SimulateReplay(RaceReplay replay)
     Console.WriteLine(RideResult.Header);
     Console.WriteLine(ride);
     if (same) return 0;
-    Console.Error.WriteLine($"voltflip: the replay did not end as recorded: recorded {replay.Summary}; replayed {summary}");
+    // The recorded line comes from the file: escaped, and cut where no line of the game's own reaches.
+    Console.Error.WriteLine($"voltflip: the replay did not end as recorded: recorded {Voltflip.Engine.Storage.Printable.Text(replay.Summary, 240)}; replayed {summary}");
     return 1;
-}
-
-// Faults in the file are no reason to stop: the race shows them over the track that is left.
-static void UseLevelFile(string path)
-{
-    var layout = Voltflip.Game.Content.Levels.LevelLayouts.UseFile(path);
-    foreach (var fault in layout.Errors) Console.Error.WriteLine("voltflip: " + fault);
 }
 
 // The game's scene list and its first scene, the boot scene.

@@ -25,6 +25,7 @@ public static class ReplayFile
     public const int FormatVersion = 1;
     /// <summary>Larger files are no replays of this game (an hour at 240 frames a second is under 45 MB).</summary>
     public const int MaxBytes = 64 << 20;
+    public static readonly FileLimits Limits = new("replay", MaxBytes);
 
     private static readonly byte[] Magic = "VOLTFLIP-REPLAY\n"u8.ToArray();
     private const int HashBytes = 32;
@@ -83,7 +84,7 @@ public static class ReplayFile
             fault = "damaged (checksum mismatch)";
             return false;
         }
-        if (recordedBuild != build) { fault = $"recorded by build {recordedBuild}, this is build {build}"; return false; }
+        if (recordedBuild != build) { fault = $"recorded by build {Printable.Text(recordedBuild)}, this is build {build}"; return false; }
 
         var b = new Reader(file.Slice(headerLength, (int)bodyLength));
         var prefs = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -117,17 +118,17 @@ public static class ReplayFile
     /// <summary>Reads a replay file; null with a one-line <paramref name="error"/> naming the file when it cannot be played.</summary>
     public static RaceReplay? Load(string path, string build, out string error)
     {
-        switch (RegularFile.TryRead(path, MaxBytes, out var bytes, out var problem))
+        string shown = Printable.Path(path);
+        switch (BoundedFile.ReadBytes(path, Limits, out var bytes, out var problem))
         {
-            case RegularFile.Outcome.Missing:
-                error = $"replay {path}: no such file";
+            case BoundedFile.Outcome.Missing:
+                error = $"replay {shown}: no such file";
                 return null;
-            case RegularFile.Outcome.Refused:
-                error = $"replay {path} {problem}";
+            case BoundedFile.Outcome.Refused:
+                error = $"replay {shown} {problem}";
                 return null;
         }
-        if (bytes.Length > MaxBytes) { error = $"replay {path}: too large ({bytes.Length} bytes)"; return null; }
-        if (!TryDecode(bytes, build, out var replay, out var fault)) { error = $"replay {path}: {fault}"; return null; }
+        if (!TryDecode(bytes, build, out var replay, out var fault)) { error = $"replay {shown}: {fault}"; return null; }
         error = "";
         return replay;
     }

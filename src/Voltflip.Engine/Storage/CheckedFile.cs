@@ -46,7 +46,7 @@ public static class CheckedFile
         if (seen != expected)
         {
             fault = seen.StartsWith(magic + " ", StringComparison.Ordinal)
-                ? $"unsupported format version '{PreferenceFile.Printable(seen.AsSpan(magic.Length + 1))}'"
+                ? $"unsupported format version '{Printable.Text(seen.AsSpan(magic.Length + 1))}'"
                 : $"not a {magic} file (bad header)";
             return false;
         }
@@ -72,13 +72,17 @@ public static class CheckedFile
     /// Reads and checks the file at <paramref name="path"/>. On <see cref="Outcome.Bad"/>,
     /// <paramref name="problem"/> completes "&lt;path&gt; ...", e.g. "is damaged (checksum mismatch)".
     /// </summary>
-    public static Outcome TryRead(string path, string magic, int version, int maxBytes, out byte[] body, out string problem)
+    public static Outcome TryRead(string path, string magic, int version, int maxBytes, out byte[] body, out string problem) =>
+        TryRead(path, magic, version, new FileLimits("file of this game", maxBytes), out body, out problem);
+
+    /// <summary>As above, within <paramref name="limits"/>, whose kind the messages name.</summary>
+    public static Outcome TryRead(string path, string magic, int version, FileLimits limits, out byte[] body, out string problem)
     {
         body = [];
-        switch (RegularFile.TryRead(path, maxBytes, out var bytes, out problem))
+        switch (BoundedFile.ReadBytes(path, limits, out var bytes, out problem))
         {
-            case RegularFile.Outcome.Missing: return Outcome.Missing;
-            case RegularFile.Outcome.Refused: return Outcome.Bad;
+            case BoundedFile.Outcome.Missing: return Outcome.Missing;
+            case BoundedFile.Outcome.Refused: return Outcome.Bad;
         }
         if (TryDecode(bytes, magic, version, out body, out var fault)) return Outcome.Read;
         problem = $"is damaged ({fault})";

@@ -195,10 +195,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private ReadResult Read(string path, bool isBackup, out byte[]? bytes, out string problem)
     {
         bytes = null;
-        switch (RegularFile.TryRead(path, PreferenceFile.MaxBytes, out var read, out problem))
+        switch (BoundedFile.ReadBytes(path, PreferenceFile.Limits, out var read, out problem))
         {
-            case RegularFile.Outcome.Missing: return ReadResult.Missing;
-            case RegularFile.Outcome.Refused: return ReadResult.Bad;
+            case BoundedFile.Outcome.Missing: return ReadResult.Missing;
+            case BoundedFile.Outcome.Refused: return ReadResult.Bad;
         }
         if (PreferenceFile.TryDecode(read, _values, out var fault))
         {

@@ -18,8 +18,11 @@ internal static class PreferenceFile
 {
     public const string Magic = "voltflip-prefs";
     public const int Version = 1;
-    /// <summary>Files larger than this are not preferences of this game.</summary>
-    public const int MaxBytes = 4 << 20;
+    /// <summary>Files larger than this are not preferences of this game (a thousand keys take some 30 KB).</summary>
+    public const int MaxBytes = 1 << 20;
+    /// <summary>The longest line: the header's checksum line is 71 characters, a key of the game's far fewer.</summary>
+    public const int MaxLineChars = 256;
+    public static readonly FileLimits Limits = new("preferences file", MaxBytes, MaxLineChars);
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
@@ -43,7 +46,7 @@ internal static class PreferenceFile
     public static bool TryDecode(ReadOnlySpan<byte> file, Dictionary<string, int> values, out string fault)
     {
         values.Clear();
-        if (file.Length > MaxBytes) { fault = $"the file is too large ({file.Length} bytes)"; return false; }
+        if (file.Length > MaxBytes) { fault = $"larger than {FileLimits.Size(MaxBytes)}, the limit for a {Limits.Kind}"; return false; }
         // The header and the checksum are the game's one checked-file form.
         if (!CheckedFile.TryDecode(file, Magic, Version, out var bodyBytes, out fault))
         {
@@ -59,16 +62,17 @@ internal static class PreferenceFile
         {
             lineNumber++;
             CheckedFile.TryTakeLine(ref body, out var line);
+            if (line.Length > MaxLineChars) { fault = $"line {lineNumber} is longer than {MaxLineChars} characters, the limit for a {Limits.Kind}"; return false; }
             var eq = line.IndexOf((byte)'=');
             if (eq < 0) { fault = $"line {lineNumber}: no '=' between key and value"; return false; }
             if (!TryUnescapeKey(line[..eq], out var key)) { fault = $"line {lineNumber}: badly escaped key"; return false; }
             var valueBytes = line[(eq + 1)..];
             if (!int.TryParse(valueBytes, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             {
-                fault = $"line {lineNumber}: value '{Printable(Encoding.ASCII.GetString(valueBytes))}' of key '{Printable(key)}' is not a 32-bit integer";
+                fault = $"line {lineNumber}: value '{Printable.Text(Encoding.ASCII.GetString(valueBytes))}' of key '{Printable.Text(key)}' is not a 32-bit integer";
                 return false;
             }
-            if (!values.TryAdd(key, value)) { fault = $"line {lineNumber}: key '{Printable(key)}' appears twice"; return false; }
+            if (!values.TryAdd(key, value)) { fault = $"line {lineNumber}: key '{Printable.Text(key)}' appears twice"; return false; }
         }
         fault = string.Empty;
         return true;
@@ -116,19 +120,4 @@ internal static class PreferenceFile
         >= (byte)'a' and <= (byte)'f' => b - 'a' + 10,
         _ => -1,
     };
-
-    /// <summary>Text safe to put in a one-line message: control characters escaped, long text cut.</summary>
-    internal static string Printable(ReadOnlySpan<char> text)
-    {
-        const int maxLength = 40;
-        var sb = new StringBuilder();
-        for (var i = 0; i < text.Length && i < maxLength; i++)
-        {
-            var c = text[i];
-            if (c < 0x20 || c == 0x7f || char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else sb.Append(c);
-        }
-        if (text.Length > maxLength) sb.Append("...");
-        return sb.ToString();
-    }
 }

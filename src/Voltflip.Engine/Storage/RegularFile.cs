@@ -19,30 +19,31 @@ internal static class RegularFile
     /// On <see cref="Outcome.Refused"/>, <paramref name="problem"/> completes "&lt;path&gt; ...",
     /// e.g. "is not a regular file (a FIFO)".
     /// </summary>
-    public static Outcome TryRead(string path, int maxBytes, out byte[] bytes, out string problem)
+    public static Outcome TryRead(string path, int maxBytes, out byte[] bytes, out string problem, string kind = "file of this game")
     {
+        var limits = new FileLimits(kind, maxBytes);
         bytes = [];
         problem = string.Empty;
 
-        var kind = LibC.KindOf(path);
-        if (kind is null && LinkTarget(path) is { } target && !Reachable(path))
+        var type = LibC.KindOf(path);
+        if (type is null && LinkTarget(path) is { } target && !Reachable(path))
         {
-            problem = $"is a link to {target}, which cannot be reached";
+            problem = $"is a link to {Printable.Path(target)}, which cannot be reached";
             return Outcome.Refused;
         }
-        kind ??= KindFromDotNet(path);
-        if (kind is null) return Outcome.Missing;
-        if (kind != FileKind.Regular)
+        type ??= KindFromDotNet(path);
+        if (type is null) return Outcome.Missing;
+        if (type != FileKind.Regular)
         {
-            problem = NotRegular(path, kind.Value);
+            problem = NotRegular(path, type.Value);
             return Outcome.Refused;
         }
 
         try
         {
-            if (LibC.Available) return ReadThroughLibC(path, maxBytes, out bytes, out problem);
+            if (LibC.Available) return ReadThroughLibC(path, limits, out bytes, out problem);
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-            return ReadBounded(stream.Read, stream.CanSeek ? stream.Length : 0, maxBytes, out bytes, out problem);
+            return ReadBounded(stream.Read, stream.CanSeek ? stream.Length : 0, limits, out bytes, out problem);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -50,12 +51,12 @@ internal static class RegularFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = $"cannot be read ({e.Message})";
+            problem = $"cannot be read ({Printable.Text(e.Message)})";
             return Outcome.Refused;
         }
     }
 
-    private static Outcome ReadThroughLibC(string path, int maxBytes, out byte[] bytes, out string problem)
+    private static Outcome ReadThroughLibC(string path, FileLimits limits, out byte[] bytes, out string problem)
     {
         bytes = [];
         problem = string.Empty;
@@ -64,7 +65,7 @@ internal static class RegularFile
         {
             var error = Marshal.GetLastSystemError();
             if (!File.Exists(path) && !Directory.Exists(path)) return Outcome.Missing;
-            problem = $"cannot be opened ({Marshal.GetPInvokeErrorMessage(error)})";
+            problem = $"cannot be opened ({Printable.Text(Marshal.GetPInvokeErrorMessage(error))})";
             return Outcome.Refused;
         }
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -81,15 +82,22 @@ internal static class RegularFile
             var n = RandomAccess.Read(handle, span, offset);
             offset += n;
             return n;
-        }, kind == FileKind.Regular ? RandomAccess.GetLength(handle) : 0, maxBytes, out bytes, out problem);
+        }, kind == FileKind.Regular ? RandomAccess.GetLength(handle) : 0, limits, out bytes, out problem);
     }
 
     private delegate int Reader(Span<byte> into);
 
-    private static Outcome ReadBounded(Reader read, long reportedLength, int maxBytes, out byte[] bytes, out string problem)
+    private static Outcome ReadBounded(Reader read, long reportedLength, FileLimits limits, out byte[] bytes, out string problem)
     {
         problem = string.Empty;
-        var cap = maxBytes + 1;
+        bytes = [];
+        // A file that says it is too large is not read at all; one that says less is still read only to one byte past the limit.
+        if (reportedLength > limits.MaxBytes)
+        {
+            problem = BoundedFile.TooLarge(limits);
+            return Outcome.Refused;
+        }
+        var cap = limits.MaxBytes + 1;
         var buffer = new byte[(int)Math.Clamp(reportedLength + 1, Math.Min(FirstChunk, cap), cap)];
         var total = 0;
         while (true)
@@ -98,8 +106,7 @@ internal static class RegularFile
             {
                 if (buffer.Length == cap)
                 {
-                    bytes = [];
-                    problem = $"is larger than {maxBytes} bytes, too large for a file of this game";
+                    problem = BoundedFile.TooLarge(limits);
                     return Outcome.Refused;
                 }
                 Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, cap));
@@ -132,7 +139,7 @@ internal static class RegularFile
             _ => "something other than a file",
         };
         var target = LinkTarget(path);
-        return target is null ? $"is not a regular file ({what})" : $"is not a regular file ({what}, through a link to {target})";
+        return target is null ? $"is not a regular file ({what})" : $"is not a regular file ({what}, through a link to {Printable.Path(target)})";
     }
 
     /// <summary>False for a link whose end is missing, or a loop of links.</summary>

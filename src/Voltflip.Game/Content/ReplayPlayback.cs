@@ -37,7 +37,8 @@ public static class ReplayPlayback
     private static bool Run(RaceReplay replay, out string summary, out RideResult? ride)
     {
         ride = null;
-        SharedState.ResetAll();
+        // A race recorded on the player's level file plays on it again.
+        Levels.LevelLayouts.ResetKeepingFile();
         var host = new HeadlessHost(GameSetup.CreateScenes(), new MemoryPreferenceStore(replay.Preferences), replay.Seed);
         var world = host.World;
         world.ScreenSize = replay.ScreenSize;

@@ -1,4 +1,5 @@
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
 
 namespace Voltflip.Game.Menus;
@@ -19,10 +20,13 @@ public sealed class Canvas_Level_Faults : Behaviour
     public void Show(IReadOnlyList<string> faults)
     {
         if (list == null) return;
-        int shown = Math.Min(faults.Count, MaxShown);
+        // A capped list ends with its own "and N more": count what it stands for, not the line.
+        int total = faults is FaultList capped ? capped.Total : faults.Count;
+        int listed = faults is FaultList c ? c.Total - c.Unlisted : faults.Count;
+        int shown = Math.Min(listed, MaxShown);
         var lines = new List<string>(shown + 1);
         for (int i = 0; i < shown; i++) Wrap(faults[i], lines);
-        if (faults.Count > shown) lines.Add($"... and {faults.Count - shown} more (see the log)");
+        if (total > shown) lines.Add($"... and {total - shown} more (see the log)");
         list.Value = string.Join("\n", lines);
     }
 

@@ -27,6 +27,7 @@ public sealed class GhostRun
     private const int HeadBytes = 24;
     /// <summary>Larger files are not ghosts of this game.</summary>
     public const int MaxFileBytes = 256 << 10;
+    public static readonly FileLimits Limits = new("ghost", MaxFileBytes);
 
     public GhostRun(int capacity = MaxSamples)
     {
@@ -170,7 +171,7 @@ public sealed class GhostRun
     public static GhostRun? Load(World world, int level, bool quiet = false)
     {
         if (PathOf(world, level) is not { } path) return null;
-        var outcome = CheckedFile.TryRead(path, Magic, Version, MaxFileBytes, out var body, out var problem);
+        var outcome = CheckedFile.TryRead(path, Magic, Version, Limits, out var body, out var problem);
         if (outcome == CheckedFile.Outcome.Missing) return null;
         if (outcome == CheckedFile.Outcome.Read)
         {

@@ -59,7 +59,7 @@ public sealed class CheckedFileTests : IDisposable
 
         File.WriteAllBytes(_dir.File("big.dat"), CheckedFile.Compose(Magic, 3, new byte[2000]));
         Assert.Equal(CheckedFile.Outcome.Bad, CheckedFile.TryRead(_dir.File("big.dat"), Magic, 3, 1024, out _, out problem));
-        Assert.Contains("larger than 1024 bytes", problem);
+        Assert.Contains("is larger than 1 KB, the limit for a file of this game", problem);
     }
 
     private static byte[] Header() => Encoding.ASCII.GetBytes($"{Magic} 3\nsha256 {new string('0', 64)}\n");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Voltflip.Engine.Storage;
 
 namespace Voltflip.Game.Content.Levels;
 
@@ -49,22 +50,43 @@ public sealed class LevelLayout
     public List<ObjectSpec> Objects { get; } = new();
     /// <summary>The theme the file names on its theme line, or null for the level's own.</summary>
     public Tracks.TrackTheme? Theme { get; private set; }
-    /// <summary>One line per fault, naming the file and the line.</summary>
-    public List<string> Errors { get; } = new();
+    /// <summary>One line per fault, naming the file and the line; past the first twenty, how many more.</summary>
+    public FaultList Errors { get; } = new();
+    /// <summary>Why the file was not read at all (it is not a regular file, too large, not text), or null.</summary>
+    public string? Refusal { get; private set; }
 
     private LevelLayout(string name) => Name = name;
 
+    /// <summary>The empty track of a file that was not read, with the one fault that says why.</summary>
+    internal static LevelLayout Unread(string name, string refusal)
+    {
+        var layout = Parse(name, $"length {DefaultLength.ToString(CultureInfo.InvariantCulture)}");
+        layout.Refusal = refusal;
+        layout.Errors.AddFirst($"{refusal}; the track has no ramps or gaps");
+        return layout;
+    }
+
     /// <summary>The gaps as the track builder takes them.</summary>
     public List<(float From, float To)> GapList() => Gaps.Select(g => (g.From, g.To)).ToList();
+
+    /// <summary>
+    /// Where a line with another fault would have stood, so that a misplaced position is told as well:
+    /// "ramp 10 x9" is both too near the start and of no known strength.
+    /// </summary>
+    internal readonly record struct PositionCheck(int Line, string What, float Start, float End);
 
     /// <summary>Reads a layout. Never throws: faults land in <see cref="Errors"/>.</summary>
     public static LevelLayout Parse(string name, string text, float roadRunUp = 30f, float pieceLength = 20f)
     {
         var layout = new LevelLayout(name);
+        // The name and every word of the file reach messages only escaped and cut short.
+        string shown = Printable.Path(name);
         var ramps = new List<RampSpec>();
         var gaps = new List<GapSpec>();
         var rival = new List<RivalPoint>();
         var objects = new List<ObjectSpec>();
+        var misplaced = new List<PositionCheck>();
+        var rivalMisplaced = new List<PositionCheck>();
         int lengthLine = 0;
         int themeLine = 0;
         bool lengthTried = false;
@@ -77,56 +99,76 @@ public sealed class LevelLayout
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            void Fault(string what) => layout.Errors.Add($"{name} line {lineNo}: {what}");
+            bool faulty = false;
+            void Fault(string what)
+            {
+                faulty = true;
+                layout.Errors.Add($"{shown} line {lineNo}: {what}");
+            }
             switch (words[0].ToLowerInvariant())
             {
                 case "length":
                     lengthTried = true;
                     if (words.Length != 2) { Fault("length needs one number, like 'length 600'"); break; }
-                    if (!Number(words[1], out float len)) { Fault($"'{words[1]}' is not a number"); break; }
+                    if (!Number(words[1], Fault, out float len)) break;
                     if (lengthLine != 0) { Fault($"length given again (first on line {lengthLine})"); break; }
                     if (len < MinLength || len > MaxLength) { Fault($"length {Show(len)} is outside {Show(MinLength)} to {Show(MaxLength)}"); break; }
                     layout.Length = len;
                     lengthLine = lineNo;
                     break;
                 case "ramp":
+                {
                     if (words.Length != 3) { Fault("ramp needs a position and a strength, like 'ramp 120 x2'"); break; }
-                    if (!Number(words[1], out float z)) { Fault($"'{words[1]}' is not a number"); break; }
-                    bool x1 = false, x2 = false, x3 = false, bad = false;
+                    bool placed = Number(words[1], Fault, out float z);
+                    bool x1 = false, x2 = false, x3 = false;
                     foreach (var s in words[2].ToLowerInvariant().Split('+'))
                     {
                         if (s == "x1") x1 = true;
                         else if (s == "x2") x2 = true;
                         else if (s == "x3") x3 = true;
-                        else { Fault($"unknown ramp strength '{s}' (use x1, x2 or x3, joined by '+')"); bad = true; break; }
+                        else { Fault($"unknown ramp strength '{Printable.Text(s)}' (use x1, x2 or x3, joined by '+')"); break; }
                     }
-                    if (!bad) ramps.Add(new RampSpec(z, x1, x2, x3, lineNo));
+                    var ramp = new RampSpec(z, x1, x2, x3, lineNo);
+                    if (!faulty) ramps.Add(ramp);
+                    else if (placed) misplaced.Add(new PositionCheck(lineNo, $"ramp at {Show(z)}", ramp.Z, ramp.End));
                     break;
+                }
                 case "gap":
+                {
                     if (words.Length != 3) { Fault("gap needs where it starts and ends, like 'gap 300 312'"); break; }
-                    if (!Number(words[1], out float from)) { Fault($"'{words[1]}' is not a number"); break; }
-                    if (!Number(words[2], out float to)) { Fault($"'{words[2]}' is not a number"); break; }
+                    bool placed = Number(words[1], Fault, out float from) & Number(words[2], Fault, out float to);
+                    if (!placed) break;
                     if (to <= from) { Fault($"gap ends at {Show(to)}, not after its start at {Show(from)}"); break; }
                     if (to - from < MinGap || to - from > MaxGap)
                     {
                         Fault($"gap of {Show(to - from)} is outside {Show(MinGap)} to {Show(MaxGap)} long");
+                        misplaced.Add(new PositionCheck(lineNo, $"gap {Show(from)} to {Show(to)}", from, to));
                         break;
                     }
                     gaps.Add(new GapSpec(from, to, lineNo));
                     break;
+                }
                 case "rival":
-                    ParseRival(words, lineNo, rival, Fault);
+                    ParseRival(words, lineNo, rival, rivalMisplaced, Fault);
                     break;
                 case "theme":
                     ParseTheme(layout, words, lineNo, ref themeLine, Fault);
                     break;
                 default:
-                    if (!LevelObjects.TryParse(words, lineNo, Fault, objects))
-                        Fault($"unknown item '{words[0]}' (expected length, ramp, gap, rival, theme or {string.Join(", ", LevelObjects.Words)})");
+                    if (!LevelObjects.TryParse(words, lineNo, Fault, objects, misplaced))
+                        Fault($"unknown item '{Printable.Text(words[0])}' (expected length, ramp, gap, rival, theme or {string.Join(", ", LevelObjects.Words)})");
                     break;
             }
         }
-        if (!lengthTried) layout.Errors.Add($"{name}: no length given; using {Show(DefaultLength)}");
+        if (!lengthTried) layout.Errors.Add($"{shown}: no length given; using {Show(DefaultLength)}");
+
+        // Lines left out for another fault are still told when they stand where nothing may.
+        foreach (var m in misplaced)
+            if (m.Start < StartClearance || m.End > layout.Length - FinishClearance)
+                layout.Errors.Add($"{shown} line {m.Line}: {m.What} must lie between {Show(StartClearance)} and {Show(layout.Length - FinishClearance)}");
+        foreach (var m in rivalMisplaced)
+            if (m.Start < 0f || m.Start > layout.Length)
+                layout.Errors.Add($"{shown} line {m.Line}: {m.What} must lie between 0 and {Show(layout.Length)}");
 
         // Gaps first: the road's joints and the ramps depend on them.
         gaps.Sort((a, b) => a.From.CompareTo(b.From));
@@ -134,13 +176,13 @@ public sealed class LevelLayout
         {
             if (g.From < StartClearance || g.To > layout.Length - FinishClearance)
             {
-                layout.Errors.Add($"{name} line {g.Line}: gap {Show(g.From)} to {Show(g.To)} must lie between {Show(StartClearance)} and {Show(layout.Length - FinishClearance)}");
+                layout.Errors.Add($"{shown} line {g.Line}: gap {Show(g.From)} to {Show(g.To)} must lie between {Show(StartClearance)} and {Show(layout.Length - FinishClearance)}");
                 continue;
             }
             var clash = layout.Gaps.FirstOrDefault(o => g.From < o.To && o.From < g.To);
             if (clash != null)
             {
-                layout.Errors.Add($"{name} line {g.Line}: gap overlaps the gap on line {clash.Line}");
+                layout.Errors.Add($"{shown} line {g.Line}: gap overlaps the gap on line {clash.Line}");
                 continue;
             }
             layout.Gaps.Add(g);
@@ -150,7 +192,7 @@ public sealed class LevelLayout
         ramps.Sort((a, b) => a.Z.CompareTo(b.Z));
         foreach (var r in ramps)
         {
-            string where = $"{name} line {r.Line}: ramp at {Show(r.Z)}";
+            string where = $"{shown} line {r.Line}: ramp at {Show(r.Z)}";
             if (r.Z < StartClearance || r.End > layout.Length - FinishClearance)
             {
                 layout.Errors.Add($"{where} must lie between {Show(StartClearance)} and {Show(layout.Length - FinishClearance)}");
@@ -176,9 +218,9 @@ public sealed class LevelLayout
             }
             layout.Ramps.Add(r);
         }
-        CheckRival(layout, rival);
+        CheckRival(layout, shown, rival);
 
-        LevelObjects.Validate(layout, objects);
+        LevelObjects.Validate(layout, shown, objects);
         return layout;
     }
 
@@ -191,7 +233,7 @@ public sealed class LevelLayout
         if (words.Length != 2) { fault($"theme needs one name, like 'theme canyon' (one of {names})"); return; }
         if (themeLine != 0) { fault($"theme given again (first on line {themeLine})"); return; }
         var theme = Tracks.TrackTheme.Named(words[1]);
-        if (theme == null) { fault($"unknown theme '{words[1]}' (use one of {names})"); return; }
+        if (theme == null) { fault($"unknown theme '{Printable.Text(words[1])}' (use one of {names})"); return; }
         layout.Theme = theme;
         themeLine = lineNo;
     }
@@ -203,34 +245,35 @@ public sealed class LevelLayout
     public const float MaxRivalSpeed = 60f;
 
     /// <summary>"rival Z SPEED": from depth Z on, the rival rides towards SPEED units a second.</summary>
-    private static void ParseRival(string[] words, int lineNo, List<RivalPoint> rival, Action<string> fault)
+    private static void ParseRival(string[] words, int lineNo, List<RivalPoint> rival, List<PositionCheck> misplaced, Action<string> fault)
     {
         if (words.Length != 3) { fault("rival needs a depth and a speed, like 'rival 100 26'"); return; }
-        if (!Number(words[1], out float z)) { fault($"'{words[1]}' is not a number"); return; }
-        if (!Number(words[2], out float speed)) { fault($"'{words[2]}' is not a number"); return; }
-        if (speed < MinRivalSpeed || speed > MaxRivalSpeed)
+        bool placed = Number(words[1], fault, out float z);
+        bool good = Number(words[2], fault, out float speed);
+        if (good && (speed < MinRivalSpeed || speed > MaxRivalSpeed))
         {
             fault($"rival speed {Show(speed)} is outside {Show(MinRivalSpeed)} to {Show(MaxRivalSpeed)}");
-            return;
+            good = false;
         }
-        rival.Add(new RivalPoint(z, speed, lineNo));
+        if (placed && good) rival.Add(new RivalPoint(z, speed, lineNo));
+        else if (placed) misplaced.Add(new PositionCheck(lineNo, $"rival point at {Show(z)}", z, z));
     }
 
     /// <summary>Keeps the profile's points that lie on the track, each depth once, in order of depth.</summary>
-    private static void CheckRival(LevelLayout layout, List<RivalPoint> rival)
+    private static void CheckRival(LevelLayout layout, string shown, List<RivalPoint> rival)
     {
         rival.Sort((a, b) => a.Z.CompareTo(b.Z));
         foreach (var p in rival)
         {
             if (p.Z < 0f || p.Z > layout.Length)
             {
-                layout.Errors.Add($"{layout.Name} line {p.Line}: rival point at {Show(p.Z)} must lie between 0 and {Show(layout.Length)}");
+                layout.Errors.Add($"{shown} line {p.Line}: rival point at {Show(p.Z)} must lie between 0 and {Show(layout.Length)}");
                 continue;
             }
             var same = layout.Rival.FirstOrDefault(o => o.Z == p.Z);
             if (same != null)
             {
-                layout.Errors.Add($"{layout.Name} line {p.Line}: rival point at {Show(p.Z)} given again (first on line {same.Line})");
+                layout.Errors.Add($"{shown} line {p.Line}: rival point at {Show(p.Z)} given again (first on line {same.Line})");
                 continue;
             }
             layout.Rival.Add(p);
@@ -252,8 +295,13 @@ public sealed class LevelLayout
         return joints;
     }
 
-    private static bool Number(string s, out float v) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+    /// <summary>A finite number; else the fault, with the word as it stands (NaN and 1e39 are no positions).</summary>
+    internal static bool Number(string s, Action<string> fault, out float v)
+    {
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v)) return true;
+        fault($"'{Printable.Text(s)}' is not a number");
+        return false;
+    }
 
     private static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 }

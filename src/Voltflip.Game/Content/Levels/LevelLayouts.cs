@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Voltflip.Engine.Storage;
 
 namespace Voltflip.Game.Content.Levels;
 
@@ -38,19 +39,36 @@ public static class LevelLayouts
         return ReloadFile();
     }
 
-    /// <summary>Reads the player's level file again. A file that cannot be read gives an empty track and one fault.</summary>
+    /// <summary>What a level file may be: a regular file of at most 1 MB, lines of at most 256 characters.</summary>
+    public static readonly FileLimits Limits = new("level file", 1 << 20, 256);
+
+    /// <summary>
+    /// Reads the player's level file again. A file that cannot be read, or is refused by <see cref="Limits"/>,
+    /// gives an empty track, its <see cref="LevelLayout.Refusal"/> and one fault.
+    /// </summary>
     public static LevelLayout ReloadFile()
     {
         string path = s_customPath ?? throw new InvalidOperationException("no level file in use");
-        string? text = null, why = null;
-        try { text = File.ReadAllText(path); }
-        catch (IOException e) { why = e.Message; }
-        catch (UnauthorizedAccessException e) { why = e.Message; }
-        var layout = LevelLayout.Parse(path, text ?? $"length {LevelLayout.DefaultLength.ToString(CultureInfo.InvariantCulture)}");
-        if (text == null) layout.Errors.Insert(0, $"{path}: cannot be read ({why}); the track has no ramps or gaps");
+        var layout = BoundedFile.ReadText(path, Limits, out var text, out var problem) switch
+        {
+            BoundedFile.Outcome.Read => LevelLayout.Parse(path, text),
+            BoundedFile.Outcome.Missing => LevelLayout.Unread(path, $"{Printable.Path(path)}: cannot be read (no such file)"),
+            _ => LevelLayout.Unread(path, $"{Printable.Path(path)} {problem}"),
+        };
         s_custom = layout;
         s_readings++;
         return layout;
+    }
+
+    /// <summary>
+    /// The shared reset for a ride of its own (the simulator's, a replay's), keeping the player's level file:
+    /// a ride of that file rides that file.
+    /// </summary>
+    public static void ResetKeepingFile()
+    {
+        var (path, custom, readings) = (s_customPath, s_custom, s_readings);
+        State.SharedState.ResetAll();
+        (s_customPath, s_custom, s_readings) = (path, custom, readings);
     }
 
     /// <summary>The theme of level n: the one its layout names, else the level's own.</summary>
@@ -71,7 +89,7 @@ public static class LevelLayouts
             var layout = text != null
                 ? LevelLayout.Parse(name, text)
                 : LevelLayout.Parse(name, $"length {LevelLayout.DefaultLength.ToString(CultureInfo.InvariantCulture)}");
-            if (text == null) layout.Errors.Insert(0, $"{name}: no such level file; the track has no ramps or gaps");
+            if (text == null) layout.Errors.AddFirst($"{name}: no such level file; the track has no ramps or gaps");
             s_cache[level] = layout;
             return layout;
         }

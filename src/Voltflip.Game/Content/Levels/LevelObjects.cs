@@ -1,4 +1,5 @@
 using System.Globalization;
+using Voltflip.Engine.Storage;
 
 namespace Voltflip.Game.Content.Levels;
 
@@ -66,68 +67,79 @@ public static class LevelObjects
         _ => WordOf(kind),
     };
 
-    /// <summary>Reads an object line into <paramref name="into"/>; false when the first word is no object kind.</summary>
-    public static bool TryParse(string[] words, int line, Action<string> fault, List<ObjectSpec> into)
+    /// <summary>
+    /// Reads an object line into <paramref name="into"/>, telling every fault of it; a faulty line whose
+    /// position reads goes to <paramref name="misplaced"/> instead. False when the first word is no object kind.
+    /// </summary>
+    internal static bool TryParse(string[] words, int line, Action<string> fault, List<ObjectSpec> into, List<LevelLayout.PositionCheck> misplaced)
     {
         int k = Array.IndexOf(Words, words[0].ToLowerInvariant());
         if (k < 0) return false;
         var kind = (ObjectKind)k;
         string word = Words[k];
+        bool good = true;
+        void Fault(string what)
+        {
+            good = false;
+            fault(what);
+        }
+        ObjectSpec spec;
+        bool placed;
         switch (kind)
         {
             case ObjectKind.Coins:
             {
                 if (words.Length is < 2 or > 4) { fault("coins needs a position, and may take a count and a height, like 'coins 120 5 1.5'"); return true; }
-                if (!Number(words[1], fault, out float z)) return true;
+                placed = Number(words[1], Fault, out float z);
                 int count = 5;
                 if (words.Length > 2)
                 {
-                    if (!int.TryParse(words[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out count)) { fault($"'{words[2]}' is not a whole number"); return true; }
-                    if (count < 1 || count > MaxCoins) { fault($"coin count {count} is outside 1 to {MaxCoins}"); return true; }
+                    if (!int.TryParse(words[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out count)) { Fault($"'{Printable.Text(words[2])}' is not a whole number"); count = 1; }
+                    else if (count < 1 || count > MaxCoins) { Fault($"coin count {count} is outside 1 to {MaxCoins}"); count = 1; }
                 }
                 float h = 1f;
-                if (words.Length > 3 && !Height(words[3], fault, out h)) return true;
-                into.Add(new ObjectSpec(kind, z, line, Count: count, Height: h));
-                return true;
+                if (words.Length > 3) Height(words[3], Fault, out h);
+                spec = new ObjectSpec(kind, z, line, Count: count, Height: h);
+                break;
             }
             case ObjectKind.Star:
             {
                 if (words.Length is < 2 or > 3) { fault("star needs a position and may take a height, like 'star 140 2'"); return true; }
-                if (!Number(words[1], fault, out float z)) return true;
+                placed = Number(words[1], Fault, out float z);
                 float h = 1.2f;
-                if (words.Length > 2 && !Height(words[2], fault, out h)) return true;
-                into.Add(new ObjectSpec(kind, z, line, Height: h));
-                return true;
+                if (words.Length > 2) Height(words[2], Fault, out h);
+                spec = new ObjectSpec(kind, z, line, Height: h);
+                break;
             }
             case ObjectKind.Traffic:
             {
                 if (words.Length is < 3 or > 4) { fault("traffic needs a position and a lane, and may take a speed, like 'traffic 200 left 8'"); return true; }
-                if (!Number(words[1], fault, out float z)) return true;
+                placed = Number(words[1], Fault, out float z);
                 int side = words[2].ToLowerInvariant() switch { "left" => -1, "right" => 1, _ => 0 };
-                if (side == 0) { fault($"unknown lane '{words[2]}' (use left or right)"); return true; }
+                if (side == 0) Fault($"unknown lane '{Printable.Text(words[2])}' (use left or right)");
                 float speed = 0f;
-                if (words.Length > 3)
-                {
-                    if (!Number(words[3], fault, out speed)) return true;
-                    if (speed < 0f || speed > MaxTrafficSpeed) { fault($"traffic speed {Show(speed)} is outside 0 to {Show(MaxTrafficSpeed)}"); return true; }
-                }
-                into.Add(new ObjectSpec(kind, z, line, Side: side, Speed: speed));
-                return true;
+                if (words.Length > 3 && Number(words[3], Fault, out speed) && (speed < 0f || speed > MaxTrafficSpeed))
+                    Fault($"traffic speed {Show(speed)} is outside 0 to {Show(MaxTrafficSpeed)}");
+                spec = new ObjectSpec(kind, z, line, Side: side, Speed: speed);
+                break;
             }
             default:
             {
                 if (words.Length != 2) { fault($"{word} needs one position, like '{word} 150'"); return true; }
-                if (!Number(words[1], fault, out float z)) return true;
-                into.Add(new ObjectSpec(kind, z, line));
-                return true;
+                placed = Number(words[1], Fault, out float z);
+                spec = new ObjectSpec(kind, z, line);
+                break;
             }
         }
+        if (good) into.Add(spec);
+        // A near-pass volume has no place of its own: it takes its obstacle's.
+        else if (placed && kind != ObjectKind.CloseCall) misplaced.Add(new LevelLayout.PositionCheck(line, $"{Title(kind)} at {Show(spec.Z)}", spec.Start, spec.End));
+        return true;
     }
 
     /// <summary>Checks the read objects against the track and each other; the good ones join the layout.</summary>
-    public static void Validate(LevelLayout layout, List<ObjectSpec> pending)
+    internal static void Validate(LevelLayout layout, string name, List<ObjectSpec> pending)
     {
-        string name = layout.Name;
         pending.Sort((a, b) => a.Z.CompareTo(b.Z));
         var placed = layout.Objects;
         foreach (var o in pending.Where(p => p.Kind != ObjectKind.CloseCall))
@@ -188,12 +200,7 @@ public static class LevelObjects
         return pickup.Height < ClearHeight && a.Start < b.End + 1f && b.Start < a.End + 1f;
     }
 
-    private static bool Number(string s, Action<string> fault, out float v)
-    {
-        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v)) return true;
-        fault($"'{s}' is not a number");
-        return false;
-    }
+    private static bool Number(string s, Action<string> fault, out float v) => LevelLayout.Number(s, fault, out v);
 
     private static bool Height(string s, Action<string> fault, out float h)
     {

@@ -75,7 +75,7 @@ public sealed class LevelRide
     /// <summary>Rides as above; <paramref name="replay"/> is the race's recording when it reached a results table.</summary>
     public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay)
     {
-        SharedState.ResetAll();
+        LevelLayouts.ResetKeepingFile();
         var host = new HeadlessHost(GameSetup.CreateScenes(), seed: seed) { FrameTime = 1f / fps };
         var ride = Begin(host, level);
         var ending = Ending.None;

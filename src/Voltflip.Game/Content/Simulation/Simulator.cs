@@ -10,29 +10,33 @@ public static class Simulator
 
     /// <summary>
     /// Rides every level of <paramref name="levels"/> with every bot of <paramref name="bots"/> (all when
-    /// null) and writes the table to <paramref name="output"/>. Returns 0, or 1 when a ride found no ending.
+    /// null) and writes the table to <paramref name="output"/>, with the progress bar on <paramref name="progress"/>
+    /// when <paramref name="bar"/> (a terminal) asks for it. Returns 0, or 1 when a ride found no ending.
     /// </summary>
-    public static int Run(int? level, string? bot, int seed, float fps, TextWriter output, TextWriter progress)
+    public static int Run(int? level, string? bot, int seed, float fps, TextWriter output, TextWriter progress, bool bar = true)
     {
         var levels = level is { } n ? [n] : Enumerable.Range(1, GameSetup.LevelCount).ToArray();
         var bots = bot is { } b ? [b] : Bot.All.ToArray();
         int total = levels.Length * bots.Length, done = 0, unended = 0;
-        // The level designer sees a layout's faults here as well as in the development log.
-        foreach (int l in levels)
-            foreach (string fault in Levels.LevelLayouts.For(l).Errors) progress.WriteLine(fault);
+        bar &= total > 1;
+        // The level designer sees a built-in layout's faults here as well as in the development log (the
+        // player's own file told its faults when it was read).
+        if (Levels.LevelLayouts.Custom == null)
+            foreach (int l in levels)
+                foreach (string fault in Levels.LevelLayouts.For(l).Errors) progress.WriteLine(fault);
         output.WriteLine(RideResult.Header);
         foreach (string name in bots)
             foreach (int l in levels)
             {
-                if (total > 1) Bar(progress, done, total);
+                if (bar) Bar(progress, done, total);
                 var result = LevelRide.Run(l, Bot.Create(name, seed), fps, seed);
                 if (result.Ending == Ending.None) unended++;
                 // The bar's line is cleared first so the table reads cleanly where both go to one terminal.
-                if (total > 1) progress.Write("\r" + new string(' ', BarWidth + 20) + "\r");
+                if (bar) progress.Write("\r" + new string(' ', BarWidth + 20) + "\r");
                 output.WriteLine(result.Line);
                 done++;
             }
-        if (total > 1) { Bar(progress, done, total); progress.WriteLine(); }
+        if (bar) { Bar(progress, done, total); progress.WriteLine(); }
         return unended == 0 ? 0 : 1;
     }
 
