@@ -171,7 +171,7 @@ public sealed class LevelLayout
                 layout.Errors.Add($"{shown} line {m.Line}: {m.What} must lie between 0 and {Show(layout.Length)}");
 
         // Gaps first: the road's joints and the ramps depend on them.
-        gaps.Sort((a, b) => a.From.CompareTo(b.From));
+        gaps.Sort((a, b) => a.From != b.From ? a.From.CompareTo(b.From) : a.Line.CompareTo(b.Line));
         foreach (var g in gaps)
         {
             if (g.From < StartClearance || g.To > layout.Length - FinishClearance)
@@ -189,7 +189,7 @@ public sealed class LevelLayout
         }
 
         var joints = Joints(layout, roadRunUp, pieceLength);
-        ramps.Sort((a, b) => a.Z.CompareTo(b.Z));
+        ramps.Sort((a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Line.CompareTo(b.Line));
         foreach (var r in ramps)
         {
             string where = $"{shown} line {r.Line}: ramp at {Show(r.Z)}";
@@ -262,7 +262,7 @@ public sealed class LevelLayout
     /// <summary>Keeps the profile's points that lie on the track, each depth once, in order of depth.</summary>
     private static void CheckRival(LevelLayout layout, string shown, List<RivalPoint> rival)
     {
-        rival.Sort((a, b) => a.Z.CompareTo(b.Z));
+        rival.Sort((a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Line.CompareTo(b.Line));
         foreach (var p in rival)
         {
             if (p.Z < 0f || p.Z > layout.Length)
@@ -270,7 +270,8 @@ public sealed class LevelLayout
                 layout.Errors.Add($"{shown} line {p.Line}: rival point at {Show(p.Z)} must lie between 0 and {Show(layout.Length)}");
                 continue;
             }
-            var same = layout.Rival.FirstOrDefault(o => o.Z == p.Z);
+            // In order of depth, a point given twice follows its first.
+            var same = layout.Rival.Count > 0 && layout.Rival[^1].Z == p.Z ? layout.Rival[^1] : null;
             if (same != null)
             {
                 layout.Errors.Add($"{shown} line {p.Line}: rival point at {Show(p.Z)} given again (first on line {same.Line})");

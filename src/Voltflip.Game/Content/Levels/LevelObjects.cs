@@ -140,7 +140,8 @@ public static class LevelObjects
     /// <summary>Checks the read objects against the track and each other; the good ones join the layout.</summary>
     internal static void Validate(LevelLayout layout, string name, List<ObjectSpec> pending)
     {
-        pending.Sort((a, b) => a.Z.CompareTo(b.Z));
+        // By position, and lines of one position in file order: which of two is "first" never changes between readings.
+        pending.Sort((a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Line.CompareTo(b.Line));
         var placed = layout.Objects;
         foreach (var o in pending.Where(p => p.Kind != ObjectKind.CloseCall))
         {
@@ -162,29 +163,66 @@ public static class LevelObjects
                 var ramp = layout.Ramps.FirstOrDefault(r => o.Start < r.End + reach && r.Z - reach < end);
                 if (ramp != null) { layout.Errors.Add($"{where} stands {(o.Kind == ObjectKind.Traffic ? "beside" : "on")} the ramp on line {ramp.Line}"); continue; }
             }
-            var clash = placed.FirstOrDefault(p => Clash(o, p));
+            var clash = FirstClash(placed, o);
             if (clash != null) { layout.Errors.Add($"{where} sits on top of the {Title(clash.Kind)} on line {clash.Line}"); continue; }
             placed.Add(o);
         }
+        var solid = placed.ToArray();
+        var closeCalls = new Dictionary<float, int>();
         foreach (var c in pending.Where(p => p.Kind == ObjectKind.CloseCall))
         {
-            var near = placed.Where(p => p.Obstacle && MathF.Abs(p.Z - c.Z) <= CloseCallReach)
-                .OrderBy(p => MathF.Abs(p.Z - c.Z)).FirstOrDefault();
+            var near = Nearest(solid, c.Z);
             if (near == null)
             {
                 layout.Errors.Add($"{name} line {c.Line}: close call at {Show(c.Z)} has no box, road block, tire or traffic within {Show(CloseCallReach)}");
                 continue;
             }
-            var twice = placed.FirstOrDefault(p => p.Kind == ObjectKind.CloseCall && p.Z == near.Z);
-            if (twice != null)
+            if (closeCalls.TryGetValue(near.Z, out int twice))
             {
-                layout.Errors.Add($"{name} line {c.Line}: close call at {Show(c.Z)} sits on top of the close call on line {twice.Line}");
+                layout.Errors.Add($"{name} line {c.Line}: close call at {Show(c.Z)} sits on top of the close call on line {twice}");
                 continue;
             }
+            closeCalls[near.Z] = c.Line;
             // The volume takes the obstacle's place, so it fits it exactly.
             placed.Add(c with { Z = near.Z, Side = near.Side, Speed = near.Speed, Height = near.Kind == ObjectKind.Traffic ? 0f : 1f });
         }
-        placed.Sort((a, b) => a.Z.CompareTo(b.Z));
+        placed.Sort((a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Line.CompareTo(b.Line));
+    }
+
+    /// <summary>
+    /// The longest reach of a placed object past its position (a row of twenty coins) and before it (traffic),
+    /// with the widest spacing between two: nothing further back can clash.
+    /// </summary>
+    private const float LongestReach = (MaxCoins - 1) * ObjectSpec.CoinSpacing + ObjectSpec.TrafficLength + Spacing;
+
+    // The placed objects are in order of position, so only the last stretch of them is looked at: a file of
+    // thousands of objects is checked in moments, not seconds.
+    private static ObjectSpec? FirstClash(List<ObjectSpec> placed, ObjectSpec o)
+    {
+        for (int i = FirstAtOrAfter(placed, o.Z - LongestReach); i < placed.Count; i++)
+            if (Clash(o, placed[i])) return placed[i];
+        return null;
+    }
+
+    /// <summary>The obstacle nearest <paramref name="z"/> within <see cref="CloseCallReach"/>; the first of equals.</summary>
+    private static ObjectSpec? Nearest(IReadOnlyList<ObjectSpec> solid, float z)
+    {
+        ObjectSpec? best = null;
+        for (int i = FirstAtOrAfter(solid, z - CloseCallReach); i < solid.Count && solid[i].Z <= z + CloseCallReach; i++)
+            if (solid[i].Obstacle && (best == null || MathF.Abs(solid[i].Z - z) < MathF.Abs(best.Z - z))) best = solid[i];
+        return best;
+    }
+
+    private static int FirstAtOrAfter(IReadOnlyList<ObjectSpec> sorted, float z)
+    {
+        int lo = 0, hi = sorted.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (sorted[mid].Z < z) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private static bool Clash(ObjectSpec a, ObjectSpec b)
