@@ -8,6 +8,7 @@ namespace Voltflip.Game.Hud;
 /// <summary>
 /// The multiplier bar: holding the screen fills it and turns held time into points; each time it runs
 /// full the multiplier steps up, to ×5 at most; letting go throws it back to ×1. At ×5 it glows on and off.
+/// While a hint holds the ride the bar and the score stand still.
 /// </summary>
 public sealed class Score_Bar : Behaviour
 {
@@ -50,7 +51,8 @@ public sealed class Score_Bar : Behaviour
 
     public override void Update()
     {
-        if (Controller.can_play)
+        // A first-level hint holding the ride still pays nothing for the hold: the bar waits with it.
+        if (Controller.can_play && !RaceFlow.HintHold)
         {
             float dt = Time.DeltaTime;
             if (Input.PointerHeld)

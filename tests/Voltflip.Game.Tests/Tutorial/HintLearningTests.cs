@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Storage;
 using Voltflip.Game.Content.Templates;
+using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
@@ -111,5 +112,22 @@ public class HintLearningTests : GameFixture
         Assert.All(TutorialHints.All, h => Assert.Equal(0, _store.Saved[TutorialHints.StoreKey(h)]));
 
         Assert.Equal((true, true, true), HintsOnLevelOne(4));
+    }
+
+    [Fact]
+    public void HoldingThroughAHintThatHoldsTheRideScoresNothing()
+    {
+        RaceLevelOne(1);
+        Host.Input.Press(1400, 500);
+        Host.StepSeconds(0.5f);
+        Assert.True(Score_Controller.score > 0);
+        MoveRiderTo(31f);
+        Assert.True(RaceFlow.HintHold);
+        // The coins picked up on the way pay out first.
+        Host.StepSeconds(2f);
+        int before = Score_Controller.score;
+        float bar = Score_Bar.score_bar;
+        Host.StepSeconds(5f);
+        Assert.Equal((before, bar), (Score_Controller.score, Score_Bar.score_bar));
     }
 }
