@@ -1,7 +1,7 @@
 namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
-/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>
+/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>
 /// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
@@ -18,6 +18,7 @@ public static class Program
         ["bare-window"] = StartupBench.BareWindow,
         ["replay-check"] = ReplayCheckBench.Run,
         ["bot-replay"] = BotReplayBench.Run,
+        ["difficulty"] = DifficultyBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,63 +1,77 @@
 using System.Numerics;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Physics;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Effects;
 
 /// <summary>
-/// The gameplay camera: it watches the rider from the side (the track runs left to right on screen),
-/// so flips read clearly. It pulls back as the rider climbs, keeping the rider in the upper part of the
-/// picture, and comes in again for the landing, so the track below is in view when the wheels meet it.
+/// The gameplay camera: it rides beside the rider and a little behind and above, so flips read from the
+/// side and the road ahead shows far enough to react to what comes. In the air it looks down between
+/// the rider and where the rider will come down: its aim follows the rider's height only partly, so the
+/// landing stays in the picture from take-off to touch-down on the highest launch, with the rider close
+/// enough to stay large.
 /// </summary>
 public sealed class Camera_Follow : Behaviour
 {
-    /// <summary>Distance from the rider's line when the rider is on the track.</summary>
-    public float distance = 9f;
-    /// <summary>Extra distance per unit of height above the track.</summary>
-    public float distance_per_height = 0.4f;
-    public float max_distance = 32f;
-    /// <summary>How far ahead of the rider the camera looks.</summary>
-    public float lead = 3.5f;
-    /// <summary>Height of the camera over the point it looks at.</summary>
-    public float rise = 1.6f;
-    /// <summary>Seconds the zoom takes to settle (the follow itself is exact).</summary>
-    public float smoothing = 0.12f;
+    /// <summary>How far out to the side of the rider's line the camera rides.</summary>
+    public float side = 10f;
+    /// <summary>How far behind the rider it rides on the road, and how much further per unit of height.</summary>
+    public float behind = 3f;
+    public float behind_per_height = 0.1f;
+    /// <summary>Height of the camera over the rider.</summary>
+    public float rise = 2.5f;
+    /// <summary>How far ahead of the rider, and how high, the camera looks on the road.</summary>
+    public float lead = 4f;
+    public float look_height = 0.8f;
+    /// <summary>Over this height above the track the aim turns fully to share the picture with the landing.</summary>
+    public float landing_height = 6f;
+    /// <summary>The pull of gravity on the rider, for the landing point.</summary>
+    public float gravity = 60f;
     /// <summary>The height of the track top.</summary>
     public float track_y = 0f;
     /// <summary>Below this the camera stops following a falling rider down.</summary>
     public float lowest_y = -10f;
 
     public GameObject? player;
-    private float _distance;
-    private float _lookY;
-    private bool _placed;
+    private Rigidbody? _body;
+    private GameObject? _bodyOwner;
 
     public override void LateUpdate()
     {
         if (!player.IsAlive()) player = Find(Names.Player);
         if (player == null) return;
+        if (player != _bodyOwner)
+        {
+            _bodyOwner = player;
+            _body = player.GetComponent<Rigidbody>();
+        }
         var p = player.Transform.Position;
+        p.Y = MathF.Max(lowest_y, p.Y);
         float height = MathF.Max(0f, p.Y - track_y);
-        float wantDistance = MathF.Min(max_distance, distance + distance_per_height * height);
-        if (!_placed)
+        var eye = p + new Vector3(-side, rise, -(behind + behind_per_height * height));
+        var toLook = Vector3.Normalize(p + new Vector3(0f, look_height, lead) - eye);
+        if (height > 0f && Landing(p, _body?.Velocity ?? Vector3.Zero) is { } landing)
         {
-            _distance = wantDistance;
-            _placed = true;
+            // Half-way, by direction, between the road ahead of the rider and the landing point.
+            float w = 0.5f * MathF.Min(1f, height / landing_height);
+            toLook = Vector3.Normalize(toLook * (1f - w) + Vector3.Normalize(landing - eye) * w);
         }
-        else
-        {
-            float k = smoothing > 0f ? 1f - MathF.Exp(-Time.DeltaTime / smoothing) : 1f;
-            _distance += (wantDistance - _distance) * k;
-        }
-        // The zoom eases in and out; the height follows the rider at once, the rider a little above the
-        // middle of the picture (clear of the HUD) while high up, so the track below comes into view on
-        // the way down.
-        float drop = MathF.Min(0.3f * height, 0.15f * _distance);
-        _lookY = MathF.Max(lowest_y, p.Y + 0.8f - drop);
-        var look = new Vector3(0f, _lookY, p.Z + lead);
-        var eye = new Vector3(-_distance, _lookY + rise, p.Z + lead * 0.6f);
         Transform.Position = eye;
-        Transform.Rotation = LookRotation(look - eye);
+        Transform.Rotation = LookRotation(toLook);
+    }
+
+    /// <summary>
+    /// Where a rider at <paramref name="at"/> moving at <paramref name="velocity"/> comes down to the track
+    /// top under the camera's gravity, or null when it never does (below the track already).
+    /// </summary>
+    public Vector3? Landing(Vector3 at, Vector3 velocity)
+    {
+        float h = at.Y - track_y;
+        if (h < 0f || gravity <= 0f) return null;
+        float vy = velocity.Y;
+        float t = (vy + MathF.Sqrt(vy * vy + 2f * gravity * h)) / gravity;
+        return new Vector3(0f, track_y, at.Z + velocity.Z * t);
     }
 
     /// <summary>A turn whose forward (+z) axis points along <paramref name="direction"/>, with y up.</summary>

@@ -96,7 +96,7 @@ public class PresentationTests : GameFixture
     }
 
     [Fact]
-    public void TheIntroCameraShowsTheHeldRaceAndTheSideCameraTakesOverAtTheStart()
+    public void TheIntroCameraShowsTheHeldRaceAndTheRideCameraTakesOverAtTheStart()
     {
         StartInScene("Level_01");
         Host.Step();
@@ -108,8 +108,8 @@ public class PresentationTests : GameFixture
         var main = Camera.Main(World)!;
         Assert.NotEqual("Camera_Intro", main.GameObject.Name);
         Assert.NotNull(main.GetComponent<Camera_Follow>());
-        // From the side: looking across the track, which runs left to right.
-        Assert.True(main.Transform.Forward.X > 0.9f);
+        // From the side and a little behind: across the track, which runs left to right, and along it ahead.
+        Assert.True(main.Transform.Forward.X > 0.7f && main.Transform.Forward.Z > 0.3f, $"looking along {main.Transform.Forward}");
     }
 
     [Fact]

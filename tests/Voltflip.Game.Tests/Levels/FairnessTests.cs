@@ -80,7 +80,7 @@ public class FairnessTests : GameFixture
         Assert.Equal(0, Simulator.Run(1, null, seed: 1, fps: 60f, all, bar));
         var lines = all.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(Bot.All, lines.Skip(1).Select(l => l.Split(' ')[0]));
-        Assert.EndsWith("] 4/4 rides" + Environment.NewLine, bar.ToString());
+        Assert.EndsWith($"] {Bot.All.Count}/{Bot.All.Count} rides" + Environment.NewLine, bar.ToString());
 
         // Not on a terminal, the bar's carriage returns would pile up on one line of a log: none is drawn.
         var logged = new StringWriter();

@@ -91,6 +91,8 @@ public sealed class ReplayTests : ResultsFixture
     [Theory]
     [InlineData(Bot.Skilled, 3, 60f)]
     [InlineData(Bot.NoFlip, 5, 30f)]
+    [InlineData(Bot.Novice, 1, 60f)]
+    [InlineData(Bot.Novice, 4, 30f)]
     public void A_bot_race_replays_to_the_same_ending(string bot, int level, float fps)
     {
         var ride = LevelRide.Run(level, Bot.Create(bot), fps, seed: 11, out var replay);

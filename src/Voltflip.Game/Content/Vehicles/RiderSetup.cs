@@ -76,7 +76,7 @@ public static class RiderSetup
         camera.Near = 0.1f;
         camera.Far = 700f;
         camera.Depth = 2;
-        gameplay.AddComponent<Camera_Follow>();
+        gameplay.AddComponent<Camera_Follow>(f => f.gravity = VehicleTemplates.Gravity);
         gameplay.SetActive(false);
 
         var cameras = rig.AddComponent<Cameras>(c =>
