@@ -100,7 +100,7 @@ public class LaunchCommandTests
     [InlineData("voltflip: unexpected argument '-7' (--help lists the options)", "--dev", "-7")]
     [InlineData("voltflip: --dev takes no value, got 'yes'", "--dev=yes")]
     // What the player typed comes back escaped and cut to 60 characters.
-    [InlineData("voltflip: --bot needs one of skilled, idle-start, no-flip, random, got '\\x1b[2J\\x1b]0;x\\x07'", "--simulate", "--bot", "\e[2J\e]0;x\a")]
+    [InlineData("voltflip: --bot needs one of skilled, idle-start, no-flip, random, novice, got '\\x1b[2J\\x1b]0;x\\x07'", "--simulate", "--bot", "\e[2J\e]0;x\a")]
     [InlineData("voltflip: unexpected argument 'wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwww...' (--help lists the options)", "--dev", "wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwww")]
     [InlineData("voltflip: --windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
     [InlineData("voltflip: --replay needs the path of a replay file (.vfr)", "--replay")]
