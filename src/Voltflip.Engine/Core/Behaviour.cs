@@ -4,7 +4,7 @@ namespace Voltflip.Engine.Core;
 
 /// <summary>
 /// A game behaviour. The engine calls <see cref="Awake"/> when the object is created (or first activated),
-/// <see cref="Start"/> at the start of the next frame step, <see cref="Update"/> every frame, and the
+/// <see cref="Start"/> once before its first <see cref="Update"/>, <see cref="Update"/> every frame, and the
 /// trigger handlers in physics steps. Override only what you need.
 /// </summary>
 public abstract class Behaviour : Component
@@ -17,7 +17,11 @@ public abstract class Behaviour : Component
     /// <summary>"When created": inside the call that creates or copies the object.</summary>
     public virtual void Awake() { }
 
-    /// <summary>"Before its first frame": at the start of the next frame step.</summary>
+    /// <summary>
+    /// Once, before its first <see cref="Update"/>: for what a scene load builds, at the end of the load
+    /// (before the scene is first drawn); for what is created or activated later, at the start of the
+    /// next frame step. One on an inactive object waits for the first step after it becomes active.
+    /// </summary>
     public virtual void Start() { }
 
     /// <summary>"Every frame".</summary>

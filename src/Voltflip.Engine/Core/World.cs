@@ -31,6 +31,7 @@ public sealed class WorldServices
 /// The running game: scene graph, frame loop, routines, component lists and scene loads. One frame:
 /// input, the systems' frame start, first-frame steps, the systems' simulation (physics), every-frame steps,
 /// delayed routines, late steps, the systems' frame end (animation, effects), removals, a requested scene load.
+/// A scene load ends with the first-frame steps of what it built, so its first drawn frame shows them done.
 /// The engine's systems are added by its set-up (<see cref="Hosting.EngineSetup"/>).
 /// </summary>
 public sealed class World
@@ -245,7 +246,10 @@ public sealed class World
 
     // ---- scenes ----------------------------------------------------------------------------
 
-    /// <summary>Loads a scene at the end of the current frame (at once when called between frames).</summary>
+    /// <summary>
+    /// Loads a scene at the end of the current frame (at once when called between frames). The load
+    /// removes what does not survive, builds the scene, wakes it and runs its first-frame steps.
+    /// </summary>
     public void LoadScene(string name)
     {
         int index = Scenes.IndexOf(name);
@@ -263,6 +267,12 @@ public sealed class World
     public bool SceneLoadPending => _pendingScene >= 0;
 
     private void DoSceneLoad()
+    {
+        // A first-frame step may ask for another scene; that load follows at once, before any drawing.
+        while (_pendingScene >= 0) LoadPendingScene();
+    }
+
+    private void LoadPendingScene()
     {
         int index = _pendingScene;
         _pendingScene = -1;
@@ -288,8 +298,29 @@ public sealed class World
         }
         AwakeCreatedSince(first);
         SceneLoadCount++;
+        // The scene's first-frame steps run now, not in the next step: the front end draws between the
+        // two, and that frame would show what the builder left (level 1, no coins, every level locked).
+        _inFrame = true;
+        try
+        {
+            RunLoadStarts();
+            RunRemovals();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
         Store.Save();
         SceneLoaded?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Starts everything the load woke, and what those starts create in turn, so that nothing of the
+    /// new scene is drawn unstarted. Behaviours on inactive objects wait, as they do in a frame.
+    /// </summary>
+    private void RunLoadStarts()
+    {
+        while (RunStarts() > 0 && _pendingStart.Count > 0) { }
     }
 
     // ---- clocks ----------------------------------------------------------------------------
@@ -373,8 +404,10 @@ public sealed class World
         Store.Save();
     }
 
-    private void RunStarts()
+    /// <summary>Runs the pending first-frame steps; returns how many behaviours started.</summary>
+    private int RunStarts()
     {
+        int started = 0;
         (_startingNow, _pendingStart) = (_pendingStart, _startingNow);
         for (int i = 0; i < _startingNow.Count; i++)
         {
@@ -382,6 +415,7 @@ public sealed class World
             if (b.GameObject.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled) { _pendingStart.Add(b); continue; }
             b.Started = true;
+            started++;
             b.Start();
             if (!b.InUpdateList && (b.Hooks ??= BehaviourHooks.Of(b.GetType())).NeedsFrame)
             {
@@ -390,6 +424,7 @@ public sealed class World
             }
         }
         _startingNow.Clear();
+        return started;
     }
 
     private void RunUpdates()

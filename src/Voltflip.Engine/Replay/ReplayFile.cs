@@ -22,7 +22,8 @@ namespace Voltflip.Engine.Replay;
 public static class ReplayFile
 {
     public const string Extension = ".vfr";
-    public const int FormatVersion = 1;
+    /// <summary>2: a scene load runs its scene's first-frame steps, so a race of format 1 would ride differently.</summary>
+    public const int FormatVersion = 2;
     /// <summary>Larger files are no replays of this game (an hour at 240 frames a second is under 45 MB).</summary>
     public const int MaxBytes = 64 << 20;
     public static readonly FileLimits Limits = new("replay", MaxBytes);

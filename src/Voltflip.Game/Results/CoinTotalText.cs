@@ -13,7 +13,12 @@ public abstract class CoinTotalText : Behaviour
     /// <summary>The total as the display writes it.</summary>
     protected abstract string Format(int coins);
 
-    public override void Awake() => _text = GetComponent<Text>();
+    public override void Awake()
+    {
+        _text = GetComponent<Text>();
+        // Shown at once: a table is created in the middle of a frame and drawn before its next one.
+        Update();
+    }
 
     public override void Update()
     {

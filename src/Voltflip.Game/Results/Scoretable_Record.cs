@@ -29,7 +29,14 @@ public sealed class Scoretable_Record : Behaviour
         record = 0;
     }
 
-    public override void Awake() => _text = GetComponent<Text>();
+    public override void Awake()
+    {
+        _text = GetComponent<Text>();
+        // The table is created in the middle of a frame and drawn before it starts: show now what
+        // the start will work out, rather than the template's 0.
+        if (_text != null)
+            _text.Value = Math.Max(World.Store.GetInt(StoreKey), Score_Controller.score).ToString(CultureInfo.InvariantCulture);
+    }
 
     public override void Start()
     {

@@ -14,7 +14,12 @@ public sealed class Level : Behaviour
 
     public override void Awake() => _text = GetComponent<Text>();
 
-    public override void Start() => level = World.Store.GetInt("level");
+    public override void Start()
+    {
+        level = World.Store.GetInt("level");
+        // Shown from the start: the scene's first frame is drawn before any update.
+        Update();
+    }
 
     public override void Update()
     {

@@ -10,6 +10,9 @@ public sealed class Level_Show : Behaviour
 
     public override void Awake() => _text = GetComponent<Text>();
 
+    // Shown from the start: the scene's first frame is drawn before any update.
+    public override void Start() => Update();
+
     public override void Update()
     {
         if (_text == null) return;

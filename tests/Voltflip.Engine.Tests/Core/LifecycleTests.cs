@@ -11,9 +11,10 @@ public sealed class LifecycleTests
         public List<string> Lines = new();
         public string Id = "";
         public Action<Journal>? OnUpdate;
+        public Action<Journal>? OnStart;
 
         public override void Awake() => Lines.Add($"{Id}:awake");
-        public override void Start() => Lines.Add($"{Id}:start");
+        public override void Start() { Lines.Add($"{Id}:start"); OnStart?.Invoke(this); }
         public override void Update() { Lines.Add($"{Id}:update"); OnUpdate?.Invoke(this); }
         public override void OnDestroy() => Lines.Add($"{Id}:destroy");
     }
@@ -51,6 +52,70 @@ public sealed class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "copy:start", "a:update", "copy:update" }, lines);
         Assert.True(a.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_loaded_scene_is_started_before_it_is_first_drawn()
+    {
+        // The front end draws between two steps; everything the load built, and what its starts make or
+        // remove, must be settled by the time the load returns.
+        var lines = new List<string>();
+        var copy = JournalTemplate("Copy", lines, "copy");
+        var scenes = new SceneRegistry();
+        scenes.Add("Menu", w => w.CreateObject("asker").AddComponent<Journal>(j =>
+        {
+            j.Lines = lines;
+            j.Id = "menu";
+            j.OnUpdate = self => self.World.LoadScene("Table");
+        }));
+        scenes.Add("Table", w =>
+        {
+            w.CreateObject("stale");
+            w.CreateObject("hidden").AddComponent<Journal>(j => { j.Lines = lines; j.Id = "hidden"; }).GameObject.SetActive(false);
+            w.CreateObject("table").AddComponent<Journal>(j =>
+            {
+                j.Lines = lines;
+                j.Id = "table";
+                j.OnStart = self =>
+                {
+                    self.World.Instantiate(copy);
+                    self.World.Destroy(self.World.Find("stale"));
+                };
+            });
+        });
+        var host = new HeadlessHost(scenes);
+        host.World.LoadScene("Menu");
+        Assert.Equal(new[] { "menu:awake", "menu:start" }, lines);
+
+        lines.Clear();
+        host.Step();
+        Assert.Equal("Table", host.World.ActiveSceneName);
+        Assert.Equal(new[] { "menu:update", "menu:destroy", "table:awake", "table:start", "copy:awake", "copy:start" }, lines);
+        Assert.Null(host.World.Find("stale"));
+
+        // The next step only updates; an inactive object still waits for its activation.
+        lines.Clear();
+        host.Step();
+        Assert.Equal(new[] { "table:update", "copy:update" }, lines);
+    }
+
+    [Fact]
+    public void A_start_that_asks_for_another_scene_loads_it_within_the_same_load()
+    {
+        var lines = new List<string>();
+        var scenes = new SceneRegistry();
+        scenes.Add("Boot", w => w.CreateObject("boot").AddComponent<Journal>(j =>
+        {
+            j.Lines = lines;
+            j.Id = "boot";
+            j.OnStart = self => self.World.LoadScene("Menu");
+        }));
+        scenes.Add("Menu", w => w.CreateObject("menu").AddComponent<Journal>(j => { j.Lines = lines; j.Id = "menu"; }));
+        var host = new HeadlessHost(scenes);
+        host.World.LoadScene("Boot");
+        Assert.Equal("Menu", host.World.ActiveSceneName);
+        Assert.Equal(2, host.World.SceneLoadCount);
+        Assert.Equal(new[] { "boot:awake", "boot:start", "boot:destroy", "menu:awake", "menu:start" }, lines);
     }
 
     [Fact]

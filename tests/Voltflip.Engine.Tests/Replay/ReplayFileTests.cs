@@ -58,7 +58,8 @@ public sealed class ReplayFileTests
         { "a byte flipped in a frame", b => Flip(b, b.Length - 50), "damaged (checksum mismatch)" },
         { "a byte flipped in the checksum", b => Flip(b, b.Length - 1), "damaged (checksum mismatch)" },
         { "bytes after the end", b => [.. b, 0], "damaged (1 bytes past its end)" },
-        { "another format", b => Flip(b, 16), "replay format 0 is not supported" },
+        // Format 1 is the one saved before a load ran its scene's first-frame steps.
+        { "format 1", b => { var c = (byte[])b.Clone(); c[16] = 1; return c; }, "replay format 1 is not supported (this build reads format 2)" },
         { "not a replay", _ => "voltflip-prefs 1\n"u8.ToArray(), "not a replay file (bad header)" },
         { "empty", _ => [], "the file is empty" },
     };

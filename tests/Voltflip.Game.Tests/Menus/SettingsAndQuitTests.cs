@@ -121,8 +121,11 @@ public class SettingsAndQuitTests : GameFixture
     [Fact]
     public void A_close_before_the_save_was_read_leaves_the_save_alone()
     {
+        // A scene load starts what it builds, so the boot reads the save at once; a controller that is
+        // created between frames waits for the next step, and a close meanwhile must not write defaults.
         var store = StoreWith(("money", 500), ("level", 3));
-        StartGame(store);
+        CreateHost(store);
+        World.CreateObject(Names.Controller).AddComponent<Controller>();
         World.Shutdown();
         Assert.Equal((500, 3), (store.Saved["money"], store.Saved["level"]));
         Assert.Equal(0, store.SaveCount);
