@@ -189,7 +189,7 @@ public static class LaunchCommand
             lines.Add($"  {shown,-20}{row.Help}");
         }
         lines.Add("");
-        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay, Ctrl+F10 (with --dev) stops the game with an error.");
+        lines.Add("Keys: F11 or Alt+Enter fullscreen, F2 screenshot into the data folder, F3 overlay (with --dev), F5 on a results table saves the race as a replay, Ctrl+F10 (with --dev) stops the game with an error; with --dev F7 freezes the race, F8 adds points, F9 wins.");
         return string.Join(Environment.NewLine, lines);
     }
 

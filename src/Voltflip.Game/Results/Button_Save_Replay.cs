@@ -1,4 +1,5 @@
 using Voltflip.Engine.Core;
+using Voltflip.Game.State;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Ui;
 
@@ -17,7 +18,7 @@ public sealed class Button_Save_Replay : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.F5)) Save();
+        if (Input.GetKeyDown(GameKeys.SaveReplay)) Save();
     }
 
     public void Save()

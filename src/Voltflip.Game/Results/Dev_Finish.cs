@@ -18,7 +18,7 @@ public sealed class Dev_Finish : Behaviour
     public override void Update()
     {
         if (!World.DevMode || !Controller.can_play) return;
-        if (Input.GetKeyDown(Key.F8)) Score_Controller.score = Score_Controller.score + Points;
-        if (Input.GetKeyDown(Key.F9) && RaceFlow.End(World, RaceEnd.Won) && scoretable_next != null) Instantiate(scoretable_next);
+        if (GameKeys.DevKeyDown(World, GameKeys.AddPoints)) Score_Controller.score = Score_Controller.score + Points;
+        if (GameKeys.DevKeyDown(World, GameKeys.Win) && RaceFlow.End(World, RaceEnd.Won) && scoretable_next != null) Instantiate(scoretable_next);
     }
 }

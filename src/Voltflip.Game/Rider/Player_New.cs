@@ -214,8 +214,9 @@ public sealed class Player_New : Behaviour
         // The body moves with the vehicle; a frozen frame keeps the last motion.
         if (_body != null && dt > 0f) _body.Velocity = (Transform.Position - before) / dt;
 
-        // Development key: Q freezes the game and Q again lets it run (development runs only).
-        if (World.DevMode && Input.GetKeyDown(Key.Q))
+        // Development key: F7 freezes the game and F7 again lets it run (development runs only); not behind
+        // the pause panel, where it would set the paused game running.
+        if (!Controller.paused && GameKeys.DevKeyDown(World, GameKeys.Freeze))
             Time.TimeScale = Time.TimeScale > 0f ? 0f : 1f;
     }
 

@@ -56,7 +56,7 @@ public static class Key_Bindings
             var b = def;
             for (int s = 0; s < SlotsPerDevice; s++)
             {
-                b = WithKey(b, s, (Key)Read(store, log, StoreKey(a, false, s), (int)KeyOf(def, s), (int)Key.Count, a));
+                b = WithKey(b, s, ReadKey(store, log, StoreKey(a, false, s), KeyOf(def, s), a));
                 b = WithPad(b, s, (PadButton)Read(store, log, StoreKey(a, true, s), (int)PadOf(def, s), (int)PadButton.Count, a));
             }
             if (b.Key1 == Key.None && b.Key2 == Key.None)
@@ -66,6 +66,15 @@ public static class Key_Bindings
             }
             bindings[a] = b;
         }
+    }
+
+    // A game key stored by an older build would shadow the game's own use of it.
+    private static Key ReadKey(IPreferenceStore store, IDevLog log, string storeKey, Key fallback, InputAction action)
+    {
+        var key = (Key)Read(store, log, storeKey, (int)fallback, (int)Key.Count, action);
+        if (!GameKeys.IsGameKey(key)) return key;
+        log.Log($"bindings: stored key {Name(key)} under '{storeKey}' is one of the game's own keys; using the default");
+        return fallback;
     }
 
     private static int Read(IPreferenceStore store, IDevLog log, string key, int fallback, int count, InputAction action)
@@ -100,6 +109,7 @@ public static class Key_Bindings
     public static string? BindKey(InputBindings bindings, InputAction action, int slot, Key key)
     {
         if (key == CancelKey) return $"{Name(key)} cancels; it cannot be bound";
+        if (GameKeys.IsGameKey(key)) return $"{Name(key)} is one of the game's own keys; it cannot be bound";
         var changed = WithKey(bindings[action], slot, key);
         if (changed.Key1 == Key.None && changed.Key2 == Key.None) return $"{Title(action)} needs at least one key";
         if (key != Key.None)

@@ -119,6 +119,9 @@ public class KeyBindingTests : GameFixture
     [InlineData(InputAction.Back, 0, Key.Escape, "cancels")]             // Escape takes a wait back
     [InlineData(InputAction.Pause, 1, Key.Backspace, null)]              // Back keeps its device back key
     [InlineData(InputAction.Hold, 1, Key.Up, "only key of Swipe up")]    // after SwipeUp lost W below
+    [InlineData(InputAction.Hold, 0, Key.F7, "game's own keys")]         // a development key
+    [InlineData(InputAction.Back, 1, Key.F5, "game's own keys")]         // saving a replay
+    [InlineData(InputAction.Pause, 1, Key.F4, null)]                     // a function key the game leaves free
     public void Binding_rules(InputAction action, int slot, Key key, string? refusal)
     {
         var bindings = new InputBindings();
@@ -141,6 +144,7 @@ public class KeyBindingTests : GameFixture
     [InlineData("binding_hold_key_1", 999, true)]
     [InlineData("binding_swipeup_pad_1", -3, true)]
     [InlineData("binding_pause_key_1", 0, false)] // Pause's keys both empty: its defaults come back
+    [InlineData("binding_hold_key_2", (int)Key.F8, true)] // an older build's binding of a game key
     public void A_damaged_or_keyless_stored_binding_falls_back_to_the_default_with_a_log_line(string key, int value, bool damaged)
     {
         var store = new MemoryPreferenceStore(new Dictionary<string, int> { [key] = value, ["binding_pause_key_2"] = 0 });

@@ -294,15 +294,32 @@ public class VehicleMotionTests : RiderFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheDevelopmentKeyQFreezesAndFreesTimeOnlyInADevelopmentRun(bool dev)
+    public void TheDevelopmentKeyF7FreezesAndFreesTimeOnlyInADevelopmentRun(bool dev)
     {
         StartFixture(devMode: dev);
-        Host.Input.TapKey(Key.Q);
+        Host.Input.TapKey(GameKeys.Freeze);
         Host.Step();
         Assert.Equal(dev ? 0f : 1f, World.Time.TimeScale);
+        Host.Input.TapKey(GameKeys.Freeze);
+        Host.Step();
+        Assert.Equal(1f, World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void NoDevelopmentKeyShadowsTheHoldKeyAndNoneRunsTheGameBehindThePause()
+    {
+        StartFixture(devMode: true);
+        Assert.Null(Key_Bindings.BindKey(World.Input.Bindings, Engine.Input.InputAction.Hold, 1, Key.Q));
         Host.Input.TapKey(Key.Q);
         Host.Step();
         Assert.Equal(1f, World.Time.TimeScale);
+
+        GoLive();
+        Assert.True(RaceFlow.Pause());
+        World.Time.TimeScale = 0f;
+        Host.Input.TapKey(GameKeys.Freeze);
+        Host.Step();
+        Assert.Equal(0f, World.Time.TimeScale);
     }
 }
 
