@@ -298,6 +298,7 @@ public sealed class World
         }
         AwakeCreatedSince(first);
         SceneLoadCount++;
+        Log.Log(Scenes.LoadedLine(index));
         // The scene's first-frame steps run now, not in the next step: the front end draws between the
         // two, and that frame would show what the builder left (level 1, no coins, every level locked).
         _inFrame = true;

@@ -79,6 +79,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsBack { get; set; }
     /// <summary>A sound the front end plays on a click (optional).</summary>
     public Audio.AudioClip? ClickSound { get; set; }
+    /// <summary>The name a click is logged under ("ui: pressed NAME"): the object's own unless the set-up gives one.</summary>
+    public string? LogName { get; set; }
+
+    private string? _pressedLine;
 
     public void OnPointerDown()
     {
@@ -98,6 +102,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (!Interactable) return;
         if (ClickSound != null) World.GetSystem<UiSystem>()?.RequestClickSound(ClickSound);
+        // Before the handler, which may load another scene.
+        World.Log.Log(_pressedLine ??= "ui: pressed " + (LogName ?? GameObject.Name));
         OnClick?.Invoke();
     }
 }

@@ -1,16 +1,17 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Hud;
 
-/// <summary>The number of the level being raced, from the stored "level", in two digits below 10.</summary>
+/// <summary>The number of the level being raced (its scene's; the stored "level" elsewhere), in two digits below 10.</summary>
 public sealed class Progress_Level_Actual : Behaviour
 {
     public int level_actual;
 
     public override void Start()
     {
-        level_actual = World.Store.GetInt("level");
+        level_actual = SceneFlow.RacedLevel(World) is > 0 and var raced ? raced : World.Store.GetInt("level");
         var text = GetComponent<Text>();
         if (text != null) text.Value = LevelNumber(level_actual);
     }

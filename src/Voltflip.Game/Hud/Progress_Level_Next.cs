@@ -1,5 +1,6 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Hud;
 
@@ -10,7 +11,7 @@ public sealed class Progress_Level_Next : Behaviour
 
     public override void Start()
     {
-        level_next = World.Store.GetInt("level") + 1;
+        level_next = (SceneFlow.RacedLevel(World) is > 0 and var raced ? raced : World.Store.GetInt("level")) + 1;
         var text = GetComponent<Text>();
         if (text != null) text.Value = Progress_Level_Actual.LevelNumber(level_next);
     }

@@ -279,6 +279,8 @@ public static class UiKit
     private static void AddButton(GameObject face, Action? onClick, bool isBack) =>
         face.AddComponent<Button>(b =>
         {
+            // The log names the button, not its face.
+            b.LogName = face.Parent?.Name;
             b.OnClick = onClick;
             b.ClickSound = GameSounds.ButtonClick;
             b.IsBack = isBack;

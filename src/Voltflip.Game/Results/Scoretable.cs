@@ -36,9 +36,10 @@ public sealed class Scoretable : Behaviour
         var hud = Find(Names.Canvas_Score_Clone);
         if (hud != null) Destroy(hud);
         // The level selection shows each level's best race score; it is kept for the level just raced.
-        LevelBest.Record(World.Store, Controller.level, Score_Controller.score);
+        int raced = RacedLevel;
+        LevelBest.Record(World.Store, raced, Score_Controller.score);
         if (next) Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>()?.Keep_If_Best(Score_Controller.score);
-        if (next) Controller.level = Controller.level + 1;
+        if (next) SceneFlow.Won(raced);
         Messages.Request_Save(World);
 
         GameObject.GetComponentInChildren<Scoretable_Score>(includeInactive: true)?.Begin();
@@ -50,11 +51,21 @@ public sealed class Scoretable : Behaviour
         RaceTape.EndRace(World, next);
     }
 
-    /// <summary>On to the current level's scene: the next level after a win, the same one again after a loss.</summary>
+    // The level of this race: its scene's, or the progress level on a table shown outside a level scene.
+    private int RacedLevel => SceneFlow.RacedLevel(World) is > 0 and var n ? n : Controller.level;
+
+    /// <summary>
+    /// On to the level after the one raced after a win, the same one again after a loss. Where that is
+    /// the progress level (the usual case) it goes the progress level's way, past the last level to the
+    /// all-levels-complete scene.
+    /// </summary>
     public void Play()
     {
         if (Controller.level == 0) Controller.level = 1;
-        SceneFlow.LoadCurrentLevel(World);
+        int raced = SceneFlow.RacedLevel(World);
+        int target = raced == 0 ? Controller.level : next ? raced + 1 : raced;
+        if (target != Controller.level && SceneFlow.HasLevelScene(World, target)) World.LoadScene(SceneFlow.LevelSceneName(target));
+        else SceneFlow.LoadCurrentLevel(World);
     }
 
     public void Shop() => World.LoadScene(SceneNames.Shop);

@@ -3,7 +3,10 @@ using Voltflip.Engine.Ui;
 
 namespace Voltflip.Game.State;
 
-/// <summary>A label that shows the current level with two digits ("Level 07", "Level 10").</summary>
+/// <summary>
+/// A label that shows the level with two digits ("Level 07", "Level 10"): in a race scene the level being
+/// raced, elsewhere the player's progress level.
+/// </summary>
 public sealed class Level_Show : Behaviour
 {
     private Text? _text;
@@ -16,7 +19,7 @@ public sealed class Level_Show : Behaviour
     public override void Update()
     {
         if (_text == null) return;
-        if (Controller.level <= 9) _text.Value = LevelText.Padded(Controller.level);
-        if (Controller.level > 9) _text.Value = LevelText.Plain(Controller.level);
+        int level = SceneFlow.ShownLevel(World);
+        _text.Value = level <= 9 ? LevelText.Padded(level) : LevelText.Plain(level);
     }
 }

@@ -43,6 +43,8 @@ public static class Names
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
     public const string Scoretable_Next = "Scoretable_Next";
+    /// <summary>The restart table's line that says why the race was lost.</summary>
+    public const string Text_Reason = "Text_Reason";
     /// <summary>The race HUD's copy that a results table removes.</summary>
     public const string Canvas_Score_Clone = Canvas_Score + "(Clone)";
     public const string Button_Table_Play = "Button_Table_Play";

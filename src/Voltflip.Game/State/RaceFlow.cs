@@ -63,6 +63,10 @@ public static class RaceFlow
     /// <summary>How this scene's race ended, kept until the next race scene starts.</summary>
     private static RaceEnd s_ending;
 
+    // The log lines, made once per scene and ending: a race's start and end allocate nothing.
+    private static readonly Dictionary<string, string> s_startedLines = new();
+    private static readonly Dictionary<(string, RaceEnd), string> s_endedLines = new();
+
     internal static void ResetStatics()
     {
         s_live = true;
@@ -108,6 +112,7 @@ public static class RaceFlow
     {
         s_live = true;
         s_started = true;
+        world.Log.Log(StartedLine(world.ActiveSceneName));
     }
 
     /// <summary>A start sign may let the race run: it is held only because it has not started yet.</summary>
@@ -119,7 +124,29 @@ public static class RaceFlow
         if (!s_live) return false;
         s_live = false;
         s_ending = reason;
+        world.Log.Log(EndedLine(world.ActiveSceneName, reason));
         return true;
+    }
+
+    /// <summary>"race: started Level_03".</summary>
+    public static string StartedLine(string scene)
+    {
+        lock (s_startedLines)
+        {
+            if (!s_startedLines.TryGetValue(scene, out var line)) s_startedLines[scene] = line = "race: started " + scene;
+            return line;
+        }
+    }
+
+    /// <summary>"race: ended Level_03 fall-floor".</summary>
+    public static string EndedLine(string scene, RaceEnd reason)
+    {
+        lock (s_endedLines)
+        {
+            if (!s_endedLines.TryGetValue((scene, reason), out var line))
+                s_endedLines[(scene, reason)] = line = "race: ended " + scene + " " + Word(reason);
+            return line;
+        }
     }
 
     /// <summary>A pause begins. False, changing nothing, unless the race is live and not paused already.</summary>

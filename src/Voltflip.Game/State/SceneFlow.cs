@@ -24,6 +24,30 @@ public static class SceneFlow
     public static bool HasLevelScene(World world, int level) => world.Scenes.IndexOf(LevelSceneName(level)) >= 0;
 
     /// <summary>
+    /// The level whose race scene is loaded, 0 in any other scene. It is the level being raced, which the
+    /// level selection lets differ from <see cref="Controller.level"/>, the player's progress.
+    /// </summary>
+    public static int RacedLevel(World world)
+    {
+        var name = world.ActiveSceneName;
+        if (!name.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal)) return 0;
+        return int.TryParse(name.AsSpan(SceneNames.LevelPrefix.Length), System.Globalization.NumberStyles.None,
+                   System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= Counts.Levels ? n : 0;
+    }
+
+    /// <summary>The level being raced, or the player's progress level outside a race scene.</summary>
+    public static int ShownLevel(World world) => RacedLevel(world) is > 0 and var n ? n : Controller.level;
+
+    /// <summary>
+    /// A won race on <paramref name="won"/> moves the progress on to the level after it, never back: a
+    /// player at level 4 who wins level 2 again stays at 4.
+    /// </summary>
+    public static void Won(int won)
+    {
+        if (Controller.level < won + 1) Controller.level = won + 1;
+    }
+
+    /// <summary>
     /// Loads the scene of <see cref="Controller.level"/> (a level of 0 becomes 1 first). A level whose
     /// scene does not exist goes back to level 1, with a line in the development log, rather than
     /// stopping the game.

@@ -35,13 +35,14 @@ public class PlaceAndFinishTests : HudFixture
     }
 
     [Theory]
-    [InlineData(0, "00", "01")]
-    [InlineData(3, "03", "04")]
-    [InlineData(9, "09", "10")]
-    [InlineData(12, "12", "13")]
-    public void TheLevelNumbersComeFromTheStoredLevel(int stored, string actual, string next)
+    [InlineData(1, 0, "01", "02")]
+    [InlineData(1, 4, "01", "02")]   // an earlier level raced from the level selection
+    [InlineData(3, 3, "03", "04")]
+    [InlineData(9, 9, "09", "10")]
+    [InlineData(10, 12, "10", "11")]
+    public void TheLevelNumbersAreTheLevelBeingRaced(int raced, int stored, string actual, string next)
     {
-        HeldLevel(storedLevel: stored);
+        HeldLevel(level: raced, storedLevel: stored);
         var copy = Copy(HudTemplates.Progress);
         Assert.Equal(actual, In<Progress_Level_Actual>(copy).GetComponent<Text>()!.Value);
         Assert.Equal(next, In<Progress_Level_Next>(copy).GetComponent<Text>()!.Value);

@@ -27,8 +27,10 @@ public class FirstFrameTests : ResultsFixture
             store.SetInt("money", Money);
             StartInScene(scene, store);
 
+            // A race scene's menu names the level raced; the other scenes the player's level.
+            int shown = SceneFlow.RacedLevel(World) is > 0 and var raced ? raced : Level;
             foreach (var show in World.ComponentsOf<Level_Show>())
-                Assert.True(Shows(show, "Level 05"), $"{scene}: {Text(show)}");
+                Assert.True(Shows(show, $"Level {shown:00}"), $"{scene}: {Text(show)}");
             foreach (var label in World.ComponentsOf<Game.State.Level>())
                 Assert.True(Shows(label, "Level 5"), $"{scene}: {Text(label)}");
             foreach (var coins in World.ComponentsOf<CoinTotalText>())

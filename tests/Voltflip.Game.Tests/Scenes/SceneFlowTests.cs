@@ -52,7 +52,8 @@ public class SceneFlowTests : GameFixture
         var current = World.CreateObject("Current").AddComponent<Text>();
         current.GameObject.AddComponent<Level_Show>();
         host.Step();
-        Assert.Equal(("Level 2", "Level 03"), (stored.Value, current.Value));
+        // In a race scene the menu's label names the level being raced, not the progress.
+        Assert.Equal(("Level 2", "Level 02"), (stored.Value, current.Value));
 
         host.StepSeconds(0.25f);
         var later = World.CreateObject("Later").AddComponent<Text>();

@@ -57,9 +57,14 @@ public static class ScoretableTemplates
             new Color(1, 1, 1, 0.05f), 40f);
         UiKit.Picture(card, "Header_Icon", next ? Icons.Trophy : Icons.Retry, UiKit.TopLeft, new Vector2(44, -28),
             new Vector2(108, 108), accent);
-        var title = UiKit.Label(card, "Title", next ? "YOU WIN!" : "TRY AGAIN", 92, accent, UiKit.TopLeft,
-            new Vector2(170, -22), new Vector2(560, 120), TextAlign.Left);
+        // The restart table's title makes room for the line under it that says why the race was lost.
+        var title = next
+            ? UiKit.Label(card, "Title", "YOU WIN!", 92, accent, UiKit.TopLeft, new Vector2(170, -22), new Vector2(560, 120), TextAlign.Left)
+            : UiKit.Label(card, "Title", "TRY AGAIN", 76, accent, UiKit.TopLeft, new Vector2(170, -20), new Vector2(560, 84), TextAlign.Left);
         title.Outline = Palette.Ink;
+        if (!next)
+            UiKit.Label(card, Names.Text_Reason, "", 38, Palette.TextLight, UiKit.TopLeft, new Vector2(172, -100), new Vector2(620, 44),
+                TextAlign.Left).GameObject.AddComponent<Scoretable_Reason>();
         CoinBadge.Build(card, UiKit.TopRight, new Vector2(-40, -40), new Vector2(330, 88), menu: false);
 
         int row = 0;
