@@ -12,7 +12,7 @@ namespace Voltflip.Desktop.Input;
 /// press and release within one frame is still one press and one release. Pointer positions are in the
 /// same pixels as the render size (the world's screen size), y up.
 /// </summary>
-public sealed partial class DeviceInput : IInputSource, IDisposable
+public sealed partial class DeviceInput : PolledInput, IDisposable
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.25f;
@@ -24,50 +24,59 @@ public sealed partial class DeviceInput : IInputSource, IDisposable
     private static readonly Key[] s_keyOf = BuildReverseKeyMap();
     private static readonly GamepadButton[] s_pad = BuildPadMap();
 
-    private readonly ButtonStates _keys = new((int)Key.Count);
-    private readonly ButtonStates _pads = new((int)PadButton.Count);
-    private readonly ActionStates _actions = new();
     private readonly PointerMixer _pointer = new();
     private readonly InputLatch _keyLatch = new((int)Key.Count);
     private readonly InputLatch _padLatch = new((int)PadButton.Count);
-    private readonly InputLatch _pointerLatch = new(1);
+    private readonly PointerLatch _pointerLatch = new();
     private readonly bool[] _queuedKeys = new bool[(int)Key.Count];
     private readonly X11Clicks? _clicks = X11Clicks.Open();
-    private int _clicksNew, _clicksOld;
     private float _stickX;
     private Vector2 _screen;
-    private Vector2 _position;
     private bool _moved;
     private bool _touch;
+    private bool _settle;
+    private bool _pointerShown;
 
-    public DeviceInput(InputBindings? bindings = null) => Bindings = bindings ?? new InputBindings();
+    public DeviceInput(InputBindings? bindings = null) : base(bindings) { }
 
-    public InputBindings Bindings { get; }
-    public bool PointerHeld => _pointer.Held;
-    public bool PointerDown => _pointer.Down;
-    public bool PointerUp => _pointer.Up;
-    public Vector2 PointerPosition => _pointer.Position;
+    protected override bool PointerShownHeld => _pointerShown;
 
     /// <summary>The frame's input from what the samples since the last frame kept.</summary>
-    public void BeginFrame()
+    public override void BeginFrame()
     {
         Sample();
+        if (BeginFill()) _pointer.Forget();
         bool keyHit = false, padHit = _stickX != 0f;
         for (int k = 1; k < (int)Key.Count; k++)
         {
-            _keys.Set(k, _keyLatch.Next(k));
-            keyHit |= _keys.Pressed(k);
+            SetKey(k, _keyLatch.Next(k));
+            keyHit |= KeyPressed(k);
         }
         for (int b = 1; b < (int)PadButton.Count; b++)
         {
-            _pads.Set(b, _padLatch.Next(b));
-            padHit |= _pads.Pressed(b);
+            SetPad(b, _padLatch.Next(b));
+            padHit |= PadPressed(b);
         }
-        _actions.Update(Bindings, _keys, _pads);
-        bool pointerDown = _pointerLatch.Next(0);
-        _pointer.Update(_screen, pointerDown, _position, _moved, holdAction: _actions.Held(InputAction.Hold));
+        UpdateActions();
+        Stick = _stickX;
+        _pointerShown = FreshPointer(_pointerLatch.Next(out var at));
+        _pointer.Update(_screen, _pointerShown, at, _moved, holdAction: GetAction(InputAction.Hold));
+        PointerHeld = _pointer.Held;
+        PointerDown = _pointer.Down;
+        PointerUp = _pointer.Up;
+        PointerPosition = _pointer.Position;
         NoteDevice(keyHit, padHit, _touch, _moved);
         _moved = false;
+    }
+
+    /// <summary>
+    /// Besides what was held in the last frame, everything the next sample finds down began before the new
+    /// scene showed (during the load), and every change not yet shown came before it.
+    /// </summary>
+    public override void SceneLoaded()
+    {
+        base.SceneLoaded();
+        _settle = true;
     }
 
     /// <summary>Reads the devices once; call after every poll of the window's events.</summary>
@@ -76,9 +85,20 @@ public sealed partial class DeviceInput : IInputSource, IDisposable
         SampleKeys();
         SamplePad();
         SamplePointer();
+        if (_settle) Settle();
     }
 
     public void Dispose() => _clicks?.Dispose();
+
+    private void Settle()
+    {
+        _settle = false;
+        for (int k = 1; k < (int)Key.Count; k++)
+            if (_keyLatch.Settle(k)) ForgetKey(k);
+        for (int b = 1; b < (int)PadButton.Count; b++)
+            if (_padLatch.Settle(b)) ForgetPad(b);
+        if (_pointerLatch.Settle()) ForgetPointer();
+    }
 
     private void SampleKeys()
     {
@@ -122,47 +142,12 @@ public sealed partial class DeviceInput : IInputSource, IDisposable
         var raw = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var p = raw * scale;
         _screen = new Vector2(renderW, renderH);
-        _position = new Vector2(p.X, renderH - p.Y);
         bool down = mouseHeld || touch;
         _moved |= down || Raylib.GetMouseDelta() != Vector2.Zero;
-
-        if (LostClick(down) && Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused()) _pointerLatch.SampleAfterPress(0, down);
-        else _pointerLatch.Sample(0, down);
-    }
-
-    /// <summary>
-    /// Whether the X server sent a press that the window's own events never showed. The server's press reaches
-    /// our connection about when the window's reaches the window library, so a press still unmatched one
-    /// sample after it arrived was folded away with its release.
-    /// </summary>
-    private bool LostClick(bool down)
-    {
-        if (_clicks == null) return false;
-        bool shown = down && !_pointerLatch.Seen(0);
-        if (shown && _clicksOld > 0) _clicksOld--;
-        else if (shown && _clicksNew > 0) _clicksNew--;
-        bool lost = _clicksOld > 0;
-        _clicksOld = _clicksNew;
-        _clicksNew = _clicks.TakePresses();
-        return lost;
-    }
-
-    public bool GetKey(Key key) => _keys.Held((int)key);
-    public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
-    public bool GetKeyUp(Key key) => _keys.Released((int)key);
-    public bool GetButtonDown(PadButton button) => _pads.Pressed((int)button);
-
-    public bool GetAction(InputAction action) => _actions.Held(action);
-    public bool GetActionDown(InputAction action) => _actions.Down(action);
-    public bool GetActionUp(InputAction action) => _actions.Up(action);
-
-    public float GetAxis(string name)
-    {
-        if (name != "Horizontal") return 0f;
-        float v = _stickX;
-        if (GetKey(Key.Left) || GetKey(Key.A) || _pads.Held((int)PadButton.DPadLeft)) v -= 1f;
-        if (GetKey(Key.Right) || GetKey(Key.D) || _pads.Held((int)PadButton.DPadRight)) v += 1f;
-        return Math.Clamp(v, -1f, 1f);
+        int serverPresses = _clicks?.TakePresses() ?? 0;
+        // The server's presses count anywhere on the screen; only one over the focused window was meant for us.
+        bool inWindow = Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+        _pointerLatch.Sample(down, new Vector2(p.X, renderH - p.Y), serverPresses, inWindow);
     }
 
     private static KeyboardKey[][] BuildKeyMap()

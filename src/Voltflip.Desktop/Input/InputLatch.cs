@@ -53,6 +53,14 @@ public sealed class InputLatch
         return _shown[button];
     }
 
+    /// <summary>Drops the changes not yet shown: the button shows as the device has it. True when it is down.</summary>
+    public bool Settle(int button)
+    {
+        _pending[button] = 0;
+        _shown[button] = _seen[button];
+        return _seen[button];
+    }
+
     // Changes come in pairs beyond the cap, so what is shown still ends where the device is.
     private void Add(int button, int changes)
     {

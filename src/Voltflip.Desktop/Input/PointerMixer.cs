@@ -23,6 +23,9 @@ public sealed class PointerMixer
     /// <summary>The rest point of the held pointer in a window of this size.</summary>
     public static Vector2 RestPoint(Vector2 screen) => screen * RestShare;
 
+    /// <summary>Forgets the last frame's hold, so the next frame shows no release of it (a scene load).</summary>
+    public void Forget() => _prevHeld = false;
+
     /// <summary>
     /// One frame. <paramref name="realHeld"/>: mouse button or a touch; <paramref name="realPosition"/>: where;
     /// <paramref name="realMoved"/>: the mouse moved or a touch is on, so the pointer follows the device again;

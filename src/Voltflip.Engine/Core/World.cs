@@ -299,6 +299,8 @@ public sealed class World
         AwakeCreatedSince(first);
         SceneLoadCount++;
         Log.Log(Scenes.LoadedLine(index));
+        // A press still held from the scene before is not one for this scene.
+        Input.SceneLoaded();
         // The scene's first-frame steps run now, not in the next step: the front end draws between the
         // two, and that frame would show what the builder left (level 1, no coins, every level locked).
         _inFrame = true;

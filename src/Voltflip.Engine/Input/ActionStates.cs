@@ -25,6 +25,14 @@ public sealed class ActionStates
         }
     }
 
+    /// <summary>Lets go of every action without a release (see <see cref="ButtonStates.Forget"/>).</summary>
+    public void Forget()
+    {
+        Array.Clear(_held);
+        Array.Clear(_down);
+        Array.Clear(_up);
+    }
+
     public bool Held(InputAction a) => _held[(int)a];
     public bool Down(InputAction a) => _down[(int)a];
     public bool Up(InputAction a) => _up[(int)a];

@@ -31,6 +31,14 @@ public sealed class ButtonStates
         _released[button] = tapped || (!held && was);
     }
 
+    /// <summary>Lets go of every button without a release: the next frame's edges follow from nothing held.</summary>
+    public void Forget()
+    {
+        Array.Clear(_held);
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+    }
+
     public bool Held(int button) => (uint)button < (uint)_held.Length && _held[button];
     public bool Pressed(int button) => (uint)button < (uint)_held.Length && _pressed[button];
     public bool Released(int button) => (uint)button < (uint)_held.Length && _released[button];

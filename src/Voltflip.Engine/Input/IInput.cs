@@ -52,4 +52,10 @@ public interface IInputSource : IInput
     bool GetButtonDown(PadButton button);
 
     void BeginFrame();
+
+    /// <summary>
+    /// The world loaded a scene: a press held from before it (pointer, key or button) reads as up until it
+    /// is let go, and presses not yet shown are dropped, so only a press that begins after the load counts.
+    /// </summary>
+    void SceneLoaded();
 }

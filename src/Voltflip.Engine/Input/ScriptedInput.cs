@@ -8,28 +8,26 @@ namespace Voltflip.Engine.Input;
 /// become actions through the same binding table as the player's devices, and the Hold action holds the
 /// pointer where it is.
 /// </summary>
-public sealed partial class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : PolledInput
 {
     private readonly bool[] _wantKey = new bool[(int)Key.Count];
     private readonly bool[] _tapKey = new bool[(int)Key.Count];
     private readonly bool[] _wantPad = new bool[(int)PadButton.Count];
     private readonly bool[] _tapPad = new bool[(int)PadButton.Count];
-    private readonly ButtonStates _keys = new((int)Key.Count);
-    private readonly ButtonStates _pads = new((int)PadButton.Count);
-    private readonly ActionStates _actions = new();
     private bool _wantPointer;
+    private bool _pointerShown;
     private bool _pointerPrev;
     private bool _pulsePointer;
     private Vector2 _wantPosition;
 
-    public ScriptedInput(InputBindings? bindings = null) => Bindings = bindings ?? new InputBindings();
+    public ScriptedInput(InputBindings? bindings = null) : base(bindings) { }
 
-    public InputBindings Bindings { get; }
-    public bool PointerHeld { get; private set; }
-    public bool PointerDown { get; private set; }
-    public bool PointerUp { get; private set; }
-    public Vector2 PointerPosition { get; private set; }
-    public float Horizontal { get; set; }
+    /// <summary>The horizontal axis as a stick would give it; the keys and the D-pad add theirs.</summary>
+    public float Horizontal
+    {
+        get => Stick;
+        set => Stick = value;
+    }
 
     /// <summary>Presses (and holds) the pointer at a position in window pixels, y up.</summary>
     public void Press(Vector2 position)
@@ -66,21 +64,26 @@ public sealed partial class ScriptedInput : IInputSource
     /// <summary>Gamepad button down and up within the next frame.</summary>
     public void TapButton(PadButton button) => _tapPad[(int)button] = true;
 
-    public void BeginFrame()
+    protected override bool PointerShownHeld => _pointerShown;
+
+    public override void BeginFrame()
     {
-        for (int i = 0; i < _wantKey.Length; i++)
+        if (BeginFill()) _pointerPrev = false;
+        for (int i = 1; i < _wantKey.Length; i++)
         {
-            _keys.Set(i, _wantKey[i], _tapKey[i]);
+            SetKey(i, _wantKey[i], _tapKey[i]);
             _tapKey[i] = false;
         }
-        for (int i = 0; i < _wantPad.Length; i++)
+        for (int i = 1; i < _wantPad.Length; i++)
         {
-            _pads.Set(i, _wantPad[i], _tapPad[i]);
+            SetPad(i, _wantPad[i], _tapPad[i]);
             _tapPad[i] = false;
         }
-        _actions.Update(Bindings, _keys, _pads);
+        UpdateActions();
 
         PointerPosition = _wantPosition;
+        bool own = FreshPointer(_wantPointer);
+        _pointerShown = own && !_pulsePointer;
         if (_pulsePointer)
         {
             _pulsePointer = false;
@@ -91,28 +94,10 @@ public sealed partial class ScriptedInput : IInputSource
         }
         else
         {
-            PointerHeld = _wantPointer || _actions.Held(InputAction.Hold);
+            PointerHeld = own || GetAction(InputAction.Hold);
             PointerDown = PointerHeld && !_pointerPrev;
             PointerUp = !PointerHeld && _pointerPrev;
             _pointerPrev = PointerHeld;
         }
-    }
-
-    public bool GetKey(Key key) => _keys.Held((int)key);
-    public bool GetKeyDown(Key key) => _keys.Pressed((int)key);
-    public bool GetKeyUp(Key key) => _keys.Released((int)key);
-    public bool GetButtonDown(PadButton button) => _pads.Pressed((int)button);
-
-    public bool GetAction(InputAction action) => _actions.Held(action);
-    public bool GetActionDown(InputAction action) => _actions.Down(action);
-    public bool GetActionUp(InputAction action) => _actions.Up(action);
-
-    public float GetAxis(string name)
-    {
-        if (name != "Horizontal") return 0f;
-        float v = Horizontal;
-        if (GetKey(Key.Left) || GetKey(Key.A)) v -= 1f;
-        if (GetKey(Key.Right) || GetKey(Key.D)) v += 1f;
-        return Math.Clamp(v, -1f, 1f);
     }
 }

@@ -184,6 +184,9 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         }
     }
 
+    // The tape holds what the game saw after a load; the player's devices still forget their old presses.
+    public void SceneLoaded() => Inner.SceneLoaded();
+
     // Only the pointer's own bits reach the game.
     public bool PointerHeld => FromTape ? (_now.Pointer & 1) != 0 : Inner.PointerHeld;
     public bool PointerDown => FromTape ? (_now.Pointer & 2) != 0 : Inner.PointerDown;
