@@ -11,7 +11,8 @@ namespace Voltflip.Game.Menus;
 /// selection and Back (or the device's back key) returns through "Loading" to the current level. A
 /// purchase needs at least the price in coins. Play shows only while the shown item is owned, so the shop
 /// cannot be left by Play with an item that was never paid for. A shop says which item is shown, how many
-/// there are, which are owned and what each costs.
+/// there are, which are owned and what each costs: an owned item shows "Owned" where its price was, or
+/// "Riding" for the one the player came into the shop with.
 /// </summary>
 public abstract class ShopBrowser : Behaviour
 {
@@ -26,8 +27,14 @@ public abstract class ShopBrowser : Behaviour
     /// <summary>The rest of the screen: number, name, marks, coin total.</summary>
     public ShopLook look = new();
 
+    public const string OwnedText = "Owned";
+    public const string RidingText = "Riding";
+
     private Text? _price, _priceShadow;
     private int _shownPrice = int.MinValue;
+    private string? _shownWord;
+    /// <summary>The item the player rides: the one shown when the shop opened.</summary>
+    private int _riding;
 
     /// <summary>The number of the shown item, 1 for the first.</summary>
     protected abstract int Shown { get; set; }
@@ -55,6 +62,7 @@ public abstract class ShopBrowser : Behaviour
         RaceFlow.Wait_For_Start();
         _price = price_info?.GetComponent<Text>();
         _priceShadow = price_info_shadow?.GetComponent<Text>();
+        _riding = OwnedFlag(Shown) == 1 ? Shown : 0;
     }
 
     public override void Update()
@@ -73,7 +81,7 @@ public abstract class ShopBrowser : Behaviour
         ShopLook.SetActive(PlayButton, !locked);
         ShopLook.SetActive(button_right, n < Quantity);
         ShopLook.SetActive(button_left, n > 1);
-        ShowPrice(price);
+        ShowPrice(price, locked ? null : n == _riding ? RidingText : OwnedText);
         look.Show(n, Quantity, locked, price, Controller.money);
 
         // The device back key and Escape go back; the menu focus takes them first where it has pressed
@@ -82,13 +90,15 @@ public abstract class ShopBrowser : Behaviour
         if (!backTaken && (Input.GetKeyDown(Key.Back) || Input.GetKeyDown(Key.Escape))) Back();
     }
 
-    private void ShowPrice(int price)
+    /// <summary>The price texts: the price of an item for sale, or <paramref name="word"/> for an owned one.</summary>
+    private void ShowPrice(int price, string? word)
     {
         var colour = look.PriceColour(locked, Controller.money >= price);
         if (_price != null) _price.Color = colour;
-        if (price == _shownPrice) return;
+        if (price == _shownPrice && ReferenceEquals(word, _shownWord)) return;
         _shownPrice = price;
-        string text = price.ToString(CultureInfo.InvariantCulture);
+        _shownWord = word;
+        string text = word ?? price.ToString(CultureInfo.InvariantCulture);
         if (_price != null) _price.Value = text;
         if (_priceShadow != null) _priceShadow.Value = text;
     }

@@ -17,7 +17,9 @@ public sealed class ShopLook
     public Text? name_info;
     public Text? money_info;
     public Text? need_info;
+    /// <summary>A tick before the word of an owned item, in the place of the price's coin.</summary>
     public GameObject? owned_mark;
+    public GameObject? price_coin;
     public GameObject? locked_mark;
     public GameObject? buy_affordable;
     public GameObject? buy_short;
@@ -53,6 +55,7 @@ public sealed class ShopLook
             if (need_info != null) need_info.Value = need > 0 ? $"{need.ToString(CultureInfo.InvariantCulture)} more coins needed" : "";
         }
         SetActive(owned_mark, !locked);
+        SetActive(price_coin, locked);
         SetActive(locked_mark, locked);
         SetActive(buy_affordable, affordable);
         SetActive(buy_short, !affordable);

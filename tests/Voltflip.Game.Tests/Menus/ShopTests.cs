@@ -46,22 +46,40 @@ public class ShopTests : GameFixture
         Assert.Equal(!bought, Shown("audio_cantbuy(Clone)"));
         Host.StepSeconds(0.25f);
         Assert.Equal((left, bought ? 1 : 0, 2), (_store.GetInt("money"), _store.GetInt("player_02"), _store.GetInt("player")));
-        // Once bought: no Buy, Play offered, the price still shown.
+        // Once bought: no Buy, Play offered, "Owned" where the price was.
         Assert.Equal(!bought, Shown("Button_Buy"));
         Assert.Equal(bought, Shown("Button_Play"));
-        Assert.Equal("50000", Text("Price"));
-        Assert.Equal("50000", Text("Price_Shadow"));
+        Assert.Equal(bought ? "Owned" : "50000", Text("Price"));
+        Assert.Equal(bought ? "Owned" : "50000", Text("Price_Shadow"));
+    }
+
+    [Theory]
+    [InlineData("Shop")]
+    [InlineData("Shop_Outfit")]
+    public void OwnedItemsSayRidingForTheOneRiddenAndOwnedForTheOthersInPlaceOfTheirPrice(string shop)
+    {
+        _store.SetInt("player_03", 1);
+        _store.SetInt("outfit_03", 1);
+        OpenShop(shop, 0, player: 3, outfit: 3);
+        Assert.Equal(("Riding", true, false), (Text("Price"), Shown("Owned"), Shown("Locked")));
+        ClickOn("Button_Left");
+        Assert.Equal(("50000", false, true), (Text("Price"), Shown("Owned"), Shown("Locked")));
+        ClickOn("Button_Left");
+        Assert.Equal(("Owned", true), (Text("Price"), Shown("Owned")));
+        ClickOn("Button_Right");
+        ClickOn("Button_Right");
+        Assert.Equal("Riding", Text("Price"));
     }
 
     [Fact]
-    public void AnOwnedVehicleShowsItsPriceAndPlayButNoBuy()
+    public void AnOwnedVehicleShowsPlayButNoBuy()
     {
         OpenShop("Shop", 0, player: 1);
         Assert.False(Shown("Button_Buy"));
         Assert.True(Shown("Button_Play"));
         Assert.True(Shown("Owned"));
         Assert.False(Shown("Locked"));
-        Assert.Equal("40000", Text("Price"));
+        Assert.Equal("Riding", Text("Price"));
         Assert.Equal("Volt Classic", Text("Name"));
         ClickOn("Button_Play");
         Host.Step();

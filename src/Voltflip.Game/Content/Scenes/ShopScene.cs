@@ -140,7 +140,7 @@ public static class ShopScene
         var look = shop.look;
         look.names = names.ToArray();
         Action left = shop.Button_Left, right = shop.Button_Right, buy = shop.Buy, play = shop.Button_Play, back = shop.Back;
-        look.price_owned = Palette.TextSoft;
+        look.price_owned = Palette.Green;
         look.price_affordable = Palette.Volt;
         look.price_short = PriceShort;
 
@@ -170,21 +170,20 @@ public static class ShopScene
         look.name_info = UiKit.Label(card, "Name", "", 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -110),
             new Vector2(640, 100));
 
-        // Owned and locked marks.
-        var owned = UiKit.Group(card, "Owned", UiKit.TopCentre, new Vector2(0, -240), new Vector2(320, 84));
-        UiKit.Panel(owned, "Back", UiKit.Centre, Vector2.Zero, new Vector2(320, 84), Palette.GreenDeep, 42f);
-        UiKit.Picture(owned, "Check", Icons.Check, UiKit.LeftCentre, new Vector2(26, 0), new Vector2(58, 58), Palette.TextLight);
-        UiKit.Label(owned, "Text", "OWNED", 48, Palette.TextLight, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
-        look.owned_mark = owned;
+        // The locked mark; an owned item says so where the price would be.
         var locked = UiKit.Group(card, "Locked", UiKit.TopCentre, new Vector2(0, -240), new Vector2(320, 84));
         UiKit.Panel(locked, "Back", UiKit.Centre, Vector2.Zero, new Vector2(320, 84), Palette.SlateDeep, 42f);
         UiKit.Picture(locked, "Lock", Icons.Lock, UiKit.LeftCentre, new Vector2(26, 0), new Vector2(58, 58), Palette.TextSoft);
         UiKit.Label(locked, "Text", "LOCKED", 48, Palette.TextSoft, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
         look.locked_mark = locked;
 
-        // The price with its coin and drop shadow; for an owned item it stays, dimmed.
+        // The price with its coin and drop shadow; an owned item shows a tick and "Owned" or "Riding" there.
         var priceRow = UiKit.Group(card, "Price_Row", UiKit.Centre, new Vector2(0, -25), new Vector2(560, 120));
-        UiKit.Picture(priceRow, "Coin", Icons.Coin, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(96, 96), Palette.Volt);
+        look.price_coin = UiKit.Picture(priceRow, "Coin", Icons.Coin, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(96, 96), Palette.Volt).GameObject;
+        var owned = UiKit.Group(priceRow, "Owned", UiKit.LeftCentre, new Vector2(40, 0), new Vector2(96, 96));
+        UiKit.Panel(owned, "Back", UiKit.Centre, Vector2.Zero, new Vector2(96, 96), Palette.GreenDeep, 48f);
+        UiKit.Picture(owned, "Check", Icons.Check, UiKit.Centre, Vector2.Zero, new Vector2(64, 64), Palette.TextLight);
+        look.owned_mark = owned;
         var shadow = UiKit.Label(priceRow, "Price_Shadow", "0", 100, new Color(0, 0, 0, 0.5f), UiKit.LeftCentre,
             new Vector2(160, -6), new Vector2(400, 120), TextAlign.Left);
         shadow.Shadow = Color.Clear;
