@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Game.State;
 
@@ -7,7 +8,8 @@ namespace Voltflip.Game.Menus;
 /// <summary>
 /// The turning stand of a shop: the shop's vehicle ("Player", rebuilt on every browse step) stands on
 /// its top, turning with it, and the stand follows the shop camera along x. The vehicle's own ride
-/// code still runs in the shop, so the stand puts it back after every frame's move.
+/// code still runs in the shop, so the stand puts it back after every frame's move. A vehicle on a stand
+/// goes nowhere: its engine is silent.
 /// </summary>
 public sealed class Shop_Stand : Behaviour
 {
@@ -18,6 +20,7 @@ public sealed class Shop_Stand : Behaviour
     /// <summary>The camera the stand keeps in front of; none keeps it where it is.</summary>
     public GameObject? follow;
     public GameObject? player;
+    private AudioSource? _engine;
 
     private float _followOffset;
 
@@ -34,8 +37,13 @@ public sealed class Shop_Stand : Behaviour
             Transform.Position = new Vector3(follow.Transform.Position.X + _followOffset, p.Y, p.Z);
         }
         Transform.Rotate(Vector3.UnitY, turn_rate * Time.DeltaTime);
-        if (!player.IsAlive() || player!.Name != Names.Player) player = Find(Names.Player);
+        if (!player.IsAlive() || player!.Name != Names.Player)
+        {
+            player = Find(Names.Player);
+            _engine = player?.GetComponent<AudioSource>();
+        }
         if (player == null) return;
+        if (_engine is { IsPlaying: true }) _engine.Stop();
         player.Transform.Position = Transform.Position + top;
         player.Transform.Rotation = Transform.Rotation;
     }

@@ -175,6 +175,19 @@ public class ShopTests : GameFixture
         Assert.Equal(camera.Transform.Position.X + 2.5f, World.Find("Player")!.Transform.Position.X, 0.3f);
     }
 
+    [Theory]
+    [InlineData("Shop")]
+    [InlineData("Shop_Outfit")]
+    public void TheVehicleOnTheStandIsSilentAlsoAfterABrowse(string shop)
+    {
+        _store.SetInt("player_02", 1);
+        OpenShop(shop, 0);
+        Assert.False(World.Find("Player")!.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+        ClickOn("Button_Right");
+        Host.Step();
+        Assert.False(World.Find("Player")!.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+    }
+
     [Fact]
     public void FromVehicleFiveOnTheCameraStaysWhereItCameToRest()
     {
