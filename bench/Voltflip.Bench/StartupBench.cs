@@ -9,7 +9,10 @@ namespace Voltflip.Bench;
 /// The start-up benchmark: the game with <c>--frames 1</c> against a bare Raylib-cs window program (this
 /// benchmark's <c>bare-window</c> mode: the game's window flags and size, one cleared frame), each run as
 /// a fresh process, in turns, <see cref="DefaultRuns"/> times each. Prints both medians from process start
-/// to exit and, last, <c>startup-ratio: game / bare</c>. Usage: <c>startup [runs]</c>, under a display.
+/// to exit and, last, <c>startup-ratio: game / bare</c>. Usage, under a display:
+/// <c>startup [runs] [--published DIR] [--cold-shaders]</c>. <c>--published DIR</c> starts the executable of
+/// an unpacked release (packaging/publish) instead of the build beside this benchmark; <c>--cold-shaders</c>
+/// gives every run of both programs an empty shader cache of its own (Mesa's), as on a player's very first start.
 /// </summary>
 public static unsafe class StartupBench
 {
@@ -18,33 +21,46 @@ public static unsafe class StartupBench
     public static int Run(string[] args)
     {
         int runs = DefaultRuns;
-        if (args.Length > 1 || (args.Length == 1 && (!int.TryParse(args[0], out runs) || runs < 1)))
+        string? published = null;
+        bool cold = false;
+        for (int i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine($"startup bench: '{string.Join(' ', args)}' is not a number of runs above 0");
-            return 2;
+            if (args[i] == "--cold-shaders") cold = true;
+            else if (args[i] == "--published" && i + 1 < args.Length) published = args[++i];
+            else if (!int.TryParse(args[i], out runs) || runs < 1)
+            {
+                Console.Error.WriteLine($"startup bench: '{args[i]}' is neither a number of runs above 0 nor --published DIR or --cold-shaders");
+                return 2;
+            }
         }
-        var game = BuiltGame();
+        var game = published != null ? PublishedGame(published) : BuiltGame();
         if (game == null) return 1;
-        string bench = Path.Combine(AppContext.BaseDirectory, "Voltflip.Bench.dll");
+        var bare = new Launch("dotnet", [Path.Combine(AppContext.BaseDirectory, "Voltflip.Bench.dll"), "bare-window"]);
         string data = Directory.CreateTempSubdirectory("voltflip-startup-").FullName;
+        string caches = Directory.CreateTempSubdirectory("voltflip-shader-caches-").FullName;
+        int cacheCount = 0;
+        // A fresh, empty cache folder for each run when cold; else the player's own, warm after the first run.
+        string? Cache() => cold ? Path.Combine(caches, (cacheCount++).ToString()) : null;
+        string[] gameArgs = ["--frames", "1", "--data-dir", data];
         // Holding a connection keeps a resetting X server (Xvfb's default) up between the runs, so no run
         // pays for, or trips over, the server starting afresh.
         nint display = HoldDisplay(out var close);
         try
         {
             // One of each first, untimed: the file cache warms for both alike.
-            if (Start(game, $"--frames 1 --data-dir {data}") is null || Start(bench, "bare-window") is null) return 1;
+            if (Start(game, gameArgs, Cache()) is null || Start(bare, [], Cache()) is null) return 1;
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
             for (int i = 0; i < runs; i++)
             {
-                if (Start(game, $"--frames 1 --data-dir {data}") is not { } g) return 1;
-                if (Start(bench, "bare-window") is not { } b) return 1;
+                if (Start(game, gameArgs, Cache()) is not { } g) return 1;
+                if (Start(bare, [], Cache()) is not { } b) return 1;
                 gameTimes.Add(g);
                 bareTimes.Add(b);
             }
             double gameMs = Median(gameTimes), bareMs = Median(bareTimes);
-            Console.WriteLine($"game:  {gameMs:0} ms from start to exit (median of {runs})");
+            string what = (published != null ? "published " : "") + (cold ? "empty shader cache " : "");
+            Console.WriteLine($"game:  {gameMs:0} ms from start to exit (median of {runs}; {game.Describe()}{(what.Length > 0 ? "; " + what.TrimEnd() : "")})");
             Console.WriteLine($"bare:  {bareMs:0} ms from start to exit (median of {runs})");
             Console.WriteLine($"startup-ratio: {gameMs / bareMs:0.00}");
             return 0;
@@ -53,7 +69,26 @@ public static unsafe class StartupBench
         {
             if (display != 0) close(display);
             Directory.Delete(data, recursive: true);
+            Directory.Delete(caches, recursive: true);
         }
+    }
+
+    /// <summary>A program to start: a file and its first arguments.</summary>
+    private sealed record Launch(string File, string[] Arguments)
+    {
+        public string Describe() => string.Join(' ', [File, .. Arguments]);
+    }
+
+    /// <summary>The executable of an unpacked release: voltflip (Voltflip.exe on Windows).</summary>
+    private static Launch? PublishedGame(string folder)
+    {
+        foreach (string name in new[] { "voltflip", "Voltflip", "Voltflip.exe" })
+        {
+            string path = Path.GetFullPath(Path.Combine(folder, name));
+            if (File.Exists(path)) return new Launch(path, []);
+        }
+        Console.Error.WriteLine($"startup bench: no voltflip executable in {folder} (unpack a release made by packaging/publish)");
+        return null;
     }
 
     /// <summary>The bare program: a window like the game's, one cleared frame, and out.</summary>
@@ -71,19 +106,26 @@ public static unsafe class StartupBench
     }
 
     /// <summary>Milliseconds from start to a clean exit, or null (with a line on standard error) when it failed.</summary>
-    private static double? Start(string dll, string arguments)
+    private static double? Start(Launch program, string[] arguments, string? shaderCache)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        var info = new ProcessStartInfo(program.File)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (string arg in program.Arguments) info.ArgumentList.Add(arg);
+        foreach (string arg in arguments) info.ArgumentList.Add(arg);
+        if (shaderCache != null)
+        {
+            Directory.CreateDirectory(shaderCache);
+            info.Environment["MESA_SHADER_CACHE_DIR"] = shaderCache;
+        }
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(info);
         if (process == null)
         {
-            Console.Error.WriteLine("startup bench: dotnet did not start");
+            Console.Error.WriteLine($"startup bench: {program.File} did not start");
             return null;
         }
         var output = process.StandardOutput.ReadToEndAsync();
@@ -92,7 +134,7 @@ public static unsafe class StartupBench
         watch.Stop();
         if (process.ExitCode != 0)
         {
-            Console.Error.WriteLine($"startup bench: {Path.GetFileName(dll)} {arguments} ended with status {process.ExitCode}: {errors.Result}{output.Result}");
+            Console.Error.WriteLine($"startup bench: {program.Describe()} {string.Join(' ', arguments)} ended with status {process.ExitCode}: {errors.Result}{output.Result}");
             return null;
         }
         return watch.Elapsed.TotalMilliseconds;
@@ -115,7 +157,7 @@ public static unsafe class StartupBench
     }
 
     /// <summary>The game's build beside this benchmark (src/Voltflip/bin/&lt;config&gt;/&lt;tfm&gt;).</summary>
-    private static string? BuiltGame()
+    private static Launch? BuiltGame()
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = output.Name;
@@ -125,7 +167,7 @@ public static unsafe class StartupBench
             var project = Path.Combine(dir.FullName, "src", "Voltflip");
             if (!Directory.Exists(project)) continue;
             var dll = Path.Combine(project, "bin", configuration, framework, "Voltflip.dll");
-            if (File.Exists(dll)) return dll;
+            if (File.Exists(dll)) return new Launch("dotnet", [dll]);
             Console.Error.WriteLine($"startup bench: {dll} is missing; build the solution first");
             return null;
         }

@@ -199,9 +199,11 @@ public static class IconPainter
         Line(0.5f, 0.5f, 0.5f, 0.84f, 0.08f));
 
     /// <summary>The window icon: a volt-yellow bolt on a deep violet disc with a cyan rim.</summary>
-    public static Texture WindowIcon()
+    public static Texture WindowIcon() => WindowIcon(64);
+
+    /// <summary>The window icon at <paramref name="size"/> pixels square (the desktop entry's icons are made from it).</summary>
+    public static Texture WindowIcon(int size)
     {
-        const int size = 64;
         var t = TexturePainter.New("window_icon", size, size, Color.Clear);
         void Fill(TexturePainter.Sdf shape, Color c) =>
             TexturePainter.Shape(t, p => shape(new Vector2(p.X / size, 1f - p.Y / size)) * size, c);
