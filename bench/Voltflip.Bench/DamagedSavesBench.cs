@@ -160,7 +160,7 @@ public static class DamagedSavesBench
         var store = new FilePreferenceStore(c.Folder, NullDevLog.Instance, TextWriter.Null);
         for (int write = 0; write < 2; write++)
         {
-            store.SetInt("level", random.Next(1, GameSetup.LevelCount + 1));
+            store.SetInt("level", random.Next(1, Counts.Levels + 1));
             store.SetInt("money", random.Next(0, 100000));
             store.SetInt("record", random.Next(0, 5000));
             store.SetInt("player", random.Next(1, 4));
@@ -218,7 +218,7 @@ public static class DamagedSavesBench
             case "values out of range":
                 var values = new Dictionary<string, int>
                 {
-                    ["level"] = random.Next(GameSetup.LevelCount + 1, int.MaxValue),
+                    ["level"] = random.Next(Counts.Levels + 1, int.MaxValue),
                     ["money"] = random.Next(int.MinValue, 0),
                     ["player"] = random.Next(21, int.MaxValue),
                     ["outfit"] = -random.Next(1, 100),

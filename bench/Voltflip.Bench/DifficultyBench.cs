@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Simulation;
+using Voltflip.Game.State;
 
 namespace Voltflip.Bench;
 
@@ -30,7 +31,7 @@ public static class DifficultyBench
             Console.Error.WriteLine($"difficulty bench: use 'difficulty [SEEDS]', SEEDS a number above 0 ({DefaultSeeds} unless told); got '{string.Join(' ', args)}'");
             return 2;
         }
-        int levels = GameSetup.LevelCount;
+        int levels = Counts.Levels;
         var wins = new int[levels, Bots.Length];
         int rides = levels * Bots.Length * seeds, done = 0;
         var watch = Stopwatch.StartNew();
@@ -88,7 +89,7 @@ public static class DifficultyBench
         int me = int.Parse(share[0], CultureInfo.InvariantCulture), of = int.Parse(share[1], CultureInfo.InvariantCulture);
         int seeds = int.Parse(args[2], CultureInfo.InvariantCulture);
         int n = 0;
-        for (int level = 1; level <= GameSetup.LevelCount; level++)
+        for (int level = 1; level <= Counts.Levels; level++)
             foreach (string bot in Bots)
                 for (int seed = 1; seed <= seeds; seed++, n++)
                 {

@@ -39,11 +39,11 @@ public static unsafe class LevelRenderBench
         string? shot = null;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out level) && level >= 1 && level <= GameSetup.LevelCount) i++;
+            if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out level) && level >= 1 && level <= Counts.Levels) i++;
             else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
             else
             {
-                Console.Error.WriteLine($"render bench: use --level N with N from 1 to {GameSetup.LevelCount}, --screenshot PATH, or --showcase alone");
+                Console.Error.WriteLine($"render bench: use --level N with N from 1 to {Counts.Levels}, --screenshot PATH, or --showcase alone");
                 return 2;
             }
         }
@@ -134,7 +134,7 @@ public static unsafe class LevelRenderBench
     private static int BusiestLevel()
     {
         int best = 1, most = -1;
-        for (int level = 1; level <= GameSetup.LevelCount; level++)
+        for (int level = 1; level <= Counts.Levels; level++)
         {
             SharedState.ResetAll();
             var host = new HeadlessHost(GameSetup.CreateScenes());

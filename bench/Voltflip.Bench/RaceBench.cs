@@ -55,9 +55,9 @@ public static class RaceBench
         foreach (var arg in args)
         {
             if (arg == "--verbose") { verbose = true; continue; }
-            if (!int.TryParse(arg, out level) || level < 1 || level > GameSetup.LevelCount)
+            if (!int.TryParse(arg, out level) || level < 1 || level > Counts.Levels)
             {
-                Console.Error.WriteLine($"race bench: '{arg}' is neither a level from 1 to {GameSetup.LevelCount} nor --verbose");
+                Console.Error.WriteLine($"race bench: '{arg}' is neither a level from 1 to {Counts.Levels} nor --verbose");
                 return 2;
             }
         }

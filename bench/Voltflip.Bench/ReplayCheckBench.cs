@@ -47,8 +47,8 @@ public static class ReplayCheckBench
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < races; i++)
         {
-            int level = i % GameSetup.LevelCount + 1;
-            float rate = Rates[i / GameSetup.LevelCount % Rates.Length];
+            int level = i % Counts.Levels + 1;
+            float rate = Rates[i / Counts.Levels % Rates.Length];
             // Even races: the simulator's bots, each level in turn; odd ones: a second go after one given up.
             var replay = i % 2 == 0 ? RecordBot(i, level, ref rate) : Record(i, level, rate);
             if (replay == null)

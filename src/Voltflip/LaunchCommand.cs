@@ -5,6 +5,7 @@ using Voltflip.Engine.Storage;
 using Voltflip.Desktop;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Simulation;
+using Voltflip.Game.State;
 
 namespace Voltflip;
 
@@ -39,7 +40,7 @@ public static class LaunchCommand
         Flag("--showcase", "open the renderer showcase scene", o => o with { Showcase = true }),
         Flag("--simulate", "ride the levels headless with bots, one line per ride (with --level, --bot, --seed, --fps)",
             o => o with { Simulate = true }),
-        Value<int>("--level", "N", $"the level to simulate, 1 to {GameSetup.LevelCount} (default all)", LevelNumber, (o, n) => o with { Level = n }),
+        Value<int>("--level", "N", $"the level to simulate, 1 to {Counts.Levels} (default all)", LevelNumber, (o, n) => o with { Level = n }),
         Value<string>("--bot", "NAME", $"the bot to simulate with: {string.Join(", ", Bot.All)} (default all)",
             BotName, (o, name) => o with { Bot = name }),
         // ---- custom levels ----
@@ -270,9 +271,9 @@ public static class LaunchCommand
             : $"{name} needs a whole number of frames a second from 0 (as many as it can) to {LaunchOptions.MaximumFps}, got {Shown(text)}";
 
     private static string? LevelNumber(string name, string? text, out int n) =>
-        TryWhole(text, out n) && n >= 1 && n <= GameSetup.LevelCount
+        TryWhole(text, out n) && n >= 1 && n <= Counts.Levels
             ? null
-            : $"{name} needs a level from 1 to {GameSetup.LevelCount}, got {Shown(text)}";
+            : $"{name} needs a level from 1 to {Counts.Levels}, got {Shown(text)}";
 
     private static string? BotName(string name, string? text, out string value)
     {

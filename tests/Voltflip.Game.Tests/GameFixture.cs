@@ -35,26 +35,28 @@ public abstract class GameFixture : IDisposable
 
     protected World World => Host.World;
 
-    /// <summary>A headless game with the real scene list; nothing is loaded yet.</summary>
+    /// <summary>A headless game with the real scene list (for <paramref name="levels"/> levels); nothing is loaded yet.</summary>
     protected HeadlessHost CreateHost(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null,
-        string? dataFolder = null, string? readOnlyDataFolder = null)
+        string? dataFolder = null, string? readOnlyDataFolder = null, int levels = Counts.Levels)
     {
-        _host = new HeadlessHost(GameSetup.CreateScenes(), store, seed, devMode, ads, dataFolder, readOnlyDataFolder);
+        _host = new HeadlessHost(GameSetup.CreateScenes(levels), store, seed, devMode, ads, dataFolder, readOnlyDataFolder);
         return _host;
     }
 
     /// <summary>A headless game started in the boot scene, as the program starts it.</summary>
-    protected HeadlessHost StartGame(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null)
+    protected HeadlessHost StartGame(IPreferenceStore? store = null, bool devMode = false, int seed = 1, IAdService? ads = null,
+        int levels = Counts.Levels)
     {
-        var host = CreateHost(store, devMode, seed, ads);
+        var host = CreateHost(store, devMode, seed, ads, levels: levels);
         host.World.LoadScene(GameSetup.BootScene);
         return host;
     }
 
     /// <summary>Starts the game in one scene straight away (no boot), with the store given.</summary>
-    protected HeadlessHost StartInScene(string scene, IPreferenceStore? store = null, bool devMode = false, string? dataFolder = null)
+    protected HeadlessHost StartInScene(string scene, IPreferenceStore? store = null, bool devMode = false, string? dataFolder = null,
+        int levels = Counts.Levels)
     {
-        var host = CreateHost(store, devMode, dataFolder: dataFolder);
+        var host = CreateHost(store, devMode, dataFolder: dataFolder, levels: levels);
         host.World.LoadScene(scene);
         return host;
     }

@@ -85,9 +85,6 @@ public class LaunchCommandTests
     [InlineData("voltflip: --fps needs a whole number of frames a second from 0 (as many as it can) to 1000, got nothing", "--fps")]
     [InlineData("voltflip: --seed needs a whole number, got '99999999999'", "--seed", "99999999999")]
     [InlineData("voltflip: --data-dir needs a folder", "--data-dir")]
-    [InlineData("voltflip: --level needs a level from 1 to 10, got '0'", "--simulate", "--level", "0")]
-    [InlineData("voltflip: --level needs a level from 1 to 10, got '11'", "--simulate", "--level=11")]
-    [InlineData("voltflip: --level needs a level from 1 to 10, got nothing", "--simulate", "--level")]
     [InlineData("voltflip: --bot needs one of skilled, idle-start, no-flip, random, novice, got 'Skilled'", "--simulate", "--bot", "Skilled")]
     [InlineData("voltflip: --bot needs one of skilled, idle-start, no-flip, random, novice, got nothing", "--simulate", "--bot")]
     [InlineData("voltflip: --level is for --simulate", "--level", "2")]
@@ -119,6 +116,24 @@ public class LaunchCommandTests
         Assert.Null(LaunchCommand.Parse(args, out var error));
         Assert.Equal(expected, error);
         Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void The_level_range_ends_at_the_games_last_level()
+    {
+        int last = Voltflip.Game.State.Counts.Levels;
+        string range = $"voltflip: --level needs a level from 1 to {last}, got ";
+        foreach (var (args, got) in new (string[], string)[]
+                 {
+                     (["--simulate", "--level", "0"], "'0'"),
+                     (["--simulate", $"--level={last + 1}"], $"'{last + 1}'"),
+                     (["--simulate", "--level"], "nothing"),
+                 })
+        {
+            Assert.Null(LaunchCommand.Parse(args, out var error));
+            Assert.Equal(range + got, error);
+        }
+        Assert.Equal(last, LaunchCommand.Parse(["--simulate", $"--level={last}"], out _)!.Level);
     }
 
     [Fact]

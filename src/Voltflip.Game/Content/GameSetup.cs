@@ -14,26 +14,26 @@ public static class GameSetup
     public const string BootScene = SceneNames.Boot;
 
     /// <summary>
-    /// How many levels have a race scene ("Level_01" and on, by the level scene rule): the last level.
-    /// The scene named for the level after it is the all-levels-complete scene.
+    /// The scene list for <paramref name="levels"/> levels (the game's own <see cref="Counts.Levels"/>
+    /// unless told): a race scene for each ("Level_01" and on, by the level scene rule), and the scene
+    /// named for the level after the last, the all-levels-complete scene.
     /// </summary>
-    public const int LevelCount = Counts.Levels;
-
-    public static SceneRegistry CreateScenes()
+    public static SceneRegistry CreateScenes(int levels = Counts.Levels)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
         var scenes = new SceneRegistry();
         scenes.Add(BootScene, BootSceneBuilder.Build);          // 0
         scenes.Add(SceneNames.Shop, w => ShopScene.Build(w, SceneNames.Shop));     // 1
         scenes.Add(SceneNames.Shop_Outfit, w => ShopScene.Build(w, SceneNames.Shop_Outfit)); // 2
         scenes.Add(SceneNames.Loading, LoadingScene.Build);               // 3
         scenes.Add(SceneNames.MainMenu, MainMenuScene.Build);             // 4
-        scenes.Add(SceneNames.Level_Selection, LevelSelectionScene.Build); // 5
-        for (int level = 1; level <= LevelCount; level++)
+        scenes.Add(SceneNames.Level_Selection, w => LevelSelectionScene.Build(w, levels)); // 5
+        for (int level = 1; level <= levels; level++)
         {
             int n = level;
             scenes.Add(SceneFlow.LevelSceneName(n), w => LevelScene.Build(w, n)); // 6..
         }
-        scenes.Add(SceneFlow.LevelSceneName(LevelCount + 1), LevelCompleteScene.Build);
+        scenes.Add(SceneFlow.LevelSceneName(levels + 1), LevelCompleteScene.Build);
         return scenes;
     }
 }

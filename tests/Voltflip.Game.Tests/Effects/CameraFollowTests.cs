@@ -3,6 +3,7 @@ using Voltflip.Engine.Rendering;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.Effects;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Tests.Effects;
 
@@ -18,7 +19,7 @@ public class CameraFollowTests : GameFixture
     private const float RiderHeight = 1.9f;
     private const float MinRiderPixels = 60f;
 
-    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, GameSetup.LevelCount));
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, Counts.Levels));
 
     /// <summary>The skilled rider, noting before each frame where the camera and the rider are.</summary>
     private sealed class Watcher() : Bot(Skilled)

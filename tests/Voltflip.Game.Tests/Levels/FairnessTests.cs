@@ -1,6 +1,7 @@
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Simulation;
 using Xunit.Abstractions;
+using Voltflip.Game.State;
 
 namespace Voltflip.Game.Tests.Levels;
 
@@ -14,10 +15,10 @@ public class FairnessTests : GameFixture
 
     public FairnessTests(ITestOutputHelper output) => _out = output;
 
-    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, GameSetup.LevelCount));
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, Counts.Levels));
 
     /// <summary>From the fourth level on, riding carelessly must not be enough.</summary>
-    public static TheoryData<int> HardLevels => new(Enumerable.Range(4, GameSetup.LevelCount - 3));
+    public static TheoryData<int> HardLevels => new(Enumerable.Range(4, Counts.Levels - 3));
 
     private RideResult Ride(int level, string bot, float fps, int seed)
     {

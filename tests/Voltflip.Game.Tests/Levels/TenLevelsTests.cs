@@ -7,12 +7,12 @@ namespace Voltflip.Game.Tests.Levels;
 
 public class TenLevelsTests : GameFixture
 {
-    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, GameSetup.LevelCount));
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, Counts.Levels));
 
     [Fact]
     public void EveryLayoutFileLoadsWithoutAFaultAndTheTracksGrowLongerWithMoreGaps()
     {
-        var layouts = Enumerable.Range(1, GameSetup.LevelCount).Select(LevelLayouts.For).ToList();
+        var layouts = Enumerable.Range(1, Counts.Levels).Select(LevelLayouts.For).ToList();
         Assert.All(layouts, l => Assert.Empty(l.Errors));
         for (int i = 1; i < layouts.Count; i++)
         {
@@ -42,7 +42,7 @@ public class TenLevelsTests : GameFixture
     [Fact]
     public void NoTwoLevelsShareATheme()
     {
-        var themes = Enumerable.Range(1, GameSetup.LevelCount).Select(TrackTheme.ForLevel).ToList();
+        var themes = Enumerable.Range(1, Counts.Levels).Select(TrackTheme.ForLevel).ToList();
         Assert.Equal(themes.Count, themes.Select(t => t.Name).Distinct().Count());
         Assert.Equal(themes.Count, themes.Select(t => t.Kind).Distinct().Count());
         Assert.Equal(themes.Count, themes.Select(t => (t.SkyTop, t.SkyHorizon)).Distinct().Count());

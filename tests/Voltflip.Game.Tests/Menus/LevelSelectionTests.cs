@@ -7,14 +7,16 @@ namespace Voltflip.Game.Tests.Menus;
 public class LevelSelectionTests : GameFixture
 {
     [Theory]
-    [InlineData(1, new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
-    [InlineData(3, new[] { 4, 5, 6, 7, 8, 9, 10 })]
-    [InlineData(4, new[] { 5, 6, 7, 8, 9, 10 })]
-    [InlineData(7, new[] { 8, 9, 10 })]
-    [InlineData(10, new int[0])]
-    [InlineData(23, new int[0])]
-    public void LockCoversStayOverTheLevelsNotYetReached(int level, int[] covered)
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(Counts.Levels)]
+    [InlineData(23)]
+    public void LockCoversStayOverTheLevelsNotYetReached(int level)
     {
+        // Every level above the player's is covered, and no other.
+        var covered = Enumerable.Range(level + 1, Math.Max(0, Counts.Levels - level)).ToArray();
         Controller.level = level;
         var host = StartInScene("Level_Selection");
         host.Step();
@@ -26,7 +28,7 @@ public class LevelSelectionTests : GameFixture
     [Fact]
     public void EveryOpenButtonLoadsItsOwnLevel()
     {
-        Controller.level = 10;
+        Controller.level = Counts.Levels;
         var host = StartInScene("Level_Selection");
         for (int n = 1; n <= Counts.Levels; n++)
         {
@@ -35,8 +37,8 @@ public class LevelSelectionTests : GameFixture
             ClickOn($"Button_{n:00}");
             Assert.Equal(SceneFlow.LevelSceneName(n), World.ActiveSceneName);
         }
-        Assert.Equal("Level_010", World.ActiveSceneName);
-        Assert.Equal(10, Controller.level);
+        Assert.Equal(SceneFlow.LevelSceneName(Counts.Levels), World.ActiveSceneName);
+        Assert.Equal(Counts.Levels, Controller.level);
     }
 
     [Fact]

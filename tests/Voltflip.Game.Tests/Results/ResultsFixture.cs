@@ -34,12 +34,12 @@ public sealed class RecordingStore : IPreferenceStore
 public abstract class ResultsFixture : GameFixture
 {
     /// <summary>Boots with the store given (its "level" picks the race) and starts the race.</summary>
-    protected void StartRace(IPreferenceStore? store = null, IAdService? ads = null)
+    protected void StartRace(IPreferenceStore? store = null, IAdService? ads = null, int levels = Counts.Levels)
     {
         store ??= new MemoryPreferenceStore();
         // A player who has rated already: no rating prompt comes up over the race or its table.
         if (!store.HasKey("player_already_liked")) store.SetInt("player_already_liked", 5);
-        StartGame(store, ads: ads);
+        StartGame(store, ads: ads, levels: levels);
         Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
         // The rating check looks at the level 0.2 s into the scene; a race is never over sooner.
         Host.StepSeconds(0.25f);

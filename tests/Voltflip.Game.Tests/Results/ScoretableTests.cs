@@ -216,18 +216,18 @@ public sealed class ScoretableTests : ResultsFixture
     [Fact]
     public void AllLevelsCompleteStartsOverAtLevelOneKeepingCoinsVehiclesAndOutfits()
     {
-        var store = StoreAt(10);
+        var store = StoreAt(Counts.Levels);
         store.SetInt("money", 5000);
         store.SetInt("player_05", 1);
         store.SetInt("outfit_03", 1);
         StartRace(store);
-        Assert.Equal("Level_010", World.ActiveSceneName);
+        Assert.Equal(SceneFlow.LevelSceneName(Counts.Levels), World.ActiveSceneName);
         EndWithNext(score: 100);
         Host.StepSeconds(1f);
-        Assert.Equal(11, Controller.level);
+        Assert.Equal(Counts.Levels + 1, Controller.level);
         ClickOn(Names.Button_Table_Play);
         Host.Step();
-        Assert.Equal("Level_011", World.ActiveSceneName);
+        Assert.Equal(SceneFlow.LevelSceneName(Counts.Levels + 1), World.ActiveSceneName);
         Assert.NotNull(World.Find(Names.Levels_Complete));
         Assert.Equal(1, Controller.level);
         int money = Controller.money;

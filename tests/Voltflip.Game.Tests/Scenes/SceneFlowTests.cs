@@ -15,7 +15,8 @@ public class SceneFlowTests : GameFixture
         Assert.Equal(1, scenes.IndexOf("Shop"));
         Assert.Equal(2, scenes.IndexOf("Shop_Outfit"));
         foreach (var name in new[] { "Loading", "MainMenu", "Level_Selection" }) Assert.True(scenes.IndexOf(name) >= 0, name);
-        for (int level = 1; level <= 4; level++) Assert.True(scenes.IndexOf(SceneFlow.LevelSceneName(level)) > 3);
+        for (int level = 1; level <= Counts.Levels + 1; level++) Assert.True(scenes.IndexOf(SceneFlow.LevelSceneName(level)) > 3);
+        Assert.Equal(-1, scenes.IndexOf(SceneFlow.LevelSceneName(Counts.Levels + 2)));
     }
 
     [Theory]

@@ -44,9 +44,10 @@ public class DamagedSaveTests : GameFixture
         { "outfit", -1, "outfit", 1, "Level_01" },
         { "outfit", 10, "outfit", 10, "Level_01" },
         { "level", -2, "level", 1, "Level_01" },
-        { "level", 12, "level", 1, "Level_01" },
+        // Past the all-levels-complete scene: no scene of its own.
+        { "level", Counts.Levels + 2, "level", 1, "Level_01" },
         { "level", 4, "level", 4, "Level_04" },
-        { "level", 10, "level", 10, "Level_010" },
+        { "level", Counts.Levels, "level", Counts.Levels, SceneFlow.LevelSceneName(Counts.Levels) },
         { "level", 0, "level", 0, "Level_01" },
     };
 

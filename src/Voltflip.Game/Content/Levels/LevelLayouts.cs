@@ -5,8 +5,9 @@ using Voltflip.Engine.Storage;
 namespace Voltflip.Game.Content.Levels;
 
 /// <summary>
-/// The four levels' layouts, shipped inside the game as text files, and the player's own level file: once
-/// <see cref="UseFile"/> has named one, every race is raced on it.
+/// The levels' layouts (<c>Level_NN.txt</c>, one for each of <see cref="State.Counts.Levels"/>), shipped
+/// inside the game as text files, and the player's own level file: once <see cref="UseFile"/> has named
+/// one, every race is raced on it.
 /// </summary>
 public static class LevelLayouts
 {

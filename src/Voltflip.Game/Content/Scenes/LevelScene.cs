@@ -13,7 +13,7 @@ using Voltflip.Game.Track;
 namespace Voltflip.Game.Content.Scenes;
 
 /// <summary>
-/// A race scene ("Level_01" to "Level_010"): the track, camera, light and sky, the race start state, the
+/// A race scene ("Level_01" and on, one per level): the track, camera, light and sky, the race start state, the
 /// pause, and the main menu lying over the held race.
 /// </summary>
 public static class LevelScene

@@ -11,24 +11,45 @@ using Voltflip.Game.State;
 namespace Voltflip.Game.Content.Scenes;
 
 /// <summary>
-/// "Level_Selection": a button for each level in two rows, showing its number, its theme and, once
-/// played, its best score; lock covers over the levels not reached yet; and Back.
+/// "Level_Selection": a button for each level, showing its number, its theme and, once played, its best
+/// score; lock covers over the levels not reached yet; and Back. The buttons fill a grid laid out for the
+/// number of levels between the title and Back: ten make two rows of five at full size.
 /// </summary>
 public static class LevelSelectionScene
 {
-    public const int Columns = 5;
     public const float CardWidth = 300f;
     public const float CardHeight = 260f;
     public const float CardGapX = 40f;
     public const float CardGapY = 30f;
-    /// <summary>Centre height (from the screen centre) of the top row.</summary>
-    public const float TopRowY = 125f;
+    /// <summary>Centre height (from the screen centre) of the grid's area.</summary>
+    public const float GridY = -20f;
+    /// <summary>The area the cards fit into: two rows of five full-size cards.</summary>
+    public static readonly Vector2 GridArea = new(5 * CardWidth + 4 * CardGapX, 2 * CardHeight + CardGapY);
 
-    /// <summary>Centre (from the screen centre) of level n's button, n from 1.</summary>
-    public static Vector2 CardPosition(int n)
+    /// <summary>
+    /// The grid for <paramref name="levels"/> cards: of the row counts, the one that lets the cards be the
+    /// largest (fewer rows when two are as large); the cards shrink, never grow, to fit the area.
+    /// </summary>
+    public static (int Columns, int Rows, float Scale) Grid(int levels)
     {
-        int col = (n - 1) % Columns, row = (n - 1) / Columns;
-        return new Vector2((col - (Columns - 1) * 0.5f) * (CardWidth + CardGapX), TopRowY - row * (CardHeight + CardGapY));
+        var best = (Columns: levels, Rows: 1, Scale: 0f);
+        for (int rows = 1; rows <= levels; rows++)
+        {
+            int columns = (levels + rows - 1) / rows;
+            var full = new Vector2(columns * CardWidth + (columns - 1) * CardGapX, rows * CardHeight + (rows - 1) * CardGapY);
+            float scale = MathF.Min(1f, MathF.Min(GridArea.X / full.X, GridArea.Y / full.Y));
+            if (scale > best.Scale + 1e-4f) best = (columns, rows, scale);
+        }
+        return best;
+    }
+
+    /// <summary>Centre (from the screen centre) of level n's button, n from 1, in a grid for that many levels.</summary>
+    public static Vector2 CardPosition(int n, int levels)
+    {
+        var (columns, rows, scale) = Grid(levels);
+        int col = (n - 1) % columns, row = (n - 1) / columns;
+        var step = new Vector2(CardWidth + CardGapX, CardHeight + CardGapY) * scale;
+        return new Vector2((col - (columns - 1) * 0.5f) * step.X, GridY + ((rows - 1) * 0.5f - row) * step.Y);
     }
 
     /// <summary>The scene object names of level n's button and cover ("Button_04", "Locker_10").</summary>
@@ -37,7 +58,8 @@ public static class LevelSelectionScene
 
     private static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);
 
-    public static void Build(World world)
+    /// <summary>The level selection of a game with <paramref name="levels"/> levels.</summary>
+    public static void Build(World world, int levels)
     {
         SceneKit.MenuLook(world);
         var canvas = SceneKit.MenuCanvas(world, "Canvas_Level_Selection");
@@ -53,26 +75,28 @@ public static class LevelSelectionScene
             new Vector2(100, 0), new Vector2(220, 80), TextAlign.Left);
         levelText.GameObject.AddComponent<Level>();
 
-        Action[] presses =
-        [
-            selection.Button_01, selection.Button_02, selection.Button_03, selection.Button_04, selection.Button_05,
-            selection.Button_06, selection.Button_07, selection.Button_08, selection.Button_09, selection.Button_10,
-        ];
-        var size = new Vector2(CardWidth, CardHeight);
-        for (int n = 1; n <= Counts.Levels; n++) AddLevelButton(world, canvas, n, size, presses[n - 1]);
+        float scale = Grid(levels).Scale;
+        for (int n = 1; n <= levels; n++)
+        {
+            int level = n;
+            AddLevelButton(world, canvas, n, CardPosition(n, levels), scale, () => selection.Play(level));
+        }
         // The covers lie over the buttons (drawn after them) and take their touches.
-        for (int n = 2; n <= Counts.Levels; n++) AddCover(canvas, n, size);
+        for (int n = 2; n <= levels; n++) AddCover(canvas, n, CardPosition(n, levels), scale);
 
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(380, 130), selection.Back);
     }
 
     /// <summary>Level n's button in its theme's colour: number, theme name and, once played, the best score.</summary>
-    private static void AddLevelButton(World world, GameObject canvas, int n, Vector2 size, Action press)
+    private static void AddLevelButton(World world, GameObject canvas, int n, Vector2 position, float scale, Action press)
     {
         var theme = TrackTheme.ForLevel(n);
         var style = new ButtonStyle(theme.Card, theme.Card * 0.62f, Palette.TextLight);
-        var button = UiKit.Button(canvas, ButtonName(n), "", null, style, UiKit.Centre, CardPosition(n), size, press);
+        // Built at full size and scaled as a whole, so that a smaller card keeps its proportions.
+        var slot = UiKit.Group(canvas, "Slot_" + Two(n), UiKit.Centre, position, new Vector2(CardWidth, CardHeight));
+        slot.GetComponent<RectTransform>()!.Scale = new Vector2(scale);
+        var button = UiKit.Button(slot, ButtonName(n), "", null, style, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), press);
         var face = button.FindChild("Face")!;
         UiKit.Label(face, "Number", n.ToString(CultureInfo.InvariantCulture), 130, Palette.TextLight, UiKit.Centre,
             new Vector2(0, 46), new Vector2(CardWidth, 140)).Outline = new Color(0, 0, 0, 0.25f);
@@ -86,10 +110,11 @@ public static class LevelSelectionScene
         }
     }
 
-    private static void AddCover(GameObject canvas, int n, Vector2 size)
+    private static void AddCover(GameObject canvas, int n, Vector2 position, float scale)
     {
-        var cover = UiKit.Panel(canvas, LockerName(n), UiKit.Centre, CardPosition(n), size + new Vector2(12, 22),
+        var cover = UiKit.Panel(canvas, LockerName(n), UiKit.Centre, position, new Vector2(CardWidth + 12, CardHeight + 22),
             new Color(0.08f, 0.09f, 0.2f), 40f, takesPresses: true);
+        cover.GetComponent<RectTransform>()!.Scale = new Vector2(scale);
         cover.AddComponent<Locker>(l => l.locker = n);
         cover.AddComponent<Button>(b => b.ClickSound = GameSounds.Locked);
         UiKit.Picture(cover, "Lock", Icons.Lock, UiKit.Centre, new Vector2(0, 30), new Vector2(110, 110), Palette.TextSoft);

@@ -1,3 +1,5 @@
+using Voltflip.Game.State;
+
 namespace Voltflip.Game.Content.Simulation;
 
 /// <summary>
@@ -15,7 +17,7 @@ public static class Simulator
     /// </summary>
     public static int Run(int? level, string? bot, int seed, float fps, TextWriter output, TextWriter progress, bool bar = true)
     {
-        var levels = level is { } n ? [n] : Enumerable.Range(1, GameSetup.LevelCount).ToArray();
+        var levels = level is { } n ? [n] : Enumerable.Range(1, Counts.Levels).ToArray();
         var bots = bot is { } b ? [b] : Bot.All.ToArray();
         int total = levels.Length * bots.Length, done = 0, unended = 0;
         bar &= total > 1;

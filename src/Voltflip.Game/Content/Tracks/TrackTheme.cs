@@ -165,7 +165,7 @@ public sealed record TrackTheme
         Card = Color.FromHex(0x4A5A63),
     };
 
-    /// <summary>The themes of levels 1 to 10, in level order.</summary>
+    /// <summary>The levels' own themes, in level order (a new level brings its theme here).</summary>
     public static readonly TrackTheme[] Levels = [City, Canyon, Dusk, Night, Desert, Snow, Forest, Harbour, Neon, Storm];
 
     /// <summary>The theme of level n (1-based); numbers beyond the list cycle through it.</summary>
