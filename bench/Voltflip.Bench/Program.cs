@@ -1,7 +1,7 @@
 namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
-/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>
+/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>, <c>fuzz</c>
 /// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
@@ -19,6 +19,7 @@ public static class Program
         ["replay-check"] = ReplayCheckBench.Run,
         ["bot-replay"] = BotReplayBench.Run,
         ["difficulty"] = DifficultyBench.Run,
+        ["fuzz"] = FuzzBench.Run,
     };
 
     public static int Main(string[] args)
