@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Voltflip.Engine.Rendering;
 
-/// <summary>The pictures <see cref="TexturePainter.Icon"/> paints.</summary>
-public enum IconKind { Lock, Star, Coin, MusicOn, MusicOff, Play, Pause, Back, Cart, Restart, Check, Close }
-
 /// <summary>
 /// Paints textures in code. Coordinates are pixels with (0, 0) at the top-left corner (row 0 is the top, as in
 /// <see cref="Texture.Pixels"/>). Shapes are smoothed over one pixel and blended over what is already there; every call
@@ -228,103 +225,6 @@ public static class TexturePainter
             v[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
         return v;
-    }
-
-    // ---- icons ----
-
-    /// <summary>
-    /// A square UI picture, white (with light grey details) on clear so that an image colour tints it. New texture each call.
-    /// </summary>
-    public static Texture Icon(IconKind kind, int size = 128)
-    {
-        var t = new Texture($"icon {kind}", size, size);
-        float s = size;
-        var white = Color.White;
-        var detail = new Color(0.72f, 0.72f, 0.72f);
-        Vector2 P(float x, float y) => new(x * s, y * s); // icon units 0..1, y down
-        void Stroke(float ax, float ay, float bx, float by, float w, Color? c = null) => Line(t, P(ax, ay), P(bx, by), w * s, c ?? white);
-        void Poly(Color c, params float[] xy)
-        {
-            var pts = new Vector2[xy.Length / 2];
-            for (int i = 0; i < pts.Length; i++) pts[i] = P(xy[2 * i], xy[2 * i + 1]);
-            Polygon(t, c, pts);
-        }
-        void Note()
-        {
-            Disc(t, 0.3f * s, 0.74f * s, 0.12f * s, white);
-            Disc(t, 0.68f * s, 0.64f * s, 0.12f * s, white);
-            Stroke(0.41f, 0.74f, 0.41f, 0.22f, 0.06f);
-            Stroke(0.79f, 0.64f, 0.79f, 0.12f, 0.06f);
-            Poly(white, 0.38f, 0.19f, 0.82f, 0.09f, 0.82f, 0.22f, 0.38f, 0.32f);
-        }
-
-        switch (kind)
-        {
-            case IconKind.Lock:
-                Circle(t, 0.5f * s, 0.38f * s, 0.18f * s, 0.08f * s, white);
-                Rect(t, (int)(0.28f * s), (int)(0.38f * s), (int)(0.06f * s), (int)(0.1f * s), white);
-                Rect(t, (int)(0.66f * s), (int)(0.38f * s), (int)(0.06f * s), (int)(0.1f * s), white);
-                RoundedRect(t, 0.2f * s, 0.46f * s, 0.6f * s, 0.44f * s, 0.08f * s, white);
-                Disc(t, 0.5f * s, 0.63f * s, 0.06f * s, detail);
-                Stroke(0.5f, 0.64f, 0.5f, 0.76f, 0.05f, detail);
-                break;
-            case IconKind.Star:
-                Polygon(t, white, StarPoints(0.5f * s, 0.54f * s, 0.46f * s, 0.19f * s));
-                break;
-            case IconKind.Coin:
-                Disc(t, 0.5f * s, 0.5f * s, 0.44f * s, white);
-                Circle(t, 0.5f * s, 0.5f * s, 0.33f * s, 0.05f * s, detail);
-                Polygon(t, detail, StarPoints(0.5f * s, 0.52f * s, 0.2f * s, 0.08f * s));
-                break;
-            case IconKind.MusicOn:
-                Note();
-                break;
-            case IconKind.MusicOff:
-                Note();
-                ClearAlong(t, P(0.12f, 0.12f), P(0.88f, 0.88f), 0.16f * s);
-                Stroke(0.14f, 0.14f, 0.86f, 0.86f, 0.08f);
-                break;
-            case IconKind.Play:
-                Poly(white, 0.3f, 0.16f, 0.84f, 0.5f, 0.3f, 0.84f);
-                break;
-            case IconKind.Pause:
-                RoundedRect(t, 0.24f * s, 0.16f * s, 0.18f * s, 0.68f * s, 0.04f * s, white);
-                RoundedRect(t, 0.58f * s, 0.16f * s, 0.18f * s, 0.68f * s, 0.04f * s, white);
-                break;
-            case IconKind.Back:
-                Poly(white, 0.12f, 0.5f, 0.46f, 0.18f, 0.46f, 0.82f);
-                RoundedRect(t, 0.4f * s, 0.39f * s, 0.48f * s, 0.22f * s, 0.05f * s, white);
-                break;
-            case IconKind.Cart:
-                Stroke(0.08f, 0.2f, 0.22f, 0.2f, 0.07f);
-                Poly(white, 0.2f, 0.28f, 0.9f, 0.28f, 0.8f, 0.62f, 0.3f, 0.62f);
-                Stroke(0.22f, 0.2f, 0.32f, 0.7f, 0.07f);
-                Stroke(0.32f, 0.7f, 0.82f, 0.7f, 0.07f);
-                Disc(t, 0.38f * s, 0.84f * s, 0.08f * s, white);
-                Disc(t, 0.76f * s, 0.84f * s, 0.08f * s, white);
-                break;
-            case IconKind.Restart:
-                Shape(t, p =>
-                {
-                    var d = p - P(0.5f, 0.52f);
-                    float ring = MathF.Abs(d.Length() - 0.3f * s) - 0.05f * s;
-                    // Open the ring at the top right, where the arrow head sits.
-                    float ang = MathF.Atan2(d.Y, d.X);
-                    return ang is > -1.5f and < -0.3f ? MathF.Max(ring, 0.5f) : ring;
-                }, white);
-                Poly(white, 0.5f, 0.06f, 0.72f, 0.22f, 0.5f, 0.38f);
-                break;
-            case IconKind.Check:
-                Stroke(0.18f, 0.52f, 0.42f, 0.76f, 0.13f);
-                Stroke(0.42f, 0.76f, 0.84f, 0.26f, 0.13f);
-                break;
-            case IconKind.Close:
-                Stroke(0.2f, 0.2f, 0.8f, 0.8f, 0.13f);
-                Stroke(0.8f, 0.2f, 0.2f, 0.8f, 0.13f);
-                break;
-        }
-        t.MarkChanged();
-        return t;
     }
 
     /// <summary>Wipes a stroke back to clear (cuts a gap into what is painted).</summary>

@@ -59,7 +59,7 @@ public sealed class Canvas_Settings : Behaviour
     /// <summary>The ghost of the best won run riding along: read when a race scene is built.</summary>
     public void Ghosts()
     {
-        GhostSetting.Set(World.Store, !GhostSetting.On(World.Store));
+        Settings.ghosts = Settings.ghosts != 0 ? 0 : 1;
         Changed();
     }
 
@@ -97,7 +97,7 @@ public sealed class Canvas_Settings : Behaviour
         if (fullscreen_value != null) fullscreen_value.Value = OnOff(_shownFullscreen);
         if (frame_cap_value != null) frame_cap_value.Value = CapText(Settings.frame_rate_cap);
         if (frame_rate_value != null) frame_rate_value.Value = OnOff(Settings.show_frame_rate != 0);
-        if (ghost_value != null) ghost_value.Value = OnOff(GhostSetting.On(World.Store));
+        if (ghost_value != null) ghost_value.Value = OnOff(Settings.ghosts != 0);
         if (tutorial_button != null) tutorial_button.Interactable = !AllHintsDue();
     }
 

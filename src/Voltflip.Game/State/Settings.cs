@@ -5,7 +5,9 @@ using Voltflip.Engine.Storage;
 namespace Voltflip.Game.State;
 
 /// <summary>
-/// The player's settings: music and effects volume, the frame-rate cap and the frame-rate readout. Kept in
+/// The player's settings: music and effects volume, the frame-rate cap, the frame-rate readout and the
+/// best run's ghost. Each is a static field here, read at the boot and put into effect by <see cref="Apply"/>
+/// or read where it is used (the ghost, when a race scene is built). Kept in
 /// the store under keys of their own, apart from the progress keys, and written the moment they change.
 /// Fullscreen belongs to the window, which remembers it with its size. The music switch is no setting: it
 /// is not kept and every run starts with music.
@@ -20,6 +22,8 @@ public sealed class Settings : Behaviour
     public static int frame_rate_cap = DefaultFrameRateCap;
     /// <summary>1 shows the frames per second in a corner.</summary>
     public static int show_frame_rate = 0;
+    /// <summary>1 races against the ghost of the level's best won run.</summary>
+    public static int ghosts = 1;
 
     internal static void ResetStatics()
     {
@@ -27,6 +31,7 @@ public sealed class Settings : Behaviour
         effects_volume = DefaultVolume;
         frame_rate_cap = DefaultFrameRateCap;
         show_frame_rate = 0;
+        ghosts = 1;
     }
 
     public const int DefaultVolume = 80;
@@ -39,9 +44,11 @@ public sealed class Settings : Behaviour
     public const string EffectsVolumeKey = "settings_effects_volume";
     public const string FrameRateCapKey = "settings_frame_rate_cap";
     public const string ShowFrameRateKey = "settings_show_frame_rate";
+    /// <summary>Named apart from the others since the switch came: saves keep it under this name.</summary>
+    public const string GhostsKey = "setting_ghosts";
 
     /// <summary>Every settings key; none of them is a progress key.</summary>
-    public static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, FrameRateCapKey, ShowFrameRateKey];
+    public static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, FrameRateCapKey, ShowFrameRateKey, GhostsKey];
 
     /// <summary>Read and put into effect before anything plays or draws.</summary>
     public override void Awake()
@@ -58,6 +65,7 @@ public sealed class Settings : Behaviour
         effects_volume = Read(store, log, EffectsVolumeKey, "effects volume", DefaultVolume, v => v is >= 0 and <= 100);
         frame_rate_cap = Read(store, log, FrameRateCapKey, "frame-rate cap", DefaultFrameRateCap, v => Array.IndexOf(FrameRateCaps, v) >= 0);
         show_frame_rate = Read(store, log, ShowFrameRateKey, "frame-rate readout", 0, v => v is 0 or 1);
+        ghosts = Read(store, log, GhostsKey, "ghost switch", 1, v => v is 0 or 1);
     }
 
     private static int Read(IPreferenceStore store, IDevLog log, string key, string what, int fallback, Func<int, bool> valid)
@@ -80,6 +88,7 @@ public sealed class Settings : Behaviour
         store.SetInt(EffectsVolumeKey, effects_volume);
         store.SetInt(FrameRateCapKey, frame_rate_cap);
         store.SetInt(ShowFrameRateKey, show_frame_rate);
+        store.SetInt(GhostsKey, ghosts);
         store.Save();
     }
 

@@ -37,15 +37,4 @@ public sealed class TexturePainterTests
         Assert.Equal(Paint(4), Paint(4));
         Assert.NotEqual(Paint(4), Paint(5));
     }
-
-    [Fact]
-    public void Every_icon_paints_something_and_leaves_its_corners_clear()
-    {
-        foreach (var kind in Enum.GetValues<IconKind>())
-        {
-            var t = TexturePainter.Icon(kind, 64);
-            Assert.Contains(t.Pixels, p => (p & 0xFF) == 0xFF);
-            Assert.Equal(0u, t.Pixels[0] & 0xFF);
-        }
-    }
 }

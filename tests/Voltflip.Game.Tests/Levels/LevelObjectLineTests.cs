@@ -29,6 +29,21 @@ public class LevelObjectLineTests
         Assert.Equal(8, layout.Objects.Count);
     }
 
+    [Fact]
+    public void EveryKindHasItsOwnWordAndReadsBackFromIt()
+    {
+        var kinds = Enum.GetValues<ObjectKind>();
+        Assert.Equal(kinds.Length, LevelObjects.Words.Distinct().Count());
+        foreach (var kind in kinds)
+        {
+            // Each kind on a track with a crate for a close call to hug.
+            string rest = kind switch { ObjectKind.Traffic => "300 left", ObjectKind.CloseCall => "151", _ => "300" };
+            var layout = LevelLayout.Parse("test.txt", Track + $"box 150\n{LevelObjects.WordOf(kind)} {rest}\n");
+            Assert.Empty(layout.Errors);
+            Assert.Contains(layout.Objects, o => o.Kind == kind && o.Line == 5);
+        }
+    }
+
     [Theory]
     [InlineData("coins 30 x", "test.txt line 4: 'x' is not a whole number")]
     [InlineData("coins 30 40", "test.txt line 4: coin count 40 is outside 1 to 20")]

@@ -50,9 +50,14 @@ public class SettingsAndQuitTests : GameFixture
         Host.Step();
         Assert.Equal("On", panel.ghost_value!.Value);
         panel.Ghosts();
-        Assert.Equal(0, store.Saved[GhostSetting.StoreKey]);
+        Assert.Equal(0, store.Saved[Settings.GhostsKey]);
         Assert.Equal("Off", panel.ghost_value.Value);
-        Assert.False(GhostSetting.On(store));
+        Assert.Equal(0, Settings.ghosts);
+
+        // Read back at the next start, as the other settings are.
+        SharedState.ResetAll();
+        Boot(new MemoryPreferenceStore(store.Saved));
+        Assert.Equal(0, Settings.ghosts);
     }
 
     [Fact]

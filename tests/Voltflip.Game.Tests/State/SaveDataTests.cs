@@ -90,8 +90,8 @@ public class SaveDataTests : GameFixture
         // Past the level scene's rating check, which writes its keys 0.2 seconds after the scene starts.
         host.StepSeconds(1.3f);
 
-        World.CreateObject("Store_Reset").AddComponent<Store_Reset>(r => r.reset = true);
-        World.CreateObject("Reset").AddComponent<Reset>(); // its flag is off: nothing
+        // The store emptied under the running game (nothing in the game erases it any more).
+        World.Store.DeleteAll();
         host.Step();
         Assert.Empty(store.Values);
         Assert.Equal((2, 90), (Controller.level, Controller.money));

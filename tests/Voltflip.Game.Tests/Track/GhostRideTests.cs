@@ -139,8 +139,9 @@ public class GhostRideTests : GameFixture
     [Fact]
     public void With_ghosts_switched_off_no_ghost_rides_but_the_best_run_is_still_kept()
     {
+        // The boot would read the switch from the store; these races start in their scene.
         var store = new MemoryPreferenceStore();
-        GhostSetting.Set(store, false);
+        Settings.ghosts = 0;
         StartLevel2(store);
         Ride(1f);
         Host.Input.TapKey(Key.F9);
@@ -148,6 +149,7 @@ public class GhostRideTests : GameFixture
         Assert.True(File.Exists(Path.Combine(_folder, GhostRun.FileName(2))));
 
         SharedState.ResetAll();
+        Settings.ghosts = 0;
         StartLevel2(store);
         Assert.Null(World.Find(Names.Ghost));
     }

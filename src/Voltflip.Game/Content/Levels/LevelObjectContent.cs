@@ -48,7 +48,9 @@ public static class LevelObjectContent
                 var car = TrafficModels.Build(world, parent, name, o.Z, o.Side, o.Speed);
                 return car;
             }
-            default: return AddCloseCall(world, parent, o, name);
+            case ObjectKind.CloseCall: return AddCloseCall(world, parent, o, name);
+            // A kind added to the file's words must be given its object here too.
+            default: throw new ArgumentOutOfRangeException(nameof(o), o.Kind, $"no object is built for the kind {o.Kind}");
         }
     }
 

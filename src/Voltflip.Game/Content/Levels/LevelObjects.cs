@@ -54,18 +54,32 @@ public static class LevelObjects
     /// <summary>The longest race the rolling traffic's path is checked for.</summary>
     public const float RaceSeconds = 40f;
 
-    public static readonly string[] Words = ["coins", "star", "box", "block", "tire", "traffic", "bombs", "closecall"];
+    /// <summary>Each object kind, its word in a level file and its name in a fault: the one table that ties them.</summary>
+    private static readonly (ObjectKind Kind, string Word, string Title)[] s_kinds =
+    [
+        (ObjectKind.Coins, "coins", "coins"),
+        (ObjectKind.Star, "star", "star"),
+        (ObjectKind.Box, "box", "box"),
+        (ObjectKind.Block, "block", "road block"),
+        (ObjectKind.Tire, "tire", "tire"),
+        (ObjectKind.Traffic, "traffic", "traffic"),
+        (ObjectKind.Bombs, "bombs", "bomb hatch"),
+        (ObjectKind.CloseCall, "closecall", "close call"),
+    ];
 
-    public static string WordOf(ObjectKind kind) => Words[(int)kind];
+    /// <summary>The words of the object lines, in the table's order.</summary>
+    public static readonly string[] Words = Array.ConvertAll(s_kinds, k => k.Word);
 
-    private static string Title(ObjectKind kind) => kind switch
+    public static string WordOf(ObjectKind kind) => Entry(kind).Word;
+
+    private static string Title(ObjectKind kind) => Entry(kind).Title;
+
+    private static (ObjectKind Kind, string Word, string Title) Entry(ObjectKind kind)
     {
-        ObjectKind.Coins => "coins",
-        ObjectKind.Block => "road block",
-        ObjectKind.Bombs => "bomb hatch",
-        ObjectKind.CloseCall => "close call",
-        _ => WordOf(kind),
-    };
+        foreach (var entry in s_kinds)
+            if (entry.Kind == kind) return entry;
+        throw new ArgumentOutOfRangeException(nameof(kind), kind, "an object kind missing from the table of words");
+    }
 
     /// <summary>
     /// Reads an object line into <paramref name="into"/>, telling every fault of it; a faulty line whose
@@ -75,8 +89,7 @@ public static class LevelObjects
     {
         int k = Array.IndexOf(Words, words[0].ToLowerInvariant());
         if (k < 0) return false;
-        var kind = (ObjectKind)k;
-        string word = Words[k];
+        var (kind, word, _) = s_kinds[k];
         bool good = true;
         void Fault(string what)
         {

@@ -22,7 +22,7 @@ public static class GhostModel
     public static GameObject? AddToRace(World world, int level, Vector3 start)
     {
         world.CreateObject(Names.Ghost_Recorder).AddComponent<Ghost_Recorder>(r => r.level = level);
-        if (!GhostSetting.On(world.Store)) return null;
+        if (Settings.ghosts == 0) return null;
         var run = GhostRun.Load(world, level);
         if (run == null) return null;
 
