@@ -82,7 +82,7 @@ public sealed partial class DesktopHost
         IPreferenceStore store = Replay != null
             ? new MemoryPreferenceStore(Replay.Preferences)
             : new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = readOnly };
-        var placement = WindowMemory.Restore(store, _options, log);
+        var placement = Replay != null ? WindowMemory.RestoreForWatching(dataFolder, _options, log) : WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
         var input = new DeviceInput();
         var tape = new ReplayInput(input);
@@ -241,6 +241,7 @@ public sealed partial class DesktopHost
             }
 
             world.ScreenSize = RenderSize();
+            if (Replay is { ScreenSize: { X: > 0, Y: > 0 } recorded }) tape.PointerScale = world.ScreenSize / recorded;
             world.Step(tape.NextFrame(world, delta));
             platform.Apply();
             audio.Sync(world);

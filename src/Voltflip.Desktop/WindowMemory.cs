@@ -43,6 +43,13 @@ public static class WindowMemory
         return new WindowPlacement(width, height, x, y, fullscreen);
     }
 
+    /// <summary>
+    /// The placement for watching a replay: the player's own window, read from the preferences in
+    /// <paramref name="dataFolder"/> (which are never written here), not the window the race was recorded in.
+    /// </summary>
+    public static WindowPlacement RestoreForWatching(string dataFolder, LaunchOptions options, IDevLog log) =>
+        Restore(new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = true }, options, log);
+
     /// <summary>Keeps the placement; the store goes to disk with the program's last save.</summary>
     public static void Remember(IPreferenceStore store, WindowPlacement placement)
     {

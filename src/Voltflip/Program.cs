@@ -42,15 +42,9 @@ if (options.ReplayPath is { } replayPath)
         Console.Error.WriteLine("voltflip: " + why);
         return 2;
     }
+    // Watched in the player's own window (a recorder's bigger screen would cut it off); the tape's pointer
+    // is scaled to it.
     if (options.Simulate) return SimulateReplay(replay);
-    // The window the race was recorded in, unless told otherwise.
-    options = options with
-    {
-        Width = options.WidthGiven ? options.Width : Math.Max(LaunchOptions.MinimumWidth, (int)replay.ScreenSize.X),
-        Height = options.HeightGiven ? options.Height : Math.Max(LaunchOptions.MinimumHeight, (int)replay.ScreenSize.Y),
-        WidthGiven = true,
-        HeightGiven = true,
-    };
 }
 else if (options.Simulate)
 {

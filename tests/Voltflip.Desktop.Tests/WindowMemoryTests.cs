@@ -55,4 +55,28 @@ public class WindowMemoryTests
         Assert.False(p.Fullscreen);
         if (key == WindowMemory.XKey) Assert.Null(p.X);
     }
+
+    [Fact]
+    public void A_replay_is_watched_in_the_players_own_window_and_their_file_is_left_alone()
+    {
+        var folder = Directory.CreateTempSubdirectory("voltflip-watch-").FullName;
+        try
+        {
+            var log = new MemoryDevLog();
+            var own = new FilePreferenceStore(folder, log);
+            WindowMemory.Remember(own, new WindowPlacement(1280, 720, 10, 20, false));
+            own.Save();
+            var file = Path.Combine(folder, FilePreferenceStore.FileName);
+            var before = File.ReadAllBytes(file);
+
+            // The replay carries the recorder's window (1920x1080); the watcher's own is what opens.
+            var placement = WindowMemory.RestoreForWatching(folder, new LaunchOptions(), log);
+            Assert.Equal(new WindowPlacement(1280, 720, 10, 20, false), placement);
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -191,7 +191,13 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     public bool PointerHeld => FromTape ? (_now.Pointer & 1) != 0 : Inner.PointerHeld;
     public bool PointerDown => FromTape ? (_now.Pointer & 2) != 0 : Inner.PointerDown;
     public bool PointerUp => FromTape ? (_now.Pointer & 4) != 0 : Inner.PointerUp;
-    public Vector2 PointerPosition => FromTape ? _now.Position : Inner.PointerPosition;
+    public Vector2 PointerPosition => FromTape ? _now.Position * PointerScale : Inner.PointerPosition;
+
+    /// <summary>
+    /// The tape's pointer positions are multiplied by this: a replay watched in a window of another size
+    /// than it was recorded in presses the same places on the screen.
+    /// </summary>
+    public Vector2 PointerScale { get; set; } = Vector2.One;
 
     public bool GetKey(Key key) => FromTape ? _now.HasKey(key, _now.KeysHeld) : Inner.GetKey(key);
     public bool GetKeyDown(Key key) => FromTape ? _now.HasKey(key, _now.KeysDown) : Inner.GetKeyDown(key);
