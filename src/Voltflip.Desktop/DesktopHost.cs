@@ -219,6 +219,7 @@ public sealed partial class DesktopHost
         float delta = 1f / LaunchOptions.DefaultFps;
         float work = 0f;
         int exitCode = 0;
+        bool programsLeft = true;
         CrashGuard.Stepping(true);
         while (true)
         {
@@ -256,12 +257,14 @@ public sealed partial class DesktopHost
             DrawFrameRate(world);
             if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;
             Raylib.EndDrawing();
-            // Long work held back for the first frame starts now, unless that frame was the last.
+            // Long work held back for the first frame starts now, unless that frame was the last; the lit
+            // programs follow one a frame.
             if (frame == 0 && !lastFrame)
             {
                 AudioClip.ReleaseBuilds();
                 ui.BeginHalos();
             }
+            else if (frame > 0 && !lastFrame && programsLeft) programsLeft = renderer.PrepareAhead();
             input.Sample();
             frame++;
             if (lastFrame) break;

@@ -54,15 +54,26 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _blobTexture = BuildBlobTexture();
     }
 
-    // The lit shader is compiled with the first 3D view, not at start-up: the menus the game opens on draw none.
+    // The lit programs are not compiled before the first frame: the boot card the game opens on draws with
+    // none. They are compiled one a frame after it (PrepareAhead), or at the first 3D view, whichever comes first.
     private void LoadShader()
     {
         if (_shaderLoaded) return;
         _shaderLoaded = true;
-        _programs = new LitPrograms();
+        _programs = new LitPrograms(compileNow: false);
         _material = _programs.NewMaterial();
         Array.Fill(_lastEmission, new Vector3(-1));
         Array.Fill(_lastUnlit, -1f);
+    }
+
+    /// <summary>
+    /// Compiles one more of the lit programs, between frames once the first is up, so that the first 3D view
+    /// does not wait for them all; false once none is left.
+    /// </summary>
+    public bool PrepareAhead()
+    {
+        LoadShader();
+        return _programs.CompileNext();
     }
 
     /// <summary>Uploaded meshes, by engine mesh id.</summary>

@@ -11,7 +11,7 @@ public sealed class Dev_Crash : Behaviour
 {
     public override void Update()
     {
-        if (World.DevMode && Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.F10))
+        if (World.DevMode && Input.GetKey(Key.LeftControl) && Input.GetKeyDown(GameKeys.CrashReport))
             throw new DevCrashException();
     }
 }
