@@ -15,7 +15,18 @@ public sealed class PointerLatchTests
     /// One sample of a scripted click: whether the window shows the button down, how many server presses
     /// arrive, and where the pointer is.
     /// </summary>
-    private readonly record struct Tick(bool Down, int Server, Vector2 At);
+    private readonly record struct Tick(bool Down, int Server, Vector2 At)
+    {
+        /// <summary>Where the server's presses of this sample began: where the pointer last moved, unless told.</summary>
+        public Vector2 ServerAt { get; init; } = At;
+    }
+
+    private static void Sample(PointerLatch latch, Tick t, bool inWindow = true)
+    {
+        Span<Vector2> at = stackalloc Vector2[t.Server];
+        at.Fill(t.ServerAt);
+        latch.Sample(t.Down, t.At, at, inWindow);
+    }
 
     /// <summary>
     /// A click held <paramref name="holdMs"/> milliseconds (0: press and release folded into one event, as
@@ -42,7 +53,7 @@ public sealed class PointerLatchTests
         int n = 0;
         foreach (var t in ticks)
         {
-            latch.Sample(t.Down, t.At, t.Server, inWindow: true);
+            Sample(latch, t);
             if (++n % SamplesPerFrame != 0) continue;
             bool held = latch.Next(out var at);
             if (held != was)
@@ -87,25 +98,58 @@ public sealed class PointerLatchTests
     public void A_server_press_outside_the_window_adds_nothing()
     {
         var latch = new PointerLatch();
-        for (int ms = 0; ms < 100; ms++) latch.Sample(false, Vector2.Zero, ms == 10 ? 1 : 0, inWindow: false);
+        for (int ms = 0; ms < 100; ms++) Sample(latch, new Tick(false, ms == 10 ? 1 : 0, Vector2.Zero), inWindow: false);
         Assert.False(latch.Next(out _));
         Assert.False(latch.Next(out _));
     }
 
-    [Fact]
-    public void A_flick_within_one_frame_shows_where_it_went_down_and_where_it_came_up()
+    // A flick up 60 pixels at 10 pixels a millisecond, pressed 2 ms after a frame began: the frames show
+    // where it went down, then where it came up still held, then the release there; a quiet click shows
+    // no held frame between its press and its release.
+    [Theory]
+    [InlineData(6, "D@300 H@360 U@360", "a flick between two frames")]
+    [InlineData(20, "D@300 H@500 U@500", "a flick let go before its second frame")]
+    [InlineData(40, "D@300 H@590 H@700 U@700", "a flick over three frames")]
+    [InlineData(0, "D@300 U@300", "a click that does not move")]
+    public void A_flick_shows_its_motion_held_before_its_release(int moveMs, string expected, string because)
     {
-        // Down at y 300, up 60 pixels in 6 ms, released: all between two frames.
         var ticks = new List<Tick>();
-        for (int ms = 0; ms < 48; ms++)
+        for (int ms = 0; ms < 96; ms++)
         {
-            bool down = ms >= 18 && ms < 25;
-            float y = ms < 18 ? 300 : Math.Min(360, 300 + (ms - 18) * 10);
+            bool down = ms >= 18 && ms < 18 + Math.Max(moveMs, 5) + 1;
+            float y = 300 + 10 * Math.Clamp(ms - 18, 0, moveMs);
             ticks.Add(new Tick(down, ms == 18 ? 1 : 0, new Vector2(500, y)));
         }
+        var latch = new PointerLatch();
+        var frames = new List<string>();
+        bool was = false;
+        for (int i = 0; i < ticks.Count; i++)
+        {
+            Sample(latch, ticks[i]);
+            if ((i + 1) % SamplesPerFrame != 0) continue;
+            bool held = latch.Next(out var at);
+            if (held || was) frames.Add($"{(held && !was ? "D" : held ? "H" : "U")}@{at.Y}");
+            was = held;
+        }
+        Assert.True(string.Join(" ", frames) == expected, $"{because}: {string.Join(" ", frames)}");
+    }
+
+    [Fact]
+    public void A_flick_folded_into_one_sample_goes_down_where_the_server_saw_it_begin()
+    {
+        // The window never showed the button down; the pointer is already 60 pixels up when sampled.
+        var ticks = new List<Tick>();
+        for (int ms = 0; ms < 64; ms++)
+            ticks.Add(new Tick(false, ms == 20 ? 1 : 0, new Vector2(500, ms < 20 ? 300 : 360)) { ServerAt = new Vector2(500, 300) });
         var at = new List<Vector2>();
         Assert.Equal("DU", Edges(ticks, shownAt: at));
         Assert.Equal([new Vector2(500, 300), new Vector2(500, 360)], at);
+
+        // Not knowing where it began (no motion seen yet), the click is where the pointer is.
+        ticks = ticks.Select(t => t with { ServerAt = new Vector2(float.NaN) }).ToList();
+        at.Clear();
+        Assert.Equal("DU", Edges(ticks, shownAt: at));
+        Assert.Equal([new Vector2(500, 360), new Vector2(500, 360)], at);
     }
 
     [Fact]
@@ -113,9 +157,9 @@ public sealed class PointerLatchTests
     {
         var latch = new PointerLatch();
         // A click shown, then a second press sampled before the load but not yet shown.
-        latch.Sample(true, Vector2.Zero, 1, true);
-        latch.Sample(false, Vector2.Zero);
-        latch.Sample(true, Vector2.Zero, 1, true);
+        Sample(latch, new Tick(true, 1, Vector2.Zero));
+        Sample(latch, new Tick(false, 0, Vector2.Zero));
+        Sample(latch, new Tick(true, 1, Vector2.Zero));
         Assert.True(latch.Settle(), "down: the press began before the load");
         Assert.True(latch.Next(out _));
         latch.Sample(true, Vector2.Zero);

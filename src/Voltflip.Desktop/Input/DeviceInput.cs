@@ -30,6 +30,7 @@ public sealed partial class DeviceInput : PolledInput, IDisposable
     private readonly PointerLatch _pointerLatch = new();
     private readonly bool[] _queuedKeys = new bool[(int)Key.Count];
     private readonly X11Clicks? _clicks = X11Clicks.Open();
+    private readonly Vector2[] _pressedAt = new Vector2[LostClicks.MaxKept];
     private float _stickX;
     private Vector2 _screen;
     private bool _moved;
@@ -144,10 +145,13 @@ public sealed partial class DeviceInput : PolledInput, IDisposable
         _screen = new Vector2(renderW, renderH);
         bool down = mouseHeld || touch;
         _moved |= down || Raylib.GetMouseDelta() != Vector2.Zero;
-        int serverPresses = _clicks?.TakePresses() ?? 0;
+        int presses = _clicks?.TakePresses(_pressedAt) ?? 0;
+        // Where each began, in the window's pixels, as the pointer's own position is read.
+        for (int i = 0; i < Math.Min(presses, _pressedAt.Length); i++)
+            _pressedAt[i] = new Vector2(_pressedAt[i].X * scale.X, renderH - _pressedAt[i].Y * scale.Y);
         // The server's presses count anywhere on the screen; only one over the focused window was meant for us.
         bool inWindow = Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
-        _pointerLatch.Sample(down, new Vector2(p.X, renderH - p.Y), serverPresses, inWindow);
+        _pointerLatch.Sample(down, new Vector2(p.X, renderH - p.Y), _pressedAt.AsSpan(0, Math.Min(presses, _pressedAt.Length)), inWindow);
     }
 
     private static KeyboardKey[][] BuildKeyMap()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Voltflip.Desktop.Input;
 
 /// <summary>
@@ -10,37 +12,48 @@ namespace Voltflip.Desktop.Input;
 /// </summary>
 public sealed class LostClicks
 {
+    /// <summary>Server presses of one sample whose places are kept; more in one millisecond are not a person's.</summary>
+    public const int MaxKept = 4;
+
+    private readonly Vector2[] _at = new Vector2[MaxKept];
     private int _server;
     private bool _window;
 
     /// <summary>
     /// One sample: <paramref name="windowPressed"/>, the window's button went down since the last sample;
-    /// <paramref name="serverPresses"/>, the server's presses read in this sample. True when a click was lost.
+    /// <paramref name="serverPressedAt"/>, the server's presses read in this sample, each with where it
+    /// began (NaN when not known). Returns how many clicks were lost, and where the first of them began.
     /// </summary>
-    public bool Sample(bool windowPressed, int serverPresses)
+    public int Sample(bool windowPressed, ReadOnlySpan<Vector2> serverPressedAt, out Vector2 lostAt)
     {
-        int olderServer = _server;
+        int olderServer = _server, first = 0;
         bool olderWindow = _window;
+        int newServer = serverPressedAt.Length;
         // The older of each side is matched first: this is its last chance.
         if (olderServer > 0 && windowPressed)
         {
             olderServer--;
+            first = 1;
             windowPressed = false;
         }
-        if (olderWindow && serverPresses > 0)
+        lostAt = olderServer > 0 ? _at[Math.Min(first, MaxKept - 1)] : default;
+        int skip = 0;
+        if (olderWindow && newServer > 0)
         {
-            serverPresses--;
-            olderWindow = false;
+            newServer--;
+            skip++;
         }
-        if (windowPressed && serverPresses > 0)
+        if (windowPressed && newServer > 0)
         {
-            serverPresses--;
+            newServer--;
+            skip++;
             windowPressed = false;
         }
         // A window press the server never sent (a touch, another device) is let go after its sample.
-        _server = serverPresses;
+        _server = newServer;
         _window = windowPressed;
-        return olderServer > 0;
+        for (int i = 0; i < Math.Min(newServer, MaxKept); i++) _at[i] = serverPressedAt[skip + i];
+        return olderServer;
     }
 
     /// <summary>Drops every press not yet paired (a scene load: they came before it).</summary>

@@ -72,6 +72,33 @@ public class TutorialTests : GameFixture
         Assert.Null(World.Find("Tutorial_SwipeUp"));
     }
 
+    // The held frames between the press and the release: 1 is a flick made between two frames as the
+    // desktop shows it (down where it went down, held where it came up, then the release).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void AFlickOfAnySpeedAnswersTheSwipeHint(int heldFrames)
+    {
+        StartLevelOne(1);
+        Release();
+        Player.MoveTo(31f);
+        Host.Step();
+        Assert.True(Player_New.showing_tutorial);
+
+        Host.Input.Press(1400, 400);
+        Host.Step();
+        for (int i = 1; i <= heldFrames; i++)
+        {
+            Host.Input.MoveTo(1400, 400 + 60 * i / heldFrames);
+            Host.Step();
+        }
+        Host.Input.Release();
+        Host.Step();
+        Assert.False(Player_New.showing_tutorial, "the ride runs on");
+        Host.Step();
+        Assert.Null(World.Find("Tutorial_SwipeUp"));
+    }
+
     [Fact]
     public void ASwipeStillHeldAtZThirtyShowsAndEndsTheHintInTheSameFrame()
     {
