@@ -1,7 +1,8 @@
 namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
-/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>, <c>fuzz</c>
+/// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>, <c>fuzz</c>,
+/// <c>replay-identity</c>
 /// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
@@ -20,6 +21,7 @@ public static class Program
         ["bot-replay"] = BotReplayBench.Run,
         ["difficulty"] = DifficultyBench.Run,
         ["fuzz"] = FuzzBench.Run,
+        ["replay-identity"] = ReplayIdentityBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Reflection;
-using System.Security.Cryptography;
-using System.Text;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
@@ -17,23 +14,8 @@ namespace Voltflip.Game.Results;
 /// </summary>
 public static class RaceTape
 {
-    /// <summary>
-    /// The build a replay belongs to: the game's version and a hash of the engine's and the game's
-    /// module ids, which a deterministic build derives from the code (another change, another build).
-    /// </summary>
-    public static readonly string Build = BuildOf(typeof(RaceTape).Assembly, typeof(World).Assembly);
-
-    private static string BuildOf(params Assembly[] assemblies)
-    {
-        var version = assemblies[0].GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-        // The SDK appends the commit ("1.0.0+abc123..."); the module hash below already tells builds apart.
-        int plus = version.IndexOf('+');
-        if (plus >= 0) version = version[..plus];
-        var ids = new StringBuilder();
-        foreach (var a in assemblies) ids.Append(a.ManifestModule.ModuleVersionId.ToString("N"));
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(ids.ToString())))[..12];
-        return $"{version}+{hash}";
-    }
+    /// <summary>The game a replay belongs to: the version and a hash of the game's and the engine's code and data.</summary>
+    public static readonly string Build = ReplayIdentity.Of(typeof(RaceTape).Assembly, typeof(World).Assembly);
 
     public static ReplayInput? InputOf(World world) => world.Input as ReplayInput;
 
@@ -81,6 +63,7 @@ public static class RaceTape
         else
         {
             tape.StopRecording(summary);
+            if (tape.LastRecording is { } r) world.Log.Log($"replay: recorded {r.Frames.Length} frames of {r.Scene}: {summary}");
         }
     }
 

@@ -1,0 +1,29 @@
+#!/usr/bin/env bash
+# Two clean builds of one commit (HEAD unless given) in two folders of different names and depths: the
+# game as it ships (compiled ahead of time) in one, the plain game library in the other. Both must give
+# replays one identity. Prints each build's identity and "replay-identity: 2 builds, N identities" last;
+# exits 1 when they differ. Build the solution (Release) first: the bench reads the two builds.
+set -u
+commit=${1:-HEAD}
+here=$(cd "$(dirname "$0")/../.." && pwd)
+bench="$here/bench/Voltflip.Bench/bin/Release/net10.0/Voltflip.Bench.dll"
+[ -f "$bench" ] || { echo "replay-identity: $bench is missing; build the solution first" >&2; exit 2; }
+work=$(mktemp -d "${TMPDIR:-/tmp}/voltflip-identity.XXXXXX")
+trap 'rm -rf "$work"' EXIT
+a="$work/one"
+b="$work/another/folder/deeper"
+mkdir -p "$a" "$b"
+for dir in "$a" "$b"; do
+  git -C "$here" archive "$commit" Directory.Build.props src | tar -x -C "$dir" || exit 2
+done
+dotnet build "$a/src/Voltflip/Voltflip.csproj" -c Release -nologo -v quiet >"$work/a.log" 2>&1 &
+one=$!
+dotnet build "$b/src/Voltflip.Game/Voltflip.Game.csproj" -c Release -nologo -v quiet >"$work/b.log" 2>&1 &
+two=$!
+status=0
+wait $one || { echo "replay-identity: the build in $a failed:" >&2; tail -n 20 "$work/a.log" >&2; status=2; }
+wait $two || { echo "replay-identity: the build in $b failed:" >&2; tail -n 20 "$work/b.log" >&2; status=2; }
+[ $status -eq 0 ] || exit $status
+dotnet "$bench" replay-identity "$a/src/Voltflip/bin/Release/net10.0" "$b/src/Voltflip.Game/bin/Release/net10.0" \
+  | sed "s|$work/||"
+exit "${PIPESTATUS[0]}"
