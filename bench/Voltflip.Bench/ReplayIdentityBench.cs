@@ -31,7 +31,7 @@ public static class ReplayIdentityBench
             seen.Add(hash);
             Console.WriteLine($"{folder}: {hash}");
         }
-        Console.WriteLine($"replay-identity: {args.Length} builds, {seen.Count} identities");
+        Console.WriteLine($"replay-identity: {args.Length} builds, {seen.Count} {(seen.Count == 1 ? "identity" : "identities")}");
         return seen.Count == 1 ? 0 : 1;
     }
 }

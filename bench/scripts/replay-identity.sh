@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Two clean builds of one commit (HEAD unless given) in two folders of different names and depths: the
 # game as it ships (compiled ahead of time) in one, the plain game library in the other. Both must give
-# replays one identity. Prints each build's identity and "replay-identity: 2 builds, N identities" last;
+# replays one identity. Prints each build's identity and "replay-identity: 2 builds, 1 identity" last;
 # exits 1 when they differ. Build the solution (Release) first: the bench reads the two builds.
 set -u
 commit=${1:-HEAD}
