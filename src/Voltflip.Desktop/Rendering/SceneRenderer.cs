@@ -109,7 +109,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Recording?.Add(new DrawRecording.Op { Kind = DrawRecording.Kind.Clear, Color = settings.SkyHorizon.ToRaylib() });
         if (cam == null)
         {
-            DrawGradient(new Rectangle(0, 0, width, height), settings.SkyTop.ToRaylib(), settings.SkyHorizon.ToRaylib());
+            // No view, no sky: the screens without a camera (the boot card, the menus) cover the window with a
+            // background of their own, and the clear above is all that shows otherwise. A sky under them cost a
+            // full-window fill a frame on a CPU-drawn desktop, and at a first start one more rasteriser to compile.
             LastView = null;
             DrawnRenderers = 0;
             SweepIfDue(world);
