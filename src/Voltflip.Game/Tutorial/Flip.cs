@@ -7,14 +7,14 @@ using Voltflip.Game.Rider;
 namespace Voltflip.Game.Tutorial;
 
 /// <summary>
-/// The flip hint of the first level: once the rider passes z 95 the ride freezes with the hint on
-/// screen until the player taps. A race that has already ended (a crash, a fall) shows no hint: the
-/// wreck still slides past the mark. The hint stays away once the player has turned over in the air (see
+/// The flip hint of the first level: at the top of the first ramp launch that leaves the air for a whole
+/// turn after it, the ride freezes with the hint on screen until the player taps, so a player who does
+/// as it says has the time to turn over and let go before the landing. A race that has already ended
+/// (a crash, a fall) shows no hint. The hint stays away once the player has turned over in the air (see
 /// <see cref="Detector_360"/>), and from the second level on unless the tutorial was asked for again.
 /// </summary>
 public sealed class Flip : Behaviour
 {
-    public const float TriggerZ = 95f;
     public const float ShowDelay = 0.2f;
 
     /// <summary>The hint shown to the player; inactive at start, a child of this object.</summary>
@@ -37,7 +37,7 @@ public sealed class Flip : Behaviour
     {
         if (_gone) return;
         if (!player.IsAlive()) player = Find(Names.Player);
-        if (player != null && player.Transform.Position.Z > TriggerZ && !show_tuto && Controller.can_play)
+        if (player != null && !show_tuto && Controller.can_play && AtTheTopOfALongJump(player))
         {
             show_tuto = true;
             StartRoutine(Show_Tutorial());
@@ -48,6 +48,19 @@ public sealed class Flip : Behaviour
             _gone = true;
             Destroy(GameObject);
         }
+    }
+
+    /// <summary>
+    /// Launched from a ramp, and so near the top that the hint comes up there after its delay, high enough
+    /// that the fall from it lasts a whole turn.
+    /// </summary>
+    public static bool AtTheTopOfALongJump(GameObject player)
+    {
+        if (Player_New.grounded || !(Player_New.ramp_x1 || Player_New.ramp_x2 || Player_New.ramp_x3)) return false;
+        var rider = player.GetComponent<Player_New>();
+        if (rider == null || rider.gravity <= 0f || rider.moveDirection.Y > rider.gravity * ShowDelay) return false;
+        float fall = MathF.Sqrt(2f * MathF.Max(0f, player.Transform.Position.Y) / rider.gravity);
+        return fall >= FlipTiming.TurnSeconds;
     }
 
     public IEnumerator<Wait> Show_Tutorial()

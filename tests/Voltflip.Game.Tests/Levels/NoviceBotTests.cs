@@ -14,12 +14,4 @@ public class NoviceBotTests : GameFixture
         var others = Enumerable.Range(1, 4).Select(s => LevelRide.Run(2, Bot.Create(Bot.Novice, s), 60f, 7)).ToList();
         Assert.True(others.Select(r => (r.Time, r.Z, r.Score)).Distinct().Count() > 1, string.Join("\n", others));
     }
-
-    [Fact]
-    public void TheHoldForAFlipTurnsTheModelOnceOrTwiceByTheTimeTheFlipHasRunDown()
-    {
-        // 0.42 s to reach the top rate, then 500 degrees a second, then 62.5 degrees running down.
-        Assert.Equal(0.804f, NoviceBot.IdealHold(1), 2);
-        Assert.Equal(0.804f + 0.72f, NoviceBot.IdealHold(2), 2);
-    }
 }

@@ -17,14 +17,22 @@ public class FlipHintTests : RiderFixture
         GoLive();
     }
 
-    private void PassTheMark()
+    /// <summary>Puts the rider in the air of a ramp launch, <paramref name="height"/> up and climbing at <paramref name="climb"/>.</summary>
+    private void Fly(float height = 40f, float climb = 0f)
     {
-        PlayerObject.Transform.Position = new Vector3(0, 6f, Flip.TriggerZ + 1f);
+        Player_New.onSlope = false;
+        Player_New.ramp_x2 = true;
+        Player.moveDirection = new Vector3(0f, climb, 25f);
+        PlayerObject.Transform.Position = new Vector3(0, height, 100f);
         Host.Step();
+        // The vehicle finds itself off the ground in its next frame.
+        if (Player_New.grounded) Host.Step();
     }
 
+    private void PassTheMark() => Fly();
+
     [Fact]
-    public void PastZ95OnTheFirstLevelTheRideFreezesWithTheHintUntilATap()
+    public void AtTheTopOfALongLaunchOnTheFirstLevelTheRideFreezesWithTheHintUntilATap()
     {
         StartWithHint(1);
         Assert.NotNull(World.Find("Flip"));
@@ -48,6 +56,21 @@ public class FlipHintTests : RiderFixture
         Assert.Null(World.Find("Tutorial_Flip"));
         Host.StepFrames(5);
         Assert.NotEqual(held, PlayerPosition);
+    }
+
+    [Theory]
+    // Still climbing fast: the top is more than the hint's delay away.
+    [InlineData(40f, 30f)]
+    // At the top of a short jump: the fall from there leaves no time for a whole turn.
+    [InlineData(25f, 0f)]
+    public void OnTheWayUpAndAtTheTopOfAShortJumpTheHintWaits(float height, float climb)
+    {
+        StartWithHint(1);
+        Player.gravity = 0f;
+        Fly(height, climb);
+        Host.StepSeconds(0.3f);
+        Assert.False(Player_New.showing_tutorial);
+        Assert.NotNull(World.Find("Flip"));
     }
 
     [Fact]

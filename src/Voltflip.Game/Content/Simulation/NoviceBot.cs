@@ -28,7 +28,7 @@ public sealed class NoviceBot : Bot
     /// <summary>Seconds after the race opens that the first press comes.</summary>
     public const float MinStart = 0.3f, MaxStart = 0.8f;
     /// <summary>How far before a hazard and before a bare gap the novice means the swipe to go in.</summary>
-    public const float HazardAim = 6f, GapAim = 4f;
+    public const float HazardAim = 9f, GapAim = 7f;
     /// <summary>A gap that starts within this distance after a ramp's end is flown over from the ramp.</summary>
     public const float FlownGap = 40f;
     /// <summary>The height above the road at which a thing is looked at (a crate's middle, a gap's edge).</summary>
@@ -44,7 +44,7 @@ public sealed class NoviceBot : Bot
     // The airtime under way: whether the finger stays down to the landing, the hold the flip wants and
     // how long it has been held; a press the novice is about to make (after a landing or a take-off
     // with the finger up) waits for its reaction.
-    private bool _forget, _flipping, _afterSwipe;
+    private bool _forget, _flipping, _flipDone, _afterSwipe;
     private float _hold, _held;
     private int _turns = 1;
     private float _pressAt = float.NaN;
@@ -61,15 +61,6 @@ public sealed class NoviceBot : Bot
         public readonly float Z = z, Aim = aim;
         public float SeenAt = float.NaN, Reaction, Error;
         public bool Done;
-    }
-
-    /// <summary>Seconds of holding from take-off that turn the model <paramref name="turns"/> times by the time the flip has run down after the release.</summary>
-    public static float IdealHold(int turns)
-    {
-        float riseTime = Player_New.FlipRateCap / Player_New.FlipRateRise;
-        float rise = 0.5f * Player_New.FlipRateCap * riseTime;
-        float runDown = Player_New.FlipRateCap * Player_New.FlipRateCap / (2f * Player_New.FlipRateFall);
-        return riseTime + (360f * turns - rise - runDown) / Player_New.FlipRateCap;
     }
 
     public override void Frame(LevelRide ride)
@@ -95,12 +86,12 @@ public sealed class NoviceBot : Bot
             if (ride.SwipeHintShown) Swipe(ride);
             else
             {
-                // The flip hint: a tap to go on, then a hold to turn over as it says.
+                // The flip hint: a tap to go on, then the hold it teaches, unless this airtime's turn is done.
                 ride.LetGo();
                 ride.Step();
                 ride.Hold();
                 _turns = 1;
-                if (ride.Airborne) StartFlip();
+                if (ride.Airborne && !_flipping && !_flipDone) StartFlip();
             }
             return;
         }
@@ -115,6 +106,8 @@ public sealed class NoviceBot : Bot
         if (Due(ride, now) is { } thing)
         {
             thing.Done = true;
+            // Flying clear over it: nothing to do.
+            if (air && LandsPast(ride, thing.Z)) return;
             Swipe(ride);
             return;
         }
@@ -128,27 +121,30 @@ public sealed class NoviceBot : Bot
         if (!air || !float.IsNaN(_pressAt)) return;
         if (_afterSwipe)
         {
-            // The swipe's finger comes up at once, unless this is the jump the novice forgets.
-            if (!_forget) ride.LetGo();
+            // The swipe's finger comes up at once.
+            ride.LetGo();
             return;
         }
-        if (_flipping && !_forget)
+        if (_flipping)
         {
             _held += ride.World.Time.DeltaTime;
             if (_held >= _hold)
             {
                 _flipping = false;
-                ride.LetGo();
+                _flipDone = true;
             }
         }
+        // The turn is done: let go, unless this is the jump the novice forgets to.
+        if (_flipDone && !_forget) ride.LetGo();
     }
 
     private void TakeOff(LevelRide ride, float now)
     {
         bool ramp = Player_New.ramp_x1 || Player_New.ramp_x2 || Player_New.ramp_x3;
-        _forget = _random.Next(ForgetsOneIn) == 0;
         if (!ramp) return;
+        _forget = _random.Next(ForgetsOneIn) == 0;
         _afterSwipe = false;
+        _flipDone = false;
         _turns = Player_New.ramp_x3 ? 2 : 1;
         // Launched with the finger up (just after a landing): the novice feels the take-off and presses.
         if (ride.Host.Input.PointerHeld) StartFlip();
@@ -159,12 +155,13 @@ public sealed class NoviceBot : Bot
     {
         _flipping = true;
         _held = 0f;
-        _hold = IdealHold(_turns) * (1f + Draw(-HoldError, HoldError));
+        _hold = FlipTiming.HoldSeconds(_turns) * (1f + Draw(-HoldError, HoldError));
     }
 
     private void Landed(LevelRide ride, float now)
     {
         _flipping = false;
+        _flipDone = false;
         _afterSwipe = false;
         _pressAt = ride.Host.Input.PointerHeld ? float.NaN : now + Reaction();
     }
@@ -213,6 +210,16 @@ public sealed class NoviceBot : Bot
             if (untilAim <= -t.Error) return t;
         }
         return null;
+    }
+
+    /// <summary>Whether the airborne rider comes down beyond <paramref name="z"/>, as a player sees the arc go.</summary>
+    private static bool LandsPast(LevelRide ride, float z)
+    {
+        var rider = ride.Player.GetComponent<Player_New>();
+        if (rider == null || rider.gravity <= 0f) return false;
+        float h = MathF.Max(0f, ride.Position.Y), vy = rider.moveDirection.Y;
+        float fall = (vy + MathF.Sqrt(vy * vy + 2f * rider.gravity * h)) / rider.gravity;
+        return ride.Position.Z + rider.moveDirection.Z * fall > z;
     }
 
     private static List<Thing> Things(LevelLayout layout)

@@ -35,10 +35,10 @@ public static class TutorialTemplates
 
     /// <summary>Words of the flip hint's line, per device.</summary>
     public static readonly Action<Device_Hint> FlipWords = Words(
-        mouse: "In the air, hold the left mouse button to turn over. Click to go on.",
-        touch: "In the air, hold the screen to turn over. Tap to go on.",
-        keyboard: "In the air, hold Space to turn over. Press Space to go on.",
-        gamepad: "In the air, hold A to turn over. Press A to go on.");
+        mouse: "In the air, hold the left mouse button to turn over, and let go before you land. Click to go on.",
+        touch: "In the air, hold the screen to turn over, and lift your finger before you land. Tap to go on.",
+        keyboard: "In the air, hold Space to turn over, and let go before you land. Press Space to go on.",
+        gamepad: "In the air, hold A to turn over, and let go before you land. Press A to go on.");
 
     private static readonly Action<Device_Hint> SwipeTitle = Words(
         mouse: "DRAG UP TO JUMP!",
@@ -47,10 +47,10 @@ public static class TutorialTemplates
         gamepad: "PRESS UP TO JUMP!");
 
     private static readonly Action<Device_Hint> SwipeWords = Words(
-        mouse: "Hold the left mouse button and move the mouse up.",
-        touch: "Put a finger on the screen and slide it up.",
-        keyboard: "Press the Up arrow key (or W).",
-        gamepad: "Press up on the D-pad or push the left stick up.");
+        mouse: "On the ground, hold the left mouse button and move the mouse up. In the air it does nothing.",
+        touch: "On the ground, keep a finger on the screen and slide it up. In the air it does nothing.",
+        keyboard: "On the ground, press the Up arrow key (or W). In the air it does nothing.",
+        gamepad: "On the ground, press up on the D-pad or push the left stick up. In the air it does nothing.");
 
     private static readonly Action<Device_Hint> ShootWords = Words(
         mouse: "Hold the left mouse button to go faster, let go to slow down.",
