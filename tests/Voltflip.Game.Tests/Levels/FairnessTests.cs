@@ -17,9 +17,6 @@ public class FairnessTests : GameFixture
 
     public static TheoryData<int> AllLevels => new(Enumerable.Range(1, Counts.Levels));
 
-    /// <summary>From the fourth level on, riding carelessly must not be enough.</summary>
-    public static TheoryData<int> HardLevels => new(Enumerable.Range(4, Counts.Levels - 3));
-
     private RideResult Ride(int level, string bot, float fps, int seed)
     {
         var r = LevelRide.Run(level, Bot.Create(bot, seed), fps, seed);
@@ -32,9 +29,9 @@ public class FairnessTests : GameFixture
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void TheSkilledBotWinsAtThirtyAndSixtyFramesASecondWithThreeSeeds(int level)
+    public void TheSkilledBotWinsAtThirtySixtyAndOneHundredFortyFourFramesASecondWithThreeSeeds(int level)
     {
-        foreach (float fps in new[] { 30f, 60f })
+        foreach (float fps in new[] { 30f, 60f, 144f })
             foreach (int seed in s_seeds)
             {
                 var r = Ride(level, Bot.Skilled, fps, seed);
@@ -42,16 +39,34 @@ public class FairnessTests : GameFixture
             }
     }
 
+    /// <summary>Waiting three seconds at the start loses every level; riding without flips loses from the fourth on.</summary>
     [Theory]
-    [MemberData(nameof(HardLevels))]
+    [MemberData(nameof(AllLevels))]
     public void RidingWithoutFlipsOrWaitingThreeSecondsAtTheStartLoses(int level)
     {
         foreach (float fps in new[] { 30f, 60f })
-            foreach (string bot in new[] { Bot.NoFlip, Bot.IdleStart })
+            foreach (string bot in level >= 4 ? new[] { Bot.NoFlip, Bot.IdleStart } : new[] { Bot.IdleStart })
             {
                 var r = Ride(level, bot, fps, seed: 1);
                 Assert.True(r.Ending != Ending.Won && r.TableShown, r.ToString());
             }
+    }
+
+    /// <summary>
+    /// A new player, ten seeds a level: the first levels are won nearly always (90 %, 75 % and 60 % at
+    /// the least), the last now and then (about 15 to 35 %). The difficulty benchmark rides the full table.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 9, 10)]
+    [InlineData(2, 8, 10)]
+    [InlineData(3, 6, 10)]
+    [InlineData(10, 1, 4)]
+    public void TheNoviceWinsTheFirstLevelsMostlyAndTheLastNowAndThen(int level, int fewest, int most)
+    {
+        var rides = Enumerable.Range(1, 10).Select(seed => Ride(level, Bot.Novice, 60f, seed)).ToList();
+        int won = rides.Count(r => r.Ending == Ending.Won);
+        Assert.True(won >= fewest && won <= most, $"level {level}: {won} of 10 won\n{string.Join("\n", rides)}");
+        Assert.All(rides, r => Assert.True(r.TableShown, r.ToString()));
     }
 
     [Theory]

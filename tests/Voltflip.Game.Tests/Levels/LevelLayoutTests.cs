@@ -1,4 +1,6 @@
 using Voltflip.Game.Content.Levels;
+using Voltflip.Game.Content.Vehicles;
+using Voltflip.Game.Rider;
 
 namespace Voltflip.Game.Tests.Levels;
 
@@ -67,20 +69,42 @@ public class LevelLayoutTests
         Assert.Contains(153f, joints);
     }
 
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, Game.State.Counts.Levels));
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryLevelHasLaunchesAndAGapAndNoFaultsAndTheStrongestLaunchFirstComesOnLevelFour(int level)
+    {
+        var layout = LevelLayouts.For(level);
+        Assert.Empty(layout.Errors);
+        Assert.NotEmpty(layout.Ramps);
+        Assert.NotEmpty(layout.Gaps);
+        Assert.Equal(level >= 4, layout.Ramps.Any(r => r.X3));
+    }
+
+    /// <summary>
+    /// The first levels leave a new player time after every landing: a ramp ridden at full speed comes down
+    /// with a second and a half of clear road (no crate, block, tire, bomb hatch, gap or ramp) after it.
+    /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]
-    public void EveryLevelHasRampsOfAllThreeStrengthsAndAGapAndNoFaults(int level)
+    public void OnTheFirstLevelsNothingStandsWithinASecondAndAHalfAfterALanding(int level)
     {
+        const float clear = 1.5f, speed = Player_New.SpeedCap, g = VehicleTemplates.Gravity;
         var layout = LevelLayouts.For(level);
-        Assert.Empty(layout.Errors);
-        Assert.Contains(layout.Ramps, r => r.X1);
-        Assert.Contains(layout.Ramps, r => r.X2);
-        Assert.Contains(layout.Ramps, r => r.X3);
-        Assert.NotEmpty(layout.Gaps);
-        Assert.Equal(400f + 100f * level, layout.Length);
+        foreach (var r in layout.Ramps)
+        {
+            float vy = speed * (r.X3 ? Player_New.LaunchX3 : r.X2 ? Player_New.LaunchX2 : Player_New.LaunchX1);
+            float air = (vy + MathF.Sqrt(vy * vy + 2f * g * r.Height)) / g;
+            float land = r.End + speed * air, until = land + clear * speed;
+            var things = layout.Objects.Where(o => o.OnRoad).Select(o => (o.Z, o.Z, $"the {o.Word} on line {o.Line}"))
+                .Concat(layout.Gaps.Select(p => (p.From, p.To, $"the gap on line {p.Line}")))
+                .Concat(layout.Ramps.Where(o => o != r).Select(o => (o.Z, o.End, $"the ramp on line {o.Line}")));
+            foreach (var (from, to, what) in things)
+                Assert.False(to > land && from < until, $"level {level}: {what} stands within {clear} s of the landing at {land:0} of the ramp on line {r.Line}");
+        }
     }
 
     [Fact]

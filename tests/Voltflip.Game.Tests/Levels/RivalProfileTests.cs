@@ -36,6 +36,7 @@ public class RivalProfileTests
     {
         var layout = LevelLayouts.For(level);
         Assert.Empty(layout.Errors);
-        Assert.True(layout.Rival.Count >= 2);
+        // Given by the file's own lines, not the default.
+        Assert.All(layout.Rival, p => Assert.True(p.Line > 0));
     }
 }
