@@ -96,7 +96,8 @@ public sealed partial class DesktopHost
             Random = random,
             Urls = new SystemUrlOpener(log),
             Platform = platform,
-            DevMode = _options.Dev,
+            // A race of a development run is watched as it was raced: its development keys act again.
+            DevMode = _options.Dev || Replay is { Dev: true },
             // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
             DataFolder = Replay != null ? null : dataFolder,
             ReadOnlyDataFolder = readOnly && Replay == null ? dataFolder : null,

@@ -16,14 +16,21 @@ namespace Voltflip.Engine.Replay;
 /// 32 bytes             SHA-256 of everything before it
 /// </code>
 /// The body: seed, scene, screen size, clocks, the preferences (in the preference file's own form),
-/// the game's summary line, then the frames, <see cref="ReplayFrame.Size"/> bytes each.
+/// the game's summary line, a flags byte (1: a development run), the two lead frames (the load that
+/// began the race), the shared fields (u16 count, then a name and a 64-bit float each), then the
+/// frames, <see cref="ReplayFrame.Size"/> bytes each.
 /// A replay is refused whole when anything is off: another build plays another game.
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".vfr";
-    /// <summary>2: a scene load runs its scene's first-frame steps, so a race of format 1 would ride differently.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>
+    /// 2: a scene load runs its scene's first-frame steps, so a race of format 1 would ride differently.
+    /// 3: the development flag, the load's input and the shared fields, without which a race played back
+    /// from a fresh start could ride otherwise than the player's.
+    /// </summary>
+    public const int FormatVersion = 3;
+    private const byte DevFlag = 1;
     /// <summary>Larger files are no replays of this game (an hour at 240 frames a second is under 45 MB).</summary>
     public const int MaxBytes = 64 << 20;
     public static readonly FileLimits Limits = new("replay", MaxBytes);
@@ -46,6 +53,15 @@ public static class ReplayFile
         body.I64(c.FrameCount);
         body.Blob(PreferenceFile.Encode(replay.Preferences));
         body.Str(replay.Summary);
+        body.U8(replay.Dev ? DevFlag : (byte)0);
+        WriteFrame(body, replay.LeadBuild);
+        WriteFrame(body, replay.LeadStart);
+        body.U16(replay.Shared.Count);
+        foreach (var (name, value) in replay.Shared)
+        {
+            body.Str(name);
+            body.F64(value);
+        }
         body.I32(replay.Frames.Length);
         foreach (var f in replay.Frames) WriteFrame(body, f);
 
@@ -91,11 +107,20 @@ public static class ReplayFile
         var prefs = new Dictionary<string, int>(StringComparer.Ordinal);
         if (!b.I32(out int seed) || !b.Str(out var scene) || !b.F32(out float w) || !b.F32(out float h)
             || !b.F64(out double time) || !b.F64(out double unscaled) || !b.F32(out float scale) || !b.F32(out float owed)
-            || !b.I64(out long frameCount) || !b.Blob(out var prefBytes) || !b.Str(out var summary) || !b.I32(out int frames))
+            || !b.I64(out long frameCount) || !b.Blob(out var prefBytes) || !b.Str(out var summary)
+            || !b.U8(out byte flags) || !b.Frame(out var leadBuild) || !b.Frame(out var leadStart) || !b.U16(out int sharedCount))
         {
             fault = "damaged (short body)";
             return false;
         }
+        var shared = new Dictionary<string, double>(StringComparer.Ordinal);
+        for (int i = 0; i < sharedCount; i++)
+        {
+            if (!b.Str(out var name) || !b.F64(out double value)) { fault = "damaged (short body)"; return false; }
+            if (name.Length == 0 || !double.IsFinite(value) || !shared.TryAdd(name, value)) { fault = "damaged (shared state)"; return false; }
+        }
+        if ((flags & ~DevFlag) != 0) { fault = $"damaged (unknown flags {flags})"; return false; }
+        if (!b.I32(out int frames)) { fault = "damaged (short body)"; return false; }
         if (!PreferenceFile.TryDecode(prefBytes, prefs, out var prefFault)) { fault = $"damaged preferences ({prefFault})"; return false; }
         if (frames < 0 || (long)frames * ReplayFrame.Size != b.Rest.Length) { fault = "damaged (frame count does not match)"; return false; }
         var list = new ReplayFrame[frames];
@@ -111,6 +136,10 @@ public static class ReplayFile
             Preferences = prefs,
             Summary = summary,
             Frames = list,
+            Dev = (flags & DevFlag) != 0,
+            LeadBuild = leadBuild,
+            LeadStart = leadStart,
+            Shared = shared,
         };
         fault = "";
         return true;
@@ -215,6 +244,8 @@ public static class ReplayFile
             return true;
         }
 
+        public bool U8(out byte v) { v = 0; if (!Take(1, out var s)) return false; v = s[0]; return true; }
+        public bool Frame(out ReplayFrame f) { f = default; if (!Take(ReplayFrame.Size, out var s)) return false; f = ReadFrame(s); return true; }
         public bool U16(out int v) { v = 0; if (!Take(2, out var s)) return false; v = BinaryPrimitives.ReadUInt16LittleEndian(s); return true; }
         public bool U32(out uint v) { v = 0; if (!Take(4, out var s)) return false; v = BinaryPrimitives.ReadUInt32LittleEndian(s); return true; }
         public bool I32(out int v) { v = 0; if (!Take(4, out var s)) return false; v = BinaryPrimitives.ReadInt32LittleEndian(s); return true; }

@@ -70,6 +70,8 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         _clock = clock;
         _count = 0;
         _pendingPause = 0;
+        // What the scene's builder reads of this frame's input.
+        header.LeadBuild = ReplayFrame.Capture(Inner, 0f);
         Current = Mode.Recording;
     }
 
@@ -112,6 +114,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         world.Random.Reseed(_playing.Seed);
         world.RestoreClock(_playing.Clock);
         _next = 0;
+        _now = _playing.LeadBuild;
         Current = Mode.Playing;
         return true;
     }
@@ -184,8 +187,17 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         }
     }
 
-    // The tape holds what the game saw after a load; the player's devices still forget their old presses.
-    public void SceneLoaded() => Inner.SceneLoaded();
+    /// <summary>
+    /// A scene load's objects are made and its first-frame steps follow in this frame: the player's
+    /// devices forget their presses from before the load. A race that began with this load keeps what
+    /// those steps read; its playback gives it to them again.
+    /// </summary>
+    public void SceneLoaded()
+    {
+        Inner.SceneLoaded();
+        if (Current == Mode.Recording && _count == 0 && _header != null) _header.LeadStart = ReplayFrame.Capture(Inner, 0f);
+        else if (Current == Mode.Playing && _next == 0 && _playing != null) _now = _playing.LeadStart;
+    }
 
     // Only the pointer's own bits reach the game.
     public bool PointerHeld => FromTape ? (_now.Pointer & 1) != 0 : Inner.PointerHeld;

@@ -39,7 +39,8 @@ public static class ReplayPlayback
         ride = null;
         // A race recorded on the player's level file plays on it again.
         Levels.LevelLayouts.ResetKeepingFile();
-        var host = new HeadlessHost(GameSetup.CreateScenes(), new MemoryPreferenceStore(replay.Preferences), replay.Seed);
+        var host = new HeadlessHost(GameSetup.CreateScenes(), new MemoryPreferenceStore(replay.Preferences), replay.Seed,
+            devMode: replay.Dev);
         var world = host.World;
         world.ScreenSize = replay.ScreenSize;
         host.Replay.Arm(replay);

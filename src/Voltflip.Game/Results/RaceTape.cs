@@ -33,6 +33,7 @@ public static class RaceTape
                 world.Log.Log($"replay: waiting for {tape.Replay.Scene}, not starting in {world.ActiveSceneName}");
                 return;
             }
+            SharedState.Restore(tape.Replay.Shared);
             tape.BeginPlayback(world);
             world.Log.Log($"replay: playing {tape.Replay.Frames.Length} frames of {tape.Replay.Scene}, seed {tape.Replay.Seed}");
             return;
@@ -47,6 +48,8 @@ public static class RaceTape
             ScreenSize = world.ScreenSize,
             Clock = world.CaptureClock(),
             Preferences = PreferencesNow(world),
+            Dev = world.DevMode,
+            Shared = SharedState.Capture(),
         }, world.Time);
     }
 

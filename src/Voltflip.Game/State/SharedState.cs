@@ -24,6 +24,68 @@ public static class SharedState
         foreach (var reset in s_resets) reset();
     }
 
+    /// <summary>
+    /// The shared fields a race starts from, by "Type.field": the numbers, flags and choices of every
+    /// resetting class. A replay keeps them, since a race begun after others in one run (a once-a-run
+    /// hint shown, a grant already made) starts from what those left, not from a fresh boot. Lists,
+    /// texts and the content's file caches are rebuilt by the scene or follow the files, and are left out.
+    /// </summary>
+    public static Dictionary<string, double> Capture()
+    {
+        var values = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var (name, field) in RaceFields.Value)
+        {
+            object v = field.GetValue(null)!;
+            values[name] = v switch
+            {
+                bool b => b ? 1 : 0,
+                float f => f,
+                double d => d,
+                int i => i,
+                _ => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture),
+            };
+        }
+        return values;
+    }
+
+    /// <summary>Puts back the fields <see cref="Capture"/> kept; names this build does not have are passed over.</summary>
+    public static void Restore(IReadOnlyDictionary<string, double> values)
+    {
+        foreach (var (name, field) in RaceFields.Value)
+        {
+            if (!values.TryGetValue(name, out double v)) continue;
+            var type = field.FieldType;
+            object value = type == typeof(bool) ? v != 0
+                : type == typeof(float) ? (float)v
+                : type == typeof(double) ? v
+                : type == typeof(int) ? (int)v
+                : Enum.ToObject(type, (int)v);
+            field.SetValue(null, value);
+        }
+    }
+
+    private static readonly Lazy<(string Name, FieldInfo Field)[]> RaceFields = new(FindRaceFields);
+
+    private static (string, FieldInfo)[] FindRaceFields()
+    {
+        const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var found = new List<(string, FieldInfo)>();
+        foreach (var m in s_methods)
+        {
+            var type = m.DeclaringType!;
+            if (type.Namespace?.StartsWith("Voltflip.Game.Content", StringComparison.Ordinal) == true) continue;
+            foreach (var f in type.GetFields(Static))
+            {
+                if (f.IsLiteral || f.IsInitOnly) continue;
+                var t = f.FieldType;
+                if (t == typeof(bool) || t == typeof(int) || t == typeof(float) || t == typeof(double)
+                    || (t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int)))
+                    found.Add(($"{type.Name}.{f.Name}", f));
+            }
+        }
+        return [.. found];
+    }
+
     // Found in the assembly's metadata, so only the classes that declare a reset are loaded: asking the
     // assembly for its types loads every one of them, which took a good part of the start-up.
     private static unsafe MethodInfo[] FindResets()

@@ -8,7 +8,16 @@ namespace Voltflip.Game.State;
 /// </summary>
 public sealed class Test : Behaviour
 {
+    /// <summary>The grant of this run was made. The boot runs once a run, so this changes nothing there;
+    /// a replay of a later race keeps it and boots without granting the coins again.</summary>
+    public static bool granted = false;
+
     public bool add_money = true;
+
+    internal static void ResetStatics()
+    {
+        granted = false;
+    }
 
     public override void Start()
     {
@@ -19,6 +28,10 @@ public sealed class Test : Behaviour
     private IEnumerator<Wait> Grant()
     {
         yield return Wait.For(2f);
-        if (add_money && World.DevMode) Controller.money += 1000000;
+        if (add_money && World.DevMode && !granted)
+        {
+            granted = true;
+            Controller.money += 1000000;
+        }
     }
 }

@@ -19,6 +19,10 @@ public sealed class ReplayFileTests
         Clock = new ClockState(123.456789, 130.5, 1f, 0.0125f, 7777),
         Preferences = new() { ["level"] = 2, ["player"] = 5, ["odd key=%"] = -1 },
         Summary = "Level_02: won, score 10",
+        Dev = true,
+        LeadBuild = new ReplayFrame { KeysHeld = 1UL << (int)Key.Space, Pointer = 1, Position = new Vector2(5, 6) },
+        LeadStart = new ReplayFrame { Position = new Vector2(5, 6) },
+        Shared = new() { ["Controller.money"] = 1000042, ["Score_Bar.multiplier"] = 1.25f, ["Tutorial_Shoot_Counter.tutorial"] = 0 },
         Frames = Enumerable.Range(0, frames).Select(i => new ReplayFrame
         {
             Delta = 1f / 60f + i * 1e-5f,
@@ -49,6 +53,8 @@ public sealed class ReplayFileTests
             (back.Seed, back.Scene, back.ScreenSize, back.Clock, back.Summary));
         Assert.Equal(original.Preferences, back.Preferences);
         Assert.Equal(original.Frames, back.Frames);
+        Assert.Equal((original.Dev, original.LeadBuild, original.LeadStart), (back.Dev, back.LeadBuild, back.LeadStart));
+        Assert.Equal(original.Shared, back.Shared);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Faults => new()
@@ -59,7 +65,8 @@ public sealed class ReplayFileTests
         { "a byte flipped in the checksum", b => Flip(b, b.Length - 1), "damaged (checksum mismatch)" },
         { "bytes after the end", b => [.. b, 0], "damaged (1 bytes past its end)" },
         // Format 1 is the one saved before a load ran its scene's first-frame steps.
-        { "format 1", b => { var c = (byte[])b.Clone(); c[16] = 1; return c; }, "replay format 1 is not supported (this build reads format 2)" },
+        { "an older format", b => { var c = (byte[])b.Clone(); c[16] = ReplayFile.FormatVersion - 1; return c; },
+            $"replay format {ReplayFile.FormatVersion - 1} is not supported (this build reads format {ReplayFile.FormatVersion})" },
         { "not a replay", _ => "voltflip-prefs 1\n"u8.ToArray(), "not a replay file (bad header)" },
         { "empty", _ => [], "the file is empty" },
     };

@@ -121,4 +121,60 @@ public sealed class ReplayInputTests
         tape.StopRecording("");
         Assert.Equal(100, tape.LastRecording!.Frames.Length);
     }
+
+    // Reads the input as the race scene's objects are made and as their first-frame steps run.
+    private sealed class LoadReader : Voltflip.Engine.Core.Behaviour
+    {
+        public static readonly List<(bool Held, Vector2 At, bool Space)> Read = new();
+        public override void Awake() => Read.Add((Input.PointerHeld, Input.PointerPosition, Input.GetKey(Key.Space)));
+        public override void Start() => Read.Add((Input.PointerHeld, Input.PointerPosition, Input.GetKey(Key.Space)));
+    }
+
+    [Fact]
+    public void The_load_that_begins_a_race_reads_in_its_playback_what_it_read_when_recorded()
+    {
+        HeadlessHost Host()
+        {
+            var scenes = new Voltflip.Engine.Core.SceneRegistry();
+            HeadlessHost? h = null;
+            scenes.Add("menu", _ => { });
+            scenes.Add("race", w =>
+            {
+                // The race begins in its scene's builder, as the game's level scenes begin theirs.
+                if (h!.Replay.Current == ReplayInput.Mode.Waiting) h.Replay.BeginPlayback(w);
+                else h.Replay.StartRecording(new RaceReplay
+                {
+                    Build = "b", Seed = 5, Scene = "race", ScreenSize = w.ScreenSize, Clock = w.CaptureClock(), Preferences = new(),
+                }, w.Time);
+                w.CreateObject("reader").AddComponent<LoadReader>();
+            });
+            h = new HeadlessHost(scenes);
+            h.World.LoadScene("menu");
+            h.Step();
+            return h;
+        }
+
+        // A press and a key held in the menu across the load into the race.
+        LoadReader.Read.Clear();
+        var recorder = Host();
+        recorder.Input.Press(300, 400);
+        recorder.Input.HoldKey(Key.Space);
+        recorder.Step();
+        recorder.World.LoadScene("race");
+        recorder.Step();
+        recorder.Step();
+        recorder.Replay.StopRecording("end");
+        var recorded = LoadReader.Read.ToList();
+        Assert.Equal(2, recorded.Count);
+        Assert.True(recorded[0].Held && recorded[0].Space);
+        Assert.Equal(new Vector2(300, 400), recorded[1].At);
+
+        // Played back after a menu where nothing was pressed.
+        LoadReader.Read.Clear();
+        var player = Host();
+        player.Replay.Arm(recorder.Replay.LastRecording!);
+        player.World.LoadScene("race");
+        player.Step();
+        Assert.Equal(recorded, LoadReader.Read);
+    }
 }

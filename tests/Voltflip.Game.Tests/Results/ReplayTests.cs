@@ -103,4 +103,36 @@ public sealed class ReplayTests : ResultsFixture
         // The simulator's own line, the bot's name aside.
         Assert.Equal(ride.Line[Bot.All.Max(b => b.Length)..], line[Bot.All.Max(b => b.Length)..]);
     }
+
+    [Fact]
+    public void A_later_race_of_a_development_run_won_with_its_key_replays_as_won()
+    {
+        // A development run: its helper grants the coins two seconds in, once a run, and F9 wins a race.
+        var store = StoreAt(2);
+        store.SetInt("player_already_liked", 5);
+        CreateHost(store, devMode: true, seed: 3).FrameTime = 1f / 60f;
+        World.LoadScene(GameSetup.BootScene);
+        Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
+        var thumb = ToScreen(new(1400, 500));
+        // A first race given up once the grant is made; the second starts from what the first left.
+        Host.StepSeconds(0.25f);
+        Host.Input.Press(thumb);
+        Host.StepSeconds(2.5f);
+        Host.Input.Release();
+        Host.Step();
+        Assert.True(Test.granted);
+        SceneFlow.LoadCurrentLevel(World);
+        Host.StepSeconds(0.25f);
+        Host.Input.Press(thumb);
+        Host.StepSeconds(1.5f);
+        Host.Input.TapKey(GameKeys.Win);
+        Assert.True(Host.RunUntil(() => Host.Replay.LastRecording != null, 5f));
+        var replay = Host.Replay.LastRecording!;
+        Assert.Contains(": won,", replay.Summary);
+        Assert.True(replay.Dev);
+
+        Assert.True(ReplayFile.TryDecode(ReplayFile.Encode(replay), RaceTape.Build, out var loaded, out var fault), fault);
+        Assert.True(ReplayPlayback.Play(loaded!, out var summary), summary);
+        Assert.Equal(replay.Summary, summary);
+    }
 }
