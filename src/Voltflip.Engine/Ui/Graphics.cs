@@ -77,6 +77,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsPressed { get; internal set; }
     /// <summary>The screen's way back: Escape, Backspace or gamepad B press it when it is on the top screen.</summary>
     public bool IsBack { get; set; }
+    /// <summary>The button Enter or gamepad A presses on its screen before the focus was moved; the focus comes up on it.</summary>
+    public bool IsDefault { get; set; }
     /// <summary>A sound the front end plays on a click (optional).</summary>
     public Audio.AudioClip? ClickSound { get; set; }
     /// <summary>The name a click is logged under ("ui: pressed NAME"): the object's own unless the set-up gives one.</summary>

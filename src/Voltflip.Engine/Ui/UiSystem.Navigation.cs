@@ -8,7 +8,8 @@ namespace Voltflip.Engine.Ui;
 /// Menus without a mouse. The buttons of the topmost navigable canvas that the pointer could reach take
 /// part: the Up/Down/Left/Right actions move a focus between them by where they stand, Confirm presses the
 /// focused one as a click would, and Back (or Pause) presses the screen's back button. The focus shows
-/// from the first move and hides again once the mouse moves.
+/// from the first move and hides again once the mouse moves; on a screen with a default button
+/// (<see cref="Button.IsDefault"/>) Confirm presses it without a move first.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -16,6 +17,7 @@ public sealed partial class UiSystem
     private readonly List<Button> _candidates = new();
     private Button? _focus;
     private bool _keyboard;
+    private int _scenesSeen;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>The button the keyboard or gamepad focus is on, while the focus shows.</summary>
@@ -37,6 +39,14 @@ public sealed partial class UiSystem
     private bool Navigate(World world)
     {
         BackTakenThisFrame = false;
+        if (world.SceneLoadCount != _scenesSeen)
+        {
+            // A new scene shows no focus until a move, or until Enter presses its default button: the pad's
+            // A on a main menu starts the race rather than pressing the first button.
+            _scenesSeen = world.SceneLoadCount;
+            _keyboard = false;
+            _focus = null;
+        }
         if (NavigationHeld) return false;
         var input = world.Input;
         if (input.PointerPosition != _lastPointer)
@@ -53,7 +63,7 @@ public sealed partial class UiSystem
         bool back = input.GetActionDown(InputAction.Back) || input.GetActionDown(InputAction.Pause);
         bool confirm = input.GetActionDown(InputAction.Confirm);
         // Nothing asked and no focus to keep: the race's frames pay nothing here.
-        if (move == Vector2.Zero && !back && !(_keyboard && confirm) && !_keyboard) return false;
+        if (move == Vector2.Zero && !back && !confirm && !_keyboard) return false;
 
         GatherCandidates(world);
         if (back)
@@ -71,12 +81,23 @@ public sealed partial class UiSystem
             _keyboard = true;
             _focus = null;
         }
-        if (!_keyboard) return false;
+        if (!_keyboard)
+        {
+            // Enter or pad A presses the screen's default button without a move first; the focus shows from then on.
+            if (!confirm || DefaultButton() is not { } first) return false;
+            _keyboard = true;
+            _focus = first;
+            Press(first);
+            return true;
+        }
         if (_focus == null || !_candidates.Contains(_focus))
         {
-            // A new screen, or the first move: the focus comes up on the screen's first button.
-            _focus = FirstBuilt();
-            return false;
+            // A new screen, or the first move: the focus comes up on the screen's default button, else its
+            // first one. Enter presses a default at once.
+            _focus = DefaultButton() ?? FirstBuilt();
+            if (!confirm || _focus is not { IsDefault: true }) return false;
+            Press(_focus);
+            return true;
         }
         if (move != Vector2.Zero) _focus = Nearest(world, _focus, move) ?? _focus;
         if (confirm)
@@ -124,6 +145,13 @@ public sealed partial class UiSystem
             scope = root.GameObject;
             _candidates.Add(b);
         }
+    }
+
+    private Button? DefaultButton()
+    {
+        foreach (var b in _candidates)
+            if (b.IsDefault) return b;
+        return null;
     }
 
     private Button? FirstBuilt()

@@ -17,7 +17,10 @@ public sealed partial class UiSystem : IWorldSystem
     /// <summary>The element that took the current press, if any.</summary>
     public GameObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
 
-    /// <summary>The pointer went down over a UI element that takes presses in this frame.</summary>
+    /// <summary>
+    /// A press in this frame was the interface's: the pointer went down over an element that takes presses,
+    /// or the focus pressed a button (gamepad A also holds the pointer). Nothing else acts on it.
+    /// </summary>
     public bool PressTakenThisFrame { get; private set; }
 
     /// <summary>A click sound to play this frame (the front end takes it).</summary>
@@ -32,10 +35,10 @@ public sealed partial class UiSystem : IWorldSystem
 
     public void BeginFrame(World world)
     {
-        PressTakenThisFrame = false;
         var input = world.Input;
         // A press by the focus (gamepad A also holds the pointer) is that frame's only press.
         bool focusPressed = Navigate(world);
+        PressTakenThisFrame = focusPressed;
         if (input.PointerDown && !focusPressed)
         {
             var hit = HitTest(world, input.PointerPosition);

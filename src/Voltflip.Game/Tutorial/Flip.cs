@@ -42,7 +42,8 @@ public sealed class Flip : Behaviour
             show_tuto = true;
             StartRoutine(Show_Tutorial());
         }
-        if (show_tuto && Input.PointerDown)
+        // A press on an element (the pause button) is the element's, not the answer to the hint.
+        if (show_tuto && Input.PointerDown && World.GetSystem<Engine.Ui.UiSystem>()?.PressTakenThisFrame != true)
         {
             RaceFlow.Release_Hint();
             _gone = true;

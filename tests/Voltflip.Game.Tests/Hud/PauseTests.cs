@@ -45,8 +45,15 @@ public class PauseTests : GameFixture
         Assert.False(Controller.paused);
     }
 
-    [Fact]
-    public void EscapePausesOnceAndResumeGivesTheRaceBack()
+    // Escape and the pad's Start toggle the pause: a second press resumes exactly as the resume button
+    // does, with no second panel; Enter and the pad's A press the panel's default, Resume.
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    [InlineData("pad start")]
+    [InlineData("enter")]
+    [InlineData("pad A")]
+    public void EscapePausesAndResumeGivesTheRaceBackByAnyOfItsWays(string resume)
     {
         StartRace();
         TapEscape();
@@ -55,10 +62,17 @@ public class PauseTests : GameFixture
         Assert.False(Controller.can_play);
         Assert.Equal(0f, World.Time.TimeScale);
         Assert.Equal(0f, World.Audio.ListenerVolume);
-        TapEscape();
-        Assert.Single(World.Objects, o => o.Name == Panel);
 
-        ClickOn("Button_Resume");
+        switch (resume)
+        {
+            case "button": ClickOn("Button_Resume"); break;
+            case "escape": TapEscape(); break;
+            case "pad start": Host.Input.TapButton(PadButton.Start); Host.Step(); break;
+            case "enter": Host.Input.TapKey(Key.Enter); Host.Step(); break;
+            case "pad A": Host.Input.TapButton(PadButton.A); Host.Step(); break;
+        }
+        Assert.DoesNotContain(World.Objects, o => o.Name == Panel && !o.IsDestroyed);
+        Host.Step();
         Assert.Null(World.Find(Panel));
         Assert.Equal((1f, 1f), (World.Time.TimeScale, World.Audio.ListenerVolume));
         Assert.True(Controller.can_play);
@@ -67,6 +81,7 @@ public class PauseTests : GameFixture
         // The race can be paused again.
         TapEscape();
         Assert.NotNull(World.Find(Panel));
+        Assert.Single(World.Objects, o => o.Name == Panel && !o.IsDestroyed);
     }
 
     [Fact]

@@ -57,8 +57,9 @@ public class MenuFocusTests : GameFixture
         var data = new TheoryData<string, string, InputAction, string, string?, bool>();
         foreach (bool pad in new[] { false, true })
         {
-            data.Add(SceneNames.Shop, "Button_Right", InputAction.Right, "Button_Play", SceneNames.Level_Selection, pad);
-            data.Add(SceneNames.Shop_Outfit, "Button_Right", InputAction.Right, "Button_Play", SceneNames.Level_Selection, pad);
+            // A shop's focus comes up on its default, Play (the first item is owned), and moves off it.
+            data.Add(SceneNames.Shop, "Button_Play", InputAction.Up, "Button_Right", null, pad);
+            data.Add(SceneNames.Shop_Outfit, "Button_Play", InputAction.Up, "Button_Right", null, pad);
             // The lock cover over level 2 takes the focus in place of the locked button under it.
             data.Add(SceneNames.Level_Selection, "Button_01", InputAction.Right, "Locker_02", null, pad);
             data.Add("Level_01", "Button_Shop", InputAction.Down, "Button_Outfit", SceneNames.Shop_Outfit, pad);
@@ -103,6 +104,8 @@ public class MenuFocusTests : GameFixture
     {
         Open(SceneNames.Shop);
         Tap(InputAction.Down);
+        Tap(InputAction.Left);
+        Tap(InputAction.Left);
         Tap(InputAction.Left);
         Assert.Equal("Button_Back", Focused());
         Host.Input.MoveTo(300, 300);

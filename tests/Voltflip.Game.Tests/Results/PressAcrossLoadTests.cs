@@ -50,9 +50,11 @@ public sealed class PressAcrossLoadTests : ResultsFixture
                 case "pad A": Host.Input.ReleaseButton(PadButton.A); break;
             }
         }
+        // Space and the pad's A hold the pointer where it is: over the race, right of the menu's strip.
+        Host.Input.MoveTo(1400, 500);
         Hold(true);
         Host.StepFrames(3);
-        // The table's Next loads the level as this press goes on.
+        // The table's Next loads the level as this press goes on (the pad's A presses it, too).
         World.LoadScene("Level_04");
         Host.StepSeconds(0.4f);
         Assert.False(Host.Input.PointerHeld, "the press belongs to the table");

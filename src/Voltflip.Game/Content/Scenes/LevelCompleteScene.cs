@@ -46,8 +46,8 @@ public static class LevelCompleteScene
         UiKit.Label(card, "Subtitle", "You beat every track. Ready for another lap?", 46, Palette.TextSoft, UiKit.TopCentre,
             new Vector2(0, -310), new Vector2(1040, 70), bold: false);
         CoinBadge.Build(card, UiKit.TopCentre, new Vector2(0, -400), new Vector2(380, 96), menu: true);
-        UiKit.Button(card, Names.Button_Close, "Start over", Icons.Retry, ButtonStyle.Green, UiKit.BottomCentre,
-            new Vector2(0, 56), new Vector2(520, 140), panel.Button_Close, 60f);
+        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Close, "Start over", Icons.Retry, ButtonStyle.Green, UiKit.BottomCentre,
+            new Vector2(0, 56), new Vector2(520, 140), panel.Button_Close, 60f)).IsDefault = true;
     }
 
     /// <summary>A looping firework fountain, one of a row across the sky.</summary>

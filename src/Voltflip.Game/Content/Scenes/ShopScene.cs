@@ -200,6 +200,8 @@ public static class ShopScene
             new Vector2(560, 140), buy, 64f);
         var playButton = UiKit.Button(card, "Button_Play", "PLAY", Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
             new Vector2(0, 50), new Vector2(560, 140), play, 64f);
+        // Only one of them shows at a time: Enter (pad A) presses Play when shown, else Buy, and Play after a purchase.
+        foreach (var b in new[] { look.buy_affordable, look.buy_short, playButton }) UiKit.ButtonOf(b).IsDefault = true;
 
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(340, 120), back);

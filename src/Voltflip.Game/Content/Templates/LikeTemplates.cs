@@ -93,8 +93,9 @@ public static class LikeTemplates
         prompt.star_gold_04 = gold[3];
         prompt.star_gold_05 = gold[4];
 
-        UiKit.Button(card, "Button_Close", "Not now", Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(0, 36),
-            new Vector2(380, 110), prompt.Close, 48f);
+        // Enter (pad A) answers "not now", and never starts the race under the prompt.
+        UiKit.ButtonOf(UiKit.Button(card, "Button_Close", "Not now", Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(0, 36),
+            new Vector2(380, 110), prompt.Close, 48f)).IsDefault = true;
         return root;
     }
 }

@@ -123,8 +123,9 @@ public static class ScoretableTemplates
 
     private static void Buttons(GameObject card, Scoretable table, bool next)
     {
-        UiKit.Button(card, Names.Button_Table_Play, next ? "Next" : "Retry", next ? Icons.Play : Icons.Retry, ButtonStyle.Green,
-            UiKit.BottomCentre, new Vector2(-320, 44), new Vector2(430, 136), table.Play, 60f);
+        // Enter (pad A) presses Next or Retry without a move first.
+        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Table_Play, next ? "Next" : "Retry", next ? Icons.Play : Icons.Retry, ButtonStyle.Green,
+            UiKit.BottomCentre, new Vector2(-320, 44), new Vector2(430, 136), table.Play, 60f)).IsDefault = true;
         UiKit.Button(card, Names.Button_Table_Shop, "Shop", Icons.Scooter, ButtonStyle.Cyan,
             UiKit.BottomCentre, new Vector2(110, 44), new Vector2(340, 136), table.Shop, 56f);
         var music = UiKit.RoundButton(card, Names.Button_Table_Music, Icons.MusicOn, ButtonStyle.Violet, UiKit.BottomCentre,
