@@ -80,8 +80,10 @@ public static class ReplayIdentity
             hash.AppendData(body.GetILBytes() ?? []);
             hash.AppendData(BitConverter.GetBytes(body.MaxStack));
             if (!body.LocalSignature.IsNil) hash.AppendData(md.GetBlobBytes(md.GetStandaloneSignature(body.LocalSignature).Signature));
+            // Each field as it stands: HashCode.Combine is seeded afresh in every process.
             foreach (var region in body.ExceptionRegions)
-                hash.AppendData(BitConverter.GetBytes(HashCode.Combine(region.Kind, region.TryOffset, region.TryLength, region.HandlerOffset, region.HandlerLength, region.FilterOffset)));
+                foreach (int field in (ReadOnlySpan<int>)[(int)region.Kind, region.TryOffset, region.TryLength, region.HandlerOffset, region.HandlerLength, region.FilterOffset])
+                    hash.AppendData(BitConverter.GetBytes(field));
         }
 
         // Constant data (array initialisers): the field's type gives its size.
