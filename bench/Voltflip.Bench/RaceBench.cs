@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Physics;
 using Voltflip.Game.Content;
@@ -17,7 +18,8 @@ namespace Voltflip.Bench;
 /// frame by frame while the race is live. Prints <c>race-frame: &lt;microseconds&gt; us/frame,
 /// &lt;bytes&gt; B/frame</c>: the median time of the live frames, and the bytes of the steady frames of all rides,
 /// leaving out the few event frames on which the game made copies, began a routine or wrote a
-/// development log line (tricks, effects, swipes, take-offs and landings). The worst frame and the event
+/// development log line (tricks, effects, swipes, take-offs and landings), or the runtime compiled a way
+/// through the game taken for the first time. The worst frame and the event
 /// frames go to the error stream; <c>--verbose</c> also lists every steady frame that allocated.
 /// Usage: <c>race [level] [--verbose]</c>.
 /// </summary>
@@ -184,9 +186,10 @@ public static class RaceBench
             host.Step();
             return;
         }
-        int objects = world.ObjectCount;
-        int routines = world.Routines.Count;
+        long made = world.ObjectsMade;
+        long routines = world.Routines.Started;
         int logLines = host.Log.Lines.Count;
+        long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         host.Step();
@@ -198,8 +201,11 @@ public static class RaceBench
         tally.FrameUs.Add(us);
         tally.WorstBytes = Math.Max(tally.WorstBytes, bytes);
         // A frame on which the game made copies (effects, trick messages), began a routine or wrote a log
-        // line (the headless log keeps every line) is an event.
-        if (world.ObjectCount > objects || world.Routines.Count > routines || host.Log.Lines.Count > logLines)
+        // line (the headless log keeps every line) is an event. Made and begun are counted, not the objects
+        // and routines there are: one made as another goes is still an event. So is a frame that compiled
+        // code, a way through the game first taken long after the warm-up: the runtime allocates for that.
+        if (world.ObjectsMade > made || world.Routines.Started > routines || host.Log.Lines.Count > logLines
+            || JitInfo.GetCompiledMethodCount(currentThread: true) > compiled)
         {
             tally.EventFrames++;
             tally.EventBytes += bytes;
@@ -207,8 +213,10 @@ public static class RaceBench
         else
         {
             if (bytes > 0 && tally.Verbose)
+            {
                 Console.Error.WriteLine($"race bench: steady frame at {world.Time.Time:0.00} s allocated {bytes} B " +
                                         $"(grounded {Player_New.grounded}, tricks {Detector_360.tricks}, {world.ObjectCount} objects)");
+            }
             tally.SteadyFrames++;
             tally.SteadyBytes += bytes;
         }

@@ -24,10 +24,14 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count;
 
+    /// <summary>Routines begun since the world began: one that began as another ended leaves <see cref="Count"/> as it was, this not.</summary>
+    public long Started { get; private set; }
+
     internal Routine? Start(Behaviour owner, IEnumerator<Wait> body)
     {
         if (owner.GameObject.IsDestroyed || !owner.GameObject.ActiveInHierarchy) return null;
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        Started++;
         r.Owner = owner;
         r.Body = body;
         r.Generation++;

@@ -102,6 +102,12 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>
+    /// Scene objects made since the world began: a frame that made one while another went keeps
+    /// <see cref="ObjectCount"/> as it was, this not.
+    /// </summary>
+    public long ObjectsMade { get; private set; }
+
     /// <summary>Loads completed so far (tests and the overlay).</summary>
     public int SceneLoadCount { get; private set; }
 
@@ -138,6 +144,7 @@ public sealed class World
     {
         var obj = new GameObject(this, name);
         _objects.Add(obj);
+        ObjectsMade++;
         if (parent != null) obj.Transform.SetParent(parent.Transform);
         return obj;
     }
