@@ -119,6 +119,8 @@ public class GhostRideTests : GameFixture
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.True(r.Material.Color.A < 1f && !r.CastShadow));
         Assert.Null(ghost.GetComponentInChildren<Voltflip.Engine.Physics.Collider>());
+        // Across the rider from the camera (which rides out at -side): it never comes between them to hide the rider.
+        Assert.True(new Voltflip.Game.Effects.Camera_Follow().side > 0f && ghost.Transform.Position.X > World.Find(Names.Player)!.Transform.Position.X);
 
         // The player waits at the start; the ghost rides the first run's race time, frame for frame: on a
         // smooth stretch within a few hundredths, at a take-off or a landing's snap within what the rider

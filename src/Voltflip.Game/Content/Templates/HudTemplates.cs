@@ -225,11 +225,15 @@ public static class HudTemplates
 
     // ---- battery --------------------------------------------------------------------------------
 
+    /// <summary>The battery panel's width: the gauge (30 to 114), a gap, and the word's box.</summary>
+    public const float BatteryPanelWidth = 300f;
+    public const float BatteryWordWidth = 156f;
+
     private static GameObject BuildBattery(World world)
     {
         var canvas = UiKit.Canvas(world, Names.Canvas_Battery, HudSortOrder);
         // Left of the pause button in the top right corner.
-        var card = UiKit.Card(canvas, "Panel", UiKit.TopRight, new Vector2(-210, -40), new Vector2(250, 170), Palette.PanelDark, 32f);
+        var card = UiKit.Card(canvas, "Panel", UiKit.TopRight, new Vector2(-210, -40), new Vector2(BatteryPanelWidth, 170), Palette.PanelDark, 32f);
         var gauge = UiKit.Group(card, "Gauge", UiKit.LeftCentre, new Vector2(30, -4), new Vector2(84, 136));
         UiKit.Panel(gauge, "Cap", UiKit.TopCentre, new Vector2(0, 10), new Vector2(36, 14), Palette.TextSoft, 5f);
         UiKit.Panel(gauge, "Body", UiKit.Centre, Vector2.Zero, new Vector2(84, 136), Palette.TextSoft, 16f);
@@ -247,7 +251,8 @@ public static class HudTemplates
             b.scoretable_restart = TableTemplates.Restart;
             b.message_no_battery = NoBattery;
         });
-        UiKit.Label(card, "Title", "BATTERY", 30, Palette.TextSoft, UiKit.RightCentre, new Vector2(-16, 0), new Vector2(120, 44));
+        // The word has a box of its own right of the gauge, wide enough for its letters.
+        UiKit.Label(card, "Title", "BATTERY", 30, Palette.TextSoft, UiKit.RightCentre, new Vector2(-14, 0), new Vector2(BatteryWordWidth, 44));
         return canvas;
     }
 

@@ -9,12 +9,15 @@ namespace Voltflip.Game.Content.Vehicles;
 
 /// <summary>
 /// The best run's ghost in a race: a see-through rider on the vehicle and in the outfit of that run,
-/// in its own lane on the far side of the player from the rival, and what records this race for it.
+/// in its own lane at the road's far edge, and what records this race for it.
 /// </summary>
 public static class GhostModel
 {
-    /// <summary>The ghost's lane: across the player's from the rival's.</summary>
-    public const float LaneX = -RivalModel.LaneX;
+    /// <summary>
+    /// The ghost's lane: near the road's far edge, beyond the rival. The camera rides out on the other side
+    /// (negative x), so the rider is always nearest to it and the ghost never comes in front of the rider.
+    /// </summary>
+    public const float LaneX = 3.2f;
     /// <summary>A pale blue, mostly see-through.</summary>
     public static readonly Color Tint = new(0.7f, 0.88f, 1f, 0.42f);
 
