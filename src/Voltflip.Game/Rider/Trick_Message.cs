@@ -5,7 +5,7 @@ using Voltflip.Game.State;
 
 namespace Voltflip.Game.Rider;
 
-/// <summary>A trick message: it goes one second after it appears.</summary>
+/// <summary>A trick message: it goes one second after it appears (in the message lane, when its turn comes).</summary>
 public sealed class Trick_Message : Behaviour
 {
     public const float Lifetime = 1f;
@@ -14,6 +14,8 @@ public sealed class Trick_Message : Behaviour
 
     public IEnumerator<Wait> Trick_Message_Counter()
     {
+        var lane = GetComponent<Hud.Lane_Message>();
+        while (lane != null && !lane.Showing) yield return Wait.NextFrame;
         yield return Wait.For(Lifetime);
         Destroy(GameObject);
     }

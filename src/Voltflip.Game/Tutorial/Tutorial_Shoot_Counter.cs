@@ -6,7 +6,8 @@ namespace Voltflip.Game.Tutorial;
 /// <summary>
 /// Shows the first level's speed hint once per program run, after 1.6 seconds of running race (held
 /// and paused time does not count), until the player has learned it. The hint goes once the player
-/// holds, after a moment to read it, and is then learned; left alone it goes by itself.
+/// holds, after a moment to read it, and is then learned; left alone it goes by itself. It never shares
+/// the screen with a hint that holds the ride.
 /// </summary>
 public sealed class Tutorial_Shoot_Counter : Behaviour
 {
@@ -39,6 +40,12 @@ public sealed class Tutorial_Shoot_Counter : Behaviour
             _shownFor = 0f;
         }
         if (!_shown.IsAlive()) return;
+        // One hint at a time: a hint that holds the ride takes the lane from this one, which is not learned.
+        if (RaceFlow.HintHold)
+        {
+            Destroy(_shown!);
+            return;
+        }
         _shownFor += Time.DeltaTime;
         if (_shownFor >= ReadSeconds && Input.PointerHeld)
         {
@@ -51,6 +58,6 @@ public sealed class Tutorial_Shoot_Counter : Behaviour
 
     // Once a run, and only until learned; asking for the tutorial again brings it back in the same run.
     private bool Due() =>
-        TutorialHints.Shows(World.Store, TutorialHint.Speed, Controller.level)
+        !RaceFlow.HintHold && TutorialHints.Shows(World.Store, TutorialHint.Speed, Controller.level)
         && (tutorial || TutorialHints.AskedAgain(World.Store, TutorialHint.Speed));
 }

@@ -116,6 +116,8 @@ public class TutorialTests : GameFixture
     public void TheSpeedHintCountsOnlyRunningRaceTimeAndPausingFreezesItAndItsHand()
     {
         StartLevelOne(1);
+        // Let go, so the rider is still short of the swipe hint's mark when the speed hint is due.
+        Release();
         Host.StepSeconds(1f);
         World.Time.TimeScale = 0f;
         Host.StepSeconds(3f);

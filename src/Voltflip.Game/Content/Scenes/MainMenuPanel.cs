@@ -119,12 +119,19 @@ public static class MainMenuPanel
         return button;
     }
 
-    /// <summary>The touch-to-start hint, "Tutorial_TouchToStart", gently pulsing at the bottom of the screen.</summary>
+    /// <summary>
+    /// Where the touch-to-start hint sits, as a share of the screen from its bottom: in the gap between the
+    /// level badge (down to about 0.68) and the riders' heads on the start line (from about 0.49), which the
+    /// menu camera keeps at the same shares of any screen. Low on the screen the scooter stood in front of it.
+    /// </summary>
+    public static readonly Vector2 TouchToStartAnchor = new(0.5f, 0.585f);
+
+    /// <summary>The touch-to-start hint, "Tutorial_TouchToStart", gently pulsing above the riders.</summary>
     public static GameObject BuildTouchToStart(World world)
     {
         var root = UiKit.Canvas(world, Names.Tutorial_TouchToStart, HintSortOrder);
         // Centred over the part of the screen right of the strip, pulsing about its own centre.
-        var hint = UiKit.Group(root, "Hint", UiKit.BottomCentre, new Vector2(100, 165), new Vector2(900, 150), pivot: UiKit.Centre);
+        var hint = UiKit.Group(root, "Hint", TouchToStartAnchor, new Vector2(100, 0), new Vector2(900, 150), pivot: UiKit.Centre);
         UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, 130), new Color(0.05f, 0.06f, 0.16f, 0.6f), 65f);
         UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(90, 90), Palette.Volt);
         var text = UiKit.Label(hint, "Text", "TOUCH TO START", 54, Palette.Volt, UiKit.Centre, new Vector2(70, 0), new Vector2(740, 110));

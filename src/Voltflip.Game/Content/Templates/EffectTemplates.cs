@@ -21,6 +21,9 @@ public static class EffectTemplates
     public const int MessageSortOrder = 15;
 
     /// <summary>The words of the first five 360 tricks of one airtime.</summary>
+    /// <summary>Small enough for the longest words to fit the message lane.</summary>
+    public const float TrickFontSize = 72f;
+
     public static readonly string[] TrickWords =
     [
         "BACKFLIP!",
@@ -115,18 +118,18 @@ public static class EffectTemplates
     private static GameObject BuildTrickMessage(World world, int n)
     {
         var canvas = UiKit.Canvas(world, $"trick_message_0{n}", MessageSortOrder);
+        // Tricks come quicker than their messages go: they take their turns in the message lane.
+        var group = HudLanes.Message(canvas, "Message", HudLanes.MessageSize);
+        canvas.AddComponent<Hud.Lane_Message>(l => { l.shown = group; l.seconds = Trick_Message.Lifetime; });
         canvas.AddComponent<Trick_Message>();
-        // Tricks come quicker than their messages go, so every other one sits lower. Both stay under
-        // the place badge and the clock, which a higher message covered for its whole second.
-        float y = n % 2 == 1 ? 195f : 35f;
-        var group = UiKit.Group(canvas, "Message", UiKit.Centre, new Vector2(0, y), new Vector2(1400, 200));
         var colour = s_trickColours[n - 1];
-        var text = UiKit.Label(group, "Text", TrickWords[n - 1], 110, colour, UiKit.Centre, Vector2.Zero, new Vector2(1400, 170));
+        var text = UiKit.Label(group, "Text", TrickWords[n - 1], TrickFontSize, colour, UiKit.Centre, Vector2.Zero,
+            new Vector2(HudLanes.MessageSize.X, 170));
         text.Outline = Palette.Ink;
         var pop = new AnimationClip("Pop", 1f, loop: false);
         pop.Track("Message")
             .Scl(0f, new Vector3(0.3f, 0.3f, 1)).Scl(0.12f, new Vector3(1.15f, 1.15f, 1)).Scl(0.22f, Vector3.One).Scl(1f, Vector3.One)
-            .Pos(0f, new Vector3(0, y - 30f, 0)).Pos(1f, new Vector3(0, y + 40f, 0));
+            .Pos(0f, HudLanes.MessageAt(-15f)).Pos(1f, HudLanes.MessageAt(15f));
         canvas.AddComponent<Animation>(a =>
         {
             a.AddClip(pop);

@@ -259,13 +259,16 @@ public static class HudTemplates
     private static GameObject BuildNoBattery(World world)
     {
         var canvas = UiKit.Canvas(world, Names.Message_No_Battery, MessageSortOrder);
-        var card = UiKit.Card(canvas, "Card", UiKit.Centre, new Vector2(0, 230), new Vector2(900, 190), Palette.PanelDark, 50f);
+        var lane = HudLanes.Message(canvas, "Lane", new Vector2(900, 190));
+        var card = UiKit.Card(lane, "Card", UiKit.Centre, Vector2.Zero, new Vector2(900, 190), Palette.PanelDark, 50f);
         UiKit.Picture(card, "Icon", Icons.Bolt, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(110, 110), Palette.Pink);
-        var text = UiKit.Label(card, "Text", "OUT OF BATTERY!", 96, Palette.Pink, UiKit.Centre, new Vector2(60, 0), new Vector2(720, 140));
+        var text = UiKit.Label(card, "Text", "OUT OF BATTERY!", 64, Palette.Pink, UiKit.Centre, new Vector2(60, 0), new Vector2(720, 140));
         text.Outline = Palette.Ink;
         var pop = new AnimationClip("Pop", 0.3f, loop: false);
-        pop.Track("Card").Scl(0f, new Vector3(0.5f, 0.5f, 1)).Scl(0.18f, new Vector3(1.08f, 1.08f, 1)).Scl(0.3f, Vector3.One);
+        pop.Track("Lane/Card").Scl(0f, new Vector3(0.5f, 0.5f, 1)).Scl(0.18f, new Vector3(1.08f, 1.08f, 1)).Scl(0.3f, Vector3.One);
         canvas.AddComponent<Animation>(a => { a.AddClip(pop); a.PlayOnAwake = "Pop"; });
+        // It stays till the table comes: it holds the lane to the end.
+        canvas.AddComponent<Lane_Message>(l => { l.shown = lane; l.seconds = float.PositiveInfinity; });
         canvas.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Lose; a.PlayOnAwake = true; });
         return canvas;
     }
@@ -275,8 +278,8 @@ public static class HudTemplates
     private static GameObject BuildSign(World world, string name, string value, Color colour, bool withGo, GameObject? parent = null)
     {
         var canvas = parent != null ? UiKit.Fill(parent, name) : UiKit.Canvas(world, name, MessageSortOrder);
-        var sign = UiKit.Group(canvas, "Sign", UiKit.Centre, new Vector2(0, 220), new Vector2(600, 260), pivot: UiKit.Centre);
-        var text = UiKit.FillLabel(sign, "Text", value, 220, colour);
+        var sign = HudLanes.Message(canvas, "Sign", new Vector2(600, HudLanes.MessageSize.Y));
+        var text = UiKit.FillLabel(sign, "Text", value, 170, colour);
         text.Outline = Palette.Ink;
         text.Shadow = new Color(0, 0, 0, 0.4f);
         var pop = new AnimationClip("Pop", 0.9f, loop: false);
@@ -284,6 +287,7 @@ public static class HudTemplates
             .Scl(0.9f, new Vector3(0.9f, 0.9f, 1));
         canvas.AddComponent<Animation>(a => { a.AddClip(pop); a.PlayOnAwake = "Pop"; });
         canvas.AddComponent<AudioSource>(a => { a.Clip = value == "GO!" ? GameSounds.Go : GameSounds.Countdown; a.PlayOnAwake = true; });
+        canvas.AddComponent<Lane_Message>(l => { l.shown = sign; l.seconds = 0.9f; });
         if (withGo) canvas.AddComponent<Go>();
         else canvas.AddComponent<Destroy_After_Seconds>(d => d.timer = 0.9f);
         return canvas;

@@ -137,7 +137,8 @@ public static class PickupEffectTemplates
     {
         var canvas = UiKit.Canvas(world, "effect_close_call", SortOrder);
         canvas.AddComponent<AudioSource>(a => { a.Clip = GameSounds.CloseCall; a.PlayOnAwake = true; });
-        var message = UiKit.Group(canvas, "Message", UiKit.Centre, new Vector2(0, -60), new Vector2(900, 140));
+        var message = HudLanes.Message(canvas, "Message", new Vector2(900, 140));
+        canvas.AddComponent<Hud.Lane_Message>(l => { l.shown = message; l.seconds = Effect_Add_Coin.Lifetime; });
         var text = UiKit.Label(message, "Text", CloseCallWords, 84, Palette.Green, UiKit.Centre, Vector2.Zero, new Vector2(900, 130));
         text.Outline = Palette.Ink;
         var coinAnchor = UiKit.Group(canvas, "CoinAnchor", UiKit.Centre, new Vector2(300, -60), new Vector2(10, 10));
@@ -146,7 +147,7 @@ public static class PickupEffectTemplates
         var clip = new AnimationClip("Pop", Effect_Add_Coin.Lifetime, loop: false);
         clip.Track("Message")
             .Scl(0f, new Vector3(0.4f, 0.4f, 1)).Scl(0.1f, new Vector3(1.15f, 1.15f, 1)).Scl(0.18f, Vector3.One)
-            .Pos(0f, new Vector3(0, -80, 0)).Pos(Effect_Add_Coin.Lifetime, new Vector3(0, -20, 0));
+            .Pos(0f, HudLanes.MessageAt(-20f)).Pos(Effect_Add_Coin.Lifetime, HudLanes.MessageAt(20f));
         canvas.AddComponent<Animation>(a => { a.AddClip(clip); a.PlayOnAwake = "Pop"; });
         return canvas;
     }

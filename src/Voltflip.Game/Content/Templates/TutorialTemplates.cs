@@ -76,20 +76,18 @@ public static class TutorialTemplates
         var obj = world.CreateObject(Names.Tutorial_SwipeUp);
         var panel = UiKit.Canvas(world, "Tutorial_SwipeUp_Panel", HintSortOrder, obj);
         UiKit.Backdrop(panel, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.35f), takesPresses: false);
-        var card = HintCard(panel, new Vector2(0, -290));
-        var title = UiKit.Label(card, "Title", "", 92, Palette.Volt, UiKit.Centre, new Vector2(80, 50), new Vector2(900, 140));
-        title.Outline = Palette.Ink;
+        var card = HintCard(panel, 0.78f);
+        var title = HintTitle(card, "");
         title.GameObject.AddComponent<Device_Hint>(SwipeTitle);
-        UiKit.Label(card, "Text", "", 44, Palette.TextLight, UiKit.Centre, new Vector2(60, -70), new Vector2(900, 70))
-            .GameObject.AddComponent<Device_Hint>(SwipeWords);
-        var hand = UiKit.Picture(card, "Tutorial_Hand", Icons.Hand, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(170, 170), Palette.TextLight);
+        HintLine(card).GameObject.AddComponent<Device_Hint>(SwipeWords);
+        var hand = HintHand(card);
         hand.GameObject.AddComponent<Tutorial_Hand>(t =>
         {
             t.image_01 = Icons.Hand;
             t.image_02 = Icons.HandPress;
         });
         var swipeUp = new AnimationClip("Swipe", 1.2f, loop: true);
-        swipeUp.Track("Card/Tutorial_Hand").Pos(0f, new Vector3(40, -40, 0)).Pos(0.8f, new Vector3(40, 50, 0)).Pos(1.2f, new Vector3(40, 50, 0));
+        swipeUp.Track("Card/Tutorial_Hand").Pos(0f, new Vector3(HandX, -35, 0)).Pos(0.8f, new Vector3(HandX, 35, 0)).Pos(1.2f, new Vector3(HandX, 35, 0));
         panel.AddComponent<Animation>(a =>
         {
             a.AddClip(swipeUp);
@@ -121,25 +119,44 @@ public static class TutorialTemplates
     public static Tutorial_Finished AddFinished(World world) =>
         world.CreateObject(Names.Tutorial_Finished).AddComponent<Tutorial_Finished>(t => t.fadeout_object = Fade);
 
-    private static GameObject HintCard(GameObject canvas, Vector2 at)
+    /// <summary>
+    /// A hint's card in the hint lane, over the bottom panels and under the rider: a hand on the left, the
+    /// title and one line of words beside it.
+    /// </summary>
+    public static GameObject HintCard(GameObject canvas, float opacity)
     {
-        var card = UiKit.Group(canvas, "Card", UiKit.Centre, at, new Vector2(1180, 300));
-        UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, new Vector2(1180, 290), new Color(0.05f, 0.06f, 0.16f, 0.78f), 60f);
+        var card = HudLanes.Hint(canvas, "Card");
+        UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, HudLanes.HintSize - new Vector2(0, 10), new Color(0.05f, 0.06f, 0.16f, opacity), 56f);
         return card;
     }
 
-    /// <summary>The speed hint: high on the screen, so the road ahead stays in sight; it goes by itself.</summary>
+    private const float HandX = 40f;
+    private const float TextX = 180f;
+
+    public static Text HintTitle(GameObject card, string value)
+    {
+        var title = UiKit.Label(card, "Title", value, 70, Palette.Volt, UiKit.TopLeft, new Vector2(TextX, -18),
+            new Vector2(HudLanes.HintSize.X - TextX - 40, 90), TextAlign.Left);
+        title.Outline = Palette.Ink;
+        return title;
+    }
+
+    public static Text HintLine(GameObject card) =>
+        UiKit.Label(card, "Text", "", 34, Palette.TextLight, UiKit.BottomLeft, new Vector2(TextX, 28),
+            new Vector2(HudLanes.HintSize.X - TextX - 30, 56), TextAlign.Left);
+
+    public static Image HintHand(GameObject card) =>
+        UiKit.Picture(card, "Tutorial_Hand", Icons.Hand, UiKit.LeftCentre, new Vector2(HandX, 0), new Vector2(120, 120), Palette.TextLight);
+
+    /// <summary>The speed hint, in the hint lane like the others; it goes once the player holds, or by itself.</summary>
     private static GameObject BuildShoot(World world)
     {
         var root = UiKit.Canvas(world, Names.Tutorial_Shoot, HintSortOrder);
         root.AddComponent<Destroy_After_Seconds>(d => d.timer = ShootHintSeconds);
-        var card = UiKit.Group(root, "Card", UiKit.TopCentre, new Vector2(0, -220), new Vector2(1180, 260));
-        UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, new Vector2(1180, 250), new Color(0.05f, 0.06f, 0.16f, 0.72f), 56f);
-        var title = UiKit.Label(card, "Title", "HOLD TO SPEED UP!", 84, Palette.Volt, UiKit.Centre, new Vector2(80, 40), new Vector2(900, 120));
-        title.Outline = Palette.Ink;
-        UiKit.Label(card, "Text", "", 40, Palette.TextLight, UiKit.Centre, new Vector2(60, -62), new Vector2(940, 60))
-            .GameObject.AddComponent<Device_Hint>(ShootWords);
-        var hand = UiKit.Picture(card, "Tutorial_Hand", Icons.Hand, UiKit.LeftCentre, new Vector2(50, 0), new Vector2(150, 150), Palette.TextLight);
+        var card = HintCard(root, 0.72f);
+        HintTitle(card, "HOLD TO SPEED UP!");
+        HintLine(card).GameObject.AddComponent<Device_Hint>(ShootWords);
+        var hand = HintHand(card);
         hand.GameObject.AddComponent<Tutorial_Hand>(t =>
         {
             t.image_01 = Icons.Hand;

@@ -131,15 +131,17 @@ public static class RiderSetup
         var flip = world.CreateObject("Flip");
         var hint = UiKit.Canvas(world, "Tutorial_Flip", HintSortOrder, flip);
         UiKit.Backdrop(hint, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.35f), takesPresses: false);
-        // Low on the screen, so the frozen rider stays in sight above it.
-        var card = UiKit.Group(hint, "Card", UiKit.Centre, new Vector2(0, -290), new Vector2(1100, 320));
-        UiKit.Panel(card, "Back", UiKit.Centre, Vector2.Zero, new Vector2(1100, 300), new Color(0.05f, 0.06f, 0.16f, 0.75f), 60f);
-        var title = UiKit.Label(card, "Title", HintText, 110, Palette.Volt, UiKit.Centre, new Vector2(0, 50), new Vector2(1000, 140));
-        title.Outline = Palette.Ink;
-        UiKit.Label(card, "Text", "", 44, Palette.TextLight, UiKit.Centre, new Vector2(0, -70), new Vector2(1040, 70))
-            .GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
+        // In the hint lane, so the frozen rider stays in sight above it and the speed box beside it.
+        var card = Templates.TutorialTemplates.HintCard(hint, 0.75f);
+        Templates.TutorialTemplates.HintTitle(card, HintText);
+        Templates.TutorialTemplates.HintLine(card).GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
+        Templates.TutorialTemplates.HintHand(card).GameObject.AddComponent<Tutorial_Hand>(t =>
+        {
+            t.image_01 = Icons.Hand;
+            t.image_02 = Icons.HandPress;
+        });
         var pulse = new AnimationClip("Pulse", 1f, loop: true);
-        pulse.Track("Card").Scl(0f, Vector3.One).Scl(0.5f, new Vector3(1.05f, 1.05f, 1)).Scl(1f, Vector3.One);
+        pulse.Track("Card").Scl(0f, Vector3.One).Scl(0.5f, new Vector3(1.03f, 1.03f, 1)).Scl(1f, Vector3.One);
         hint.AddComponent<Animation>(a =>
         {
             a.AddClip(pulse);
