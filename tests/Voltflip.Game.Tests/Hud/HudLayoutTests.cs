@@ -92,6 +92,23 @@ public class HudLayoutTests : GameFixture
                      "Message_No_Battery(Clone)/Lane", "effect_close_call(Clone)/Message" })
             Assert.True(Inside(RectOf(message), messageLane), $"{message} {RectOf(message)} is out of the message lane {messageLane}");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void TheTouchToStartHintKeepsClearOfTheMenuAndAboveTheRiders(int width, int height)
+    {
+        var host = CreateHost();
+        World.ScreenSize = new Vector2(width, height);
+        World.LoadScene("Level_01");
+        host.Step();
+        var hint = RectOf("Tutorial_TouchToStart/Hint");
+        foreach (var other in new[] { "MainMenu/Top/Level_Badge", "MainMenu/Left/Strip", "MainMenu/Coins_Corner/Coins" })
+            Assert.False(Overlap(hint, RectOf(other)), $"{other} {RectOf(other)} under the hint {hint} at {width}x{height}");
+        // The riders' heads on the start line reach about half the screen's height.
+        Assert.True(hint.Min.Y > height * 0.5f, $"the hint {hint} comes down to the riders at {width}x{height}");
+    }
 }
 
 /// <summary>Messages take turns in their lane; hints take turns on the screen.</summary>

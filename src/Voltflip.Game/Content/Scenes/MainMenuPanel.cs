@@ -120,21 +120,23 @@ public static class MainMenuPanel
     }
 
     /// <summary>
-    /// Where the touch-to-start hint sits, as a share of the screen from its bottom: in the gap between the
-    /// level badge (down to about 0.68) and the riders' heads on the start line (from about 0.49), which the
-    /// menu camera keeps at the same shares of any screen. Low on the screen the scooter stood in front of it.
+    /// The touch-to-start hint's centre below the top edge, in canvas units: just under the level badge
+    /// (down to 336), over the riders' heads on the start line (from about half the screen's height, 467
+    /// units on the shortest canvas, 2560x1080). Low on the screen the scooter stood in front of it.
     /// </summary>
-    public static readonly Vector2 TouchToStartAnchor = new(0.5f, 0.585f);
+    public const float TouchToStartFromTop = 356f + TouchToStartHeight * 0.5f;
+    public const float TouchToStartHeight = 110f;
 
     /// <summary>The touch-to-start hint, "Tutorial_TouchToStart", gently pulsing above the riders.</summary>
     public static GameObject BuildTouchToStart(World world)
     {
         var root = UiKit.Canvas(world, Names.Tutorial_TouchToStart, HintSortOrder);
         // Centred over the part of the screen right of the strip, pulsing about its own centre.
-        var hint = UiKit.Group(root, "Hint", TouchToStartAnchor, new Vector2(100, 0), new Vector2(900, 150), pivot: UiKit.Centre);
-        UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, 130), new Color(0.05f, 0.06f, 0.16f, 0.6f), 65f);
-        UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(90, 90), Palette.Volt);
-        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 54, Palette.Volt, UiKit.Centre, new Vector2(70, 0), new Vector2(740, 110));
+        var hint = UiKit.Group(root, "Hint", UiKit.TopCentre, new Vector2(100, -TouchToStartFromTop), new Vector2(900, TouchToStartHeight),
+            pivot: UiKit.Centre);
+        UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, TouchToStartHeight), new Color(0.05f, 0.06f, 0.16f, 0.6f), 55f);
+        UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(76, 76), Palette.Volt);
+        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 50, Palette.Volt, UiKit.Centre, new Vector2(70, 0), new Vector2(740, 96));
         text.Outline = Palette.Ink;
         text.GameObject.AddComponent<Tutorial.Device_Hint>(TutorialTemplates.TouchToStartWords);
         var pulse = new AnimationClip("Pulse", 1.2f, loop: true);
