@@ -10,8 +10,11 @@ namespace Voltflip.Game.Menus;
 /// </summary>
 public sealed class Canvas_Level_Faults : Behaviour
 {
-    /// <summary>More faults than this are counted, not listed.</summary>
-    public const int MaxShown = 12;
+    /// <summary>
+    /// Lines of text the card holds above its hint and button, the count of the rest included: faults past
+    /// them are counted, not listed (a long fault takes two lines).
+    /// </summary>
+    public const int MaxLines = 16;
     /// <summary>Longer lines go on under themselves, indented.</summary>
     public const int LineWidth = 100;
 
@@ -23,9 +26,18 @@ public sealed class Canvas_Level_Faults : Behaviour
         // A capped list ends with its own "and N more": count what it stands for, not the line.
         int total = faults is FaultList capped ? capped.Total : faults.Count;
         int listed = faults is FaultList c ? c.Total - c.Unlisted : faults.Count;
-        int shown = Math.Min(listed, MaxShown);
-        var lines = new List<string>(shown + 1);
-        for (int i = 0; i < shown; i++) Wrap(faults[i], lines);
+        var lines = new List<string>(MaxLines);
+        var wrapped = new List<string>(2);
+        int shown = 0;
+        for (; shown < listed; shown++)
+        {
+            wrapped.Clear();
+            Wrap(faults[shown], wrapped);
+            // The last fault may take the count's line; any other leaves room for it.
+            int room = MaxLines - lines.Count - (shown == listed - 1 && total == listed ? 0 : 1);
+            if (wrapped.Count > room) break;
+            lines.AddRange(wrapped);
+        }
         if (total > shown) lines.Add($"... and {total - shown} more (see the log)");
         list.Value = string.Join("\n", lines);
     }

@@ -2,6 +2,7 @@ using Voltflip.Engine.Storage;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Levels;
 using Voltflip.Game.Content.Simulation;
+using Voltflip.Game.Menus;
 
 namespace Voltflip.Game.Tests.Levels;
 
@@ -120,6 +121,25 @@ public sealed class HostileLevelFileTests : GameFixture
         Assert.Equal("and 480 more", layout.Errors[20]);
         Assert.All(layout.Errors, HostileFiles.AssertClean);
         Assert.EndsWith("bad\\x1b[31mname.txt line 2: unknown item 'wobble' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)", layout.Errors[0]);
+    }
+
+    [Theory]
+    [InlineData(3, 0)] // all fit
+    [InlineData(300, 0)] // the file's own count beyond twenty
+    [InlineData(15, 40)] // faults that wrap onto a second line take two of the card's lines
+    public void The_fault_panel_lists_what_its_card_holds_and_counts_the_rest(int faults, int padding)
+    {
+        var list = new FaultList();
+        for (int i = 1; i <= faults; i++) list.Add($"mine.txt line {i}: unknown item 'wobble'" + new string('!', padding) + " (expected length, ramp, gap)");
+        var panel = new Canvas_Level_Faults { list = new Engine.Ui.Text() };
+        panel.Show(list);
+
+        var lines = panel.list.Value.Split('\n');
+        Assert.InRange(lines.Length, 1, Canvas_Level_Faults.MaxLines);
+        int shown = lines.Count(l => l.StartsWith("mine.txt", StringComparison.Ordinal));
+        if (shown == faults) Assert.DoesNotContain("more", lines[^1]);
+        else Assert.Equal($"... and {faults - shown} more (see the log)", lines[^1]);
+        Assert.Equal(Math.Min(faults, padding > 0 ? 7 : 15), shown);
     }
 
     [Fact]
