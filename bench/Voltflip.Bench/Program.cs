@@ -2,7 +2,7 @@ namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
 /// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>, <c>fuzz</c>,
-/// <c>replay-identity</c>
+/// <c>replay-identity</c>, <c>medals</c>
 /// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
@@ -22,6 +22,7 @@ public static class Program
         ["difficulty"] = DifficultyBench.Run,
         ["fuzz"] = FuzzBench.Run,
         ["replay-identity"] = ReplayIdentityBench.Run,
+        ["medals"] = MedalsBench.Run,
     };
 
     public static int Main(string[] args)

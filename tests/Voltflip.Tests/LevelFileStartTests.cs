@@ -69,7 +69,7 @@ public sealed class LevelFileStartTests : IDisposable
         Assert.Equal(expected, status);
         Assert.Equal(21, lines.Length);
         Assert.Equal($"voltflip: {path} line 2: unknown ramp strength 'x9' (use x1, x2 or x3, joined by '+')", lines[0]);
-        Assert.Equal($"voltflip: {path} line 3: unknown item 'wobble' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)", lines[1]);
+        Assert.Equal($"voltflip: {path} line 3: unknown item 'wobble' (expected length, ramp, gap, rival, theme, medals or coins, star, box, block, tire, traffic, bombs, closecall)", lines[1]);
         Assert.Equal("voltflip: and 22 more", lines[20]);
     }
 

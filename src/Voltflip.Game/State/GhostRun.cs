@@ -160,6 +160,30 @@ public sealed class GhostRun
     /// <summary>"ghost_level_02.dat".</summary>
     public static string FileName(int level) => $"ghost_level_{level:00}.dat";
 
+    /// <summary>"developer_level_02.dat": the skilled bot's best ride, shipped inside the game.</summary>
+    public static string DeveloperFileName(int level) => $"developer_level_{level:00}.dat";
+
+    private static readonly Dictionary<int, GhostRun?> s_developer = new();
+
+    /// <summary>The developer ghost of a level, read once from the game's own files; null when the game has none.</summary>
+    public static GhostRun? Developer(int level)
+    {
+        lock (s_developer)
+        {
+            if (s_developer.TryGetValue(level, out var cached)) return cached;
+            GhostRun? run = null;
+            using (var stream = typeof(GhostRun).Assembly.GetManifestResourceStream("ghosts/" + DeveloperFileName(level)))
+                if (stream != null && stream.Length <= MaxFileBytes)
+                {
+                    var bytes = new byte[stream.Length];
+                    stream.ReadExactly(bytes);
+                    if (CheckedFile.TryDecode(bytes, Magic, Version, out var body, out _)) TryDecode(body, out run, out _);
+                }
+            s_developer[level] = run;
+            return run;
+        }
+    }
+
     /// <summary>The file of a level's ghost; null when the world keeps no files.</summary>
     public static string? PathOf(World world, int level) =>
         world.DataFolder is { } folder ? Path.Combine(folder, FileName(level)) : null;

@@ -73,7 +73,7 @@ public sealed class HostileLevelFileTests : GameFixture
         {
             // Escapes in words are written out, never sent to the terminal.
             "length 600\n\e[2Jramp 100 x1\nramp 100 \e]0;owned\a\n",
-            ["mine.txt line 2: unknown item '\\x1b[2Jramp' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)",
+            ["mine.txt line 2: unknown item '\\x1b[2Jramp' (expected length, ramp, gap, rival, theme, medals or coins, star, box, block, tire, traffic, bombs, closecall)",
              "mine.txt line 3: unknown ramp strength '\\x1b]0;owned\\x07' (use x1, x2 or x3, joined by '+')"]
         },
         {
@@ -85,7 +85,7 @@ public sealed class HostileLevelFileTests : GameFixture
         {
             // One word of 200 characters comes back cut to 60.
             "length 600\n" + new string('q', 200),
-            [$"mine.txt line 2: unknown item '{new string('q', 57)}...' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)"]
+            [$"mine.txt line 2: unknown item '{new string('q', 57)}...' (expected length, ramp, gap, rival, theme, medals or coins, star, box, block, tire, traffic, bombs, closecall)"]
         },
         {
             // Every fault of a line is told, not only the first.
@@ -120,7 +120,7 @@ public sealed class HostileLevelFileTests : GameFixture
         Assert.Equal(500, layout.Errors.Total);
         Assert.Equal("and 480 more", layout.Errors[20]);
         Assert.All(layout.Errors, HostileFiles.AssertClean);
-        Assert.EndsWith("bad\\x1b[31mname.txt line 2: unknown item 'wobble' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)", layout.Errors[0]);
+        Assert.EndsWith("bad\\x1b[31mname.txt line 2: unknown item 'wobble' (expected length, ramp, gap, rival, theme, medals or coins, star, box, block, tire, traffic, bombs, closecall)", layout.Errors[0]);
     }
 
     [Theory]

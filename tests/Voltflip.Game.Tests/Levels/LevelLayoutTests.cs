@@ -24,8 +24,18 @@ public class LevelLayoutTests
         Assert.Equal("x1+x3", layout.Ramps[1].Strengths);
     }
 
+    [Fact]
+    public void AMedalsLineGivesTheFourTargetsAndReadsBackAsItself()
+    {
+        var layout = LevelLayout.Parse("test.txt", "length 500\nmedals 21000 24000 24000 28345");
+        Assert.Empty(layout.Errors);
+        Assert.Equal(new Game.State.MedalTargets(21000, 24000, 24000, 28345), layout.Medals);
+        Assert.Equal("medals 21000 24000 24000 28345", layout.Medals!.Value.Line);
+        Assert.Null(LevelLayout.Parse("test.txt", "length 500").Medals);
+    }
+
     [Theory]
-    [InlineData("length 500\nrampe 100 x1", "test.txt line 2: unknown item 'rampe' (expected length, ramp, gap, rival, theme or coins, star, box, block, tire, traffic, bombs, closecall)")]
+    [InlineData("length 500\nrampe 100 x1", "test.txt line 2: unknown item 'rampe' (expected length, ramp, gap, rival, theme, medals or coins, star, box, block, tire, traffic, bombs, closecall)")]
     [InlineData("length 500\nramp 100", "test.txt line 2: ramp needs a position and a strength, like 'ramp 120 x2'")]
     [InlineData("length 500\nramp 1O0 x1", "test.txt line 2: '1O0' is not a number")]
     [InlineData("length 500\nramp 100 x4", "test.txt line 2: unknown ramp strength 'x4' (use x1, x2 or x3, joined by '+')")]
@@ -40,6 +50,10 @@ public class LevelLayoutTests
     [InlineData("length 500\nlength 600", "test.txt line 2: length given again (first on line 1)")]
     [InlineData("length 50", "test.txt line 1: length 50 is outside 100 to 5000")]
     [InlineData("ramp 100 x1", "test.txt: no length given; using 600")]
+    [InlineData("length 500\nmedals 100 200 300", "test.txt line 2: medals needs four targets, like 'medals 21000 24000 27000 28500' (bronze, silver, gold, developer)")]
+    [InlineData("length 500\nmedals 100 200 -3 400", "test.txt line 2: medal target '-3' is not a whole number from 1 to 10000000")]
+    [InlineData("length 500\nmedals 100 300 200 400", "test.txt line 2: medal targets 100 300 200 400 do not rise from bronze to developer")]
+    [InlineData("length 500\nmedals 1 2 3 4\nmedals 1 2 3 4", "test.txt line 3: medals given again (first on line 2)")]
     public void ABadLineNamesTheFileTheLineAndTheFaultAndTheRestStillCounts(string text, string error)
     {
         var layout = LevelLayout.Parse("test.txt", text + "\nramp 350 x3");

@@ -50,6 +50,8 @@ public sealed class LevelLayout
     public List<ObjectSpec> Objects { get; } = new();
     /// <summary>The theme the file names on its theme line, or null for the level's own.</summary>
     public Tracks.TrackTheme? Theme { get; private set; }
+    /// <summary>The medal targets of the file's medals line, or null when it has none.</summary>
+    public State.MedalTargets? Medals { get; private set; }
     /// <summary>One line per fault, naming the file and the line; past the first twenty, how many more.</summary>
     public FaultList Errors { get; } = new();
     /// <summary>Why the file was not read at all (it is not a regular file, too large, not text), or null.</summary>
@@ -89,6 +91,7 @@ public sealed class LevelLayout
         var rivalMisplaced = new List<PositionCheck>();
         int lengthLine = 0;
         int themeLine = 0;
+        int medalsLine = 0;
         bool lengthTried = false;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -154,9 +157,12 @@ public sealed class LevelLayout
                 case "theme":
                     ParseTheme(layout, words, lineNo, ref themeLine, Fault);
                     break;
+                case "medals":
+                    ParseMedals(layout, words, lineNo, ref medalsLine, Fault);
+                    break;
                 default:
                     if (!LevelObjects.TryParse(words, lineNo, Fault, objects, misplaced))
-                        Fault($"unknown item '{Printable.Text(words[0])}' (expected length, ramp, gap, rival, theme or {string.Join(", ", LevelObjects.Words)})");
+                        Fault($"unknown item '{Printable.Text(words[0])}' (expected length, ramp, gap, rival, theme, medals or {string.Join(", ", LevelObjects.Words)})");
                     break;
             }
         }
@@ -236,6 +242,29 @@ public sealed class LevelLayout
         if (theme == null) { fault($"unknown theme '{Printable.Text(words[1])}' (use one of {names})"); return; }
         layout.Theme = theme;
         themeLine = lineNo;
+    }
+
+    // ---- the medal targets --------------------------------------------------------------------
+
+    /// <summary>The most medal points a race can have: every second of the clock left and a large score.</summary>
+    public const int MaxMedalPoints = 10_000_000;
+
+    /// <summary>"medals BRONZE SILVER GOLD DEVELOPER": whole medal points, each at least the one before.</summary>
+    private static void ParseMedals(LevelLayout layout, string[] words, int lineNo, ref int medalsLine, Action<string> fault)
+    {
+        if (words.Length != 5) { fault("medals needs four targets, like 'medals 21000 24000 27000 28500' (bronze, silver, gold, developer)"); return; }
+        if (medalsLine != 0) { fault($"medals given again (first on line {medalsLine})"); return; }
+        var t = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(words[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out t[i]) || t[i] < 1 || t[i] > MaxMedalPoints)
+            {
+                fault($"medal target '{Printable.Text(words[i + 1])}' is not a whole number from 1 to {MaxMedalPoints}");
+                return;
+            }
+        var targets = new State.MedalTargets(t[0], t[1], t[2], t[3]);
+        if (!targets.Valid) { fault($"medal targets {t[0]} {t[1]} {t[2]} {t[3]} do not rise from bronze to developer"); return; }
+        layout.Medals = targets;
+        medalsLine = lineNo;
     }
 
     // ---- the rival's speed profile ------------------------------------------------------------

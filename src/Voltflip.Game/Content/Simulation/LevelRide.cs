@@ -73,7 +73,11 @@ public sealed class LevelRide
     public static RideResult Run(int level, Bot bot, float fps = 60f, int seed = 1) => Run(level, bot, fps, seed, out _);
 
     /// <summary>Rides as above; <paramref name="replay"/> is the race's recording when it reached a results table.</summary>
-    public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay)
+    public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay) =>
+        Run(level, bot, fps, seed, out replay, out _);
+
+    /// <summary>Rides as above; <paramref name="ghost"/> is the run the race's ghost recorder kept (complete after a won race's table).</summary>
+    public static RideResult Run(int level, Bot bot, float fps, int seed, out Engine.Replay.RaceReplay? replay, out GhostRun? ghost)
     {
         LevelLayouts.ResetKeepingFile();
         var host = new HeadlessHost(GameSetup.CreateScenes(), seed: seed) { FrameTime = 1f / fps };
@@ -100,6 +104,7 @@ public sealed class LevelRide
         // The table's first frame ends the race's recording.
         if (table) host.Step();
         replay = host.Replay.LastRecording;
+        ghost = host.World.Find(Names.Ghost_Recorder)?.GetComponent<Results.Ghost_Recorder>()?.Run;
         return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, rivalZ, ride._launches, ride._mostTricks, table);
     }
 
