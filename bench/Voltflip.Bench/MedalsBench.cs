@@ -12,7 +12,7 @@ namespace Voltflip.Bench;
 /// <summary>
 /// Sets the medal targets: every level ridden by the novice and the skilled bot for SEEDS seeds (1 to SEEDS)
 /// at 60 frames a second, shared out over one process per core as the difficulty bench does. From the medal
-/// points of the won rides: bronze at the novice's lower quartile (a new player who wins mostly earns it),
+/// points of the won rides: bronze at the novice's lowest fifth (a new player who wins mostly earns it),
 /// gold at the skilled bot's lower quartile, silver halfway, and developer at the skilled bot's best ride,
 /// which is kept as the level's developer ghost. The targets are written into the layout files'
 /// <c>medals</c> lines (a file without one gets one at its end; nothing else in it changes). Usage:
@@ -52,7 +52,8 @@ public static class MedalsBench
             return 1;
         }
 
-        Console.WriteLine($"medal points of won rides over {seeds} seeds (bronze silver gold developer; wins novice, skilled)");
+        Console.WriteLine($"targets from {seeds} seeds a bot; the share of seeds the novice reached bronze in and the skilled bot gold, in percent");
+        Console.WriteLine("level    bronze   silver     gold  developer   novice skilled");
         var written = new List<string>();
         for (int l = 0; l < levels; l++)
         {
@@ -79,12 +80,15 @@ public static class MedalsBench
             }
             written.Add(file);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5}  {targets.Bronze,8} {targets.Silver,8} {targets.Gold,8} {targets.Developer,9}   {novice.Count,3} {skilled.Count,3} of {seeds}"));
+                $"{level,5}  {targets.Bronze,8} {targets.Silver,8} {targets.Gold,8} {targets.Developer,10}   {Share(rides[l, 0], targets.Bronze, seeds),6} {Share(rides[l, 1], targets.Gold, seeds),7}"));
         }
         Console.Error.WriteLine($"medals bench: {levels * Bots.Length * seeds} rides in {watch.Elapsed.TotalSeconds:0.0} s; rebuild the game to ship the new targets");
         Console.WriteLine($"medals: {written.Count} levels, targets written");
         return written.Count == levels ? 0 : 1;
     }
+
+    private static int Share(List<(int Seed, bool Won, int Points)> rides, int target, int seeds) =>
+        (int)Math.Round(100.0 * rides.Count(r => r.Won && r.Points >= target) / seeds);
 
     private static List<int> WonPoints(List<(int Seed, bool Won, int Points)> rides) =>
         rides.Where(r => r.Won).Select(r => r.Points).Order().ToList();
@@ -96,8 +100,9 @@ public static class MedalsBench
     public static MedalTargets Targets(IReadOnlyList<int> novice, IReadOnlyList<int> skilled)
     {
         int developer = skilled[^1];
-        int gold = Down(Quantile(skilled, 0.25));
-        int bronze = novice.Count > 0 ? Down(Quantile(novice, 0.25)) : gold - 5000;
+        // Gold stays under developer where it can, so the developer ghost is a medal of its own.
+        int gold = Down(Math.Min(Quantile(skilled, 0.25), developer - 1));
+        int bronze = novice.Count > 0 ? Down(Quantile(novice, 0.2)) : gold - 5000;
         bronze = Math.Clamp(bronze, 1, gold);
         int silver = Math.Max(bronze, Down((bronze + gold) / 2));
         return new MedalTargets(bronze, silver, gold, developer);

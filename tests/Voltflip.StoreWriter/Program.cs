@@ -7,8 +7,10 @@ using Voltflip.Engine.Storage;
 // Prints "ready" once the first generation is on disk, then keeps writing until killed.
 // Usage: Voltflip.StoreWriter --buy <folder>: see ShopPurchase.
 // Usage: Voltflip.StoreWriter --crash behaviour|thread <folder>: see CrashRun.
+// Usage: Voltflip.StoreWriter --records <folder>: see RecordsWriter.
 if (args.Length == 2 && args[0] == "--buy") return ShopPurchase.Run(args[1]);
 if (args.Length == 3 && args[0] == "--crash") return CrashRun.Run(args[1], args[2]);
+if (args.Length == 2 && args[0] == "--records") return RecordsWriter.Run(args[1]);
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Voltflip.StoreWriter <folder>");

@@ -134,6 +134,23 @@ public static class IconPainter
         return Grow(Polygon(points), 0.015f);
     }
 
+    /// <summary>A medal: a ribbon's two tails over a disc with a star cut out of its ring.</summary>
+    public static TexturePainter.Sdf MedalShape()
+    {
+        var star = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 0.15f : 0.065f;
+            star[i] = V(0.5f + r * MathF.Cos(a), 0.35f + r * MathF.Sin(a));
+        }
+        var disc = Subtract(Circle(0.5f, 0.35f, 0.28f), Ring(0.5f, 0.35f, 0.215f, 0.025f));
+        return Union(
+            Subtract(disc, Polygon(star)),
+            Polygon(V(0.22f, 0.96f), V(0.38f, 0.96f), V(0.56f, 0.6f), V(0.42f, 0.56f)),
+            Polygon(V(0.78f, 0.96f), V(0.62f, 0.96f), V(0.44f, 0.6f), V(0.58f, 0.56f)));
+    }
+
     /// <summary>A circular arrow: go again.</summary>
     public static TexturePainter.Sdf RetryShape() => Union(
         Intersect(Ring(0.5f, 0.48f, 0.27f, 0.09f), p => MathF.Min(p.X - 0.5f, p.Y - 0.62f)),

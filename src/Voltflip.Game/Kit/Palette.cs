@@ -29,4 +29,9 @@ public static class Palette
     public static readonly Color TextLight = Color.FromHex(0xF5F7FF);
     public static readonly Color TextSoft = Color.FromHex(0xB9C1E6);
     public static readonly Color Shadow = new(0, 0, 0, 0.45f);
+    // The medals, bronze up to the developer's.
+    public static readonly Color Bronze = Color.FromHex(0xD08A4E);
+    public static readonly Color Silver = Color.FromHex(0xD4DCEB);
+    public static readonly Color Gold = Color.FromHex(0xFFC928);
+    public static readonly Color Developer = Color.FromHex(0x6CF0D8);
 }

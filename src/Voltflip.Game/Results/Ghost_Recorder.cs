@@ -31,6 +31,9 @@ public sealed class Ghost_Recorder : Behaviour
     /// <summary>The run recorded so far.</summary>
     public GhostRun Run => _run;
 
+    /// <summary>The won race's complete run once <see cref="Keep_If_Best"/> has taken it; null before, or for a run too long.</summary>
+    public GhostRun? Kept => _kept ? _run : null;
+
     // After every move of the frame, so the pose is the one drawn.
     public override void LateUpdate()
     {

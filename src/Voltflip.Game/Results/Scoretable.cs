@@ -18,6 +18,13 @@ public sealed class Scoretable : Behaviour
     public string store_page_id = StorePage.MenuStorePageId;
     /// <summary>Shows the page's address where no browser opens it.</summary>
     public Template? address_panel;
+    /// <summary>A level's medal targets (from its layout file), or null where it has none; handed in by the table's set-up.</summary>
+    public Func<int, MedalTargets?>? medal_targets;
+
+    /// <summary>The race's medal points, the level's targets and the medal this race won (none on a lost race).</summary>
+    public int medal_points;
+    public MedalTargets? targets;
+    public Medal medal_won;
 
     private bool _begun;
 
@@ -38,7 +45,9 @@ public sealed class Scoretable : Behaviour
         // The level selection shows each level's best race score; it is kept for the level just raced.
         int raced = RacedLevel;
         LevelBest.Record(World.Store, raced, Score_Controller.score);
-        if (next) Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>()?.Keep_If_Best(Score_Controller.score);
+        var recorder = next ? Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>() : null;
+        recorder?.Keep_If_Best(Score_Controller.score);
+        Record_Race(raced, recorder?.Kept);
         if (next) SceneFlow.Won(raced);
         Messages.Request_Save(World);
 
@@ -49,6 +58,32 @@ public sealed class Scoretable : Behaviour
         GameObject.GetComponentInChildren<Scoretable_Record>(includeInactive: true)?.Begin();
         // After the lines have paid the race's coins.
         RaceTape.EndRace(World, next);
+    }
+
+    /// <summary>The race joins its level's records: the latest race, one of the ten when it is good enough, and its medal.</summary>
+    private void Record_Race(int level, GhostRun? run)
+    {
+        var ending = next ? RaceEnd.Won : RaceFlow.Ending;
+        targets = medal_targets?.Invoke(level);
+        medal_points = MedalTargets.Points(Score_Controller.score, Timer_Controller.time_);
+        medal_won = next && targets is { } t ? t.For(medal_points) : Medal.None;
+        // A table shown without a race that ended (a test's, a tool's) has nothing to record.
+        if (ending == RaceEnd.None || level < 1) return;
+        var records = LevelRecords.Load(World, level);
+        var date = DateTime.Now;
+        var row = new RaceRow(Math.Clamp(Score_Controller.score, 0, MedalTargets.MaxScore), Math.Clamp(Timer_Controller.time_, 0, 3600), ending,
+            Controller.player, Controller.outfit, new DateTime(date.Year, date.Month, date.Day, date.Hour, date.Minute, date.Second));
+        // A won race keeps its run beside it, to race against while it is one of the ten.
+        if (run != null && World.DataFolder != null) row = row with { Ghost = LevelRecords.GhostName(level, row.Date) };
+        records.Add(row, medal_won, out var dropped);
+        if (row.Ghost != null)
+        {
+            if (records.Top.Contains(row)) GhostRun.SaveNamed(World, row.Ghost, run!);
+            else records.Forget_Latest_Ghost();
+        }
+        if (records.Save(World, level) && dropped?.Ghost is { } gone && World.DataFolder is { } folder)
+            try { File.Delete(Path.Combine(folder, gone)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     // The level of this race: its scene's, or the progress level on a table shown outside a level scene.

@@ -192,9 +192,15 @@ public sealed class GhostRun
     /// The stored ghost of a level, or null when there is none. A damaged or foreign file is ignored
     /// with one line in the log (unless <paramref name="quiet"/>).
     /// </summary>
-    public static GhostRun? Load(World world, int level, bool quiet = false)
+    public static GhostRun? Load(World world, int level, bool quiet = false) => LoadFile(world, PathOf(world, level), quiet);
+
+    /// <summary>A ghost file of the data folder by its name (a race of a level's ten), as <see cref="Load"/> reads it.</summary>
+    public static GhostRun? LoadNamed(World world, string fileName, bool quiet = false) =>
+        LoadFile(world, world.DataFolder is { } folder ? Path.Combine(folder, fileName) : null, quiet);
+
+    private static GhostRun? LoadFile(World world, string? path, bool quiet)
     {
-        if (PathOf(world, level) is not { } path) return null;
+        if (path is null) return null;
         var outcome = CheckedFile.TryRead(path, Magic, Version, Limits, out var body, out var problem);
         if (outcome == CheckedFile.Outcome.Missing) return null;
         if (outcome == CheckedFile.Outcome.Read)
@@ -204,6 +210,23 @@ public sealed class GhostRun
         }
         if (!quiet) world.Log.Log($"ghost: {path} {problem}; racing without a ghost");
         return null;
+    }
+
+    /// <summary>Writes <paramref name="run"/> as the data folder's file <paramref name="fileName"/>; a failed write is one log line and false.</summary>
+    public static bool SaveNamed(World world, string fileName, GhostRun run)
+    {
+        if (run.Count == 0 || world.DataFolder is not { } folder) return false;
+        string path = Path.Combine(folder, fileName);
+        try
+        {
+            CheckedFile.Write(path, run.Encode());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            world.Log.Log($"ghost: could not write {path} ({e.Message}); the run is not kept");
+            return false;
+        }
     }
 
     /// <summary>

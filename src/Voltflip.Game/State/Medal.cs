@@ -23,7 +23,11 @@ public readonly record struct MedalTargets(int Bronze, int Silver, int Gold, int
     /// A race's medal points: its race score plus its time bonus (seconds left × 1000), the next table's first
     /// two lines added. A second left outweighs a race's score, so time decides and the score breaks ties.
     /// </summary>
-    public static int Points(int score, int secondsLeft) => Math.Max(score, 0) + Math.Max(secondsLeft, 0) * 1000;
+    public static int Points(int score, int secondsLeft) =>
+        Math.Clamp(score, 0, MaxScore) + Math.Clamp(secondsLeft, 0, 3600) * 1000;
+
+    /// <summary>More than any race scores; a larger score is kept as this.</summary>
+    public const int MaxScore = 1_000_000;
 
     /// <summary>The targets rise from bronze to developer and none is below 1.</summary>
     public bool Valid => Bronze >= 1 && Bronze <= Silver && Silver <= Gold && Gold <= Developer;

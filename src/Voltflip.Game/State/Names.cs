@@ -43,6 +43,8 @@ public static class Names
     public const string Scoretable_Restart = "Scoretable_Restart";
     public const string Button_Restart = "Button_Restart";
     public const string Scoretable_Next = "Scoretable_Next";
+    /// <summary>The next table's medal line.</summary>
+    public const string Row_Medal = "Row_Medal";
     /// <summary>The restart table's line that says why the race was lost.</summary>
     public const string Text_Reason = "Text_Reason";
     /// <summary>The race HUD's copy that a results table removes.</summary>

@@ -101,6 +101,10 @@ public static class LevelSelectionScene
         UiKit.Label(face, "Number", n.ToString(CultureInfo.InvariantCulture), 130, Palette.TextLight, UiKit.Centre,
             new Vector2(0, 46), new Vector2(CardWidth, 140)).Outline = new Color(0, 0, 0, 0.25f);
         UiKit.Label(face, "Theme", theme.Name, 42, Palette.TextLight, UiKit.Centre, new Vector2(0, -40), new Vector2(CardWidth, 56));
+        // The best medal won on the level, at the card's top left.
+        var medal = LevelRecords.Load(world, n).Medal;
+        if (medal != Medal.None)
+            UiKit.Picture(face, "Medal", MedalLook.Icon, UiKit.TopLeft, new Vector2(48, -46), new Vector2(72, 72), MedalLook.Colour(medal));
         if (LevelBest.Played(world.Store, n))
         {
             var best = "Best " + LevelBest.Get(world.Store, n).ToString("f0", CultureInfo.InvariantCulture);

@@ -39,6 +39,7 @@ public static class ScoretableTemplates
         {
             t.next = next;
             t.address_panel = LikeTemplates.Address;
+            t.medal_targets = level => Levels.LevelLayouts.For(level).Medals;
         });
         root.AddComponent<Ads_Show>();
         root.AddComponent<AudioSource>(a =>
@@ -48,7 +49,7 @@ public static class ScoretableTemplates
         });
         UiKit.Backdrop(root, "Shade", new Color(0.02f, 0.03f, 0.09f, 0.62f));
 
-        int rows = next ? 5 : 2;
+        int rows = next ? 6 : 2;
         float height = -FirstRowTop + rows * RowStep + 210f;
         // Set a little low, leaving the top of the screen to the achievement toasts.
         var card = UiKit.Card(root, "Table", UiKit.Centre, new Vector2(0, -60), new Vector2(CardWidth, height), Palette.PanelDark, 52f);
@@ -78,6 +79,7 @@ public static class ScoretableTemplates
             speed.GameObject.AddComponent<Scoretable_HighSpeed>();
             var total = Row(card, row++, "Row_TotalScore", Icons.Coin, Palette.Ink, null, Palette.Volt, ink: true);
             total.GameObject.AddComponent<Scoretable_TotalScore>();
+            MedalRow(card, row++);
         }
         var best = Row(card, row, "Row_Record", Icons.Star, Palette.Volt, "BEST SCORE", Palette.PanelEdge);
         best.GameObject.AddComponent<Scoretable_Record>(r => r.new_record = NewRecord);
@@ -119,6 +121,22 @@ public static class ScoretableTemplates
         }
         if (ink) value.Shadow = Color.Clear;
         return value;
+    }
+
+    /// <summary>The medal won and the points on the left, the next medal's target on the right.</summary>
+    private static void MedalRow(GameObject card, int index)
+    {
+        var text = Row(card, index, Names.Row_Medal, Icons.Medal, Palette.Slate, null, Palette.PanelEdge);
+        var row = text.GameObject.Parent!;
+        text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(560, RowHeight);
+        var next = UiKit.Label(row, "Next", "", 44, Palette.TextSoft, UiKit.RightCentre, new Vector2(-36, 0),
+            new Vector2(440, RowHeight), TextAlign.Right);
+        row.AddComponent<Scoretable_Medal>(m =>
+        {
+            m.picture = row.FindChild("Icon")!.GetComponent<Image>();
+            m.medal_text = text;
+            m.next_text = next;
+        });
     }
 
     private static void Buttons(GameObject card, Scoretable table, bool next)
