@@ -1,4 +1,5 @@
 using Voltflip.Engine.Platform;
+using Voltflip.Engine.Storage;
 
 namespace Voltflip.Desktop;
 
@@ -22,15 +23,17 @@ public static class ScreenshotFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            reason = e.Message;
+            reason = Printable.Text(e.Message, 200);
         }
+        // The path comes from the command line or the data folder: shown escaped and cut like any such text.
+        string shown = Printable.Path(full);
         if (reason == null)
         {
-            log.Log($"screenshot: saved {full}");
+            log.Log($"screenshot: saved {shown}");
             return true;
         }
-        log.Log($"screenshot: could not write {full}: {reason}");
-        try { errors.WriteLine($"voltflip: could not write the screenshot '{full}': {reason}"); }
+        log.Log($"screenshot: could not write {shown}: {reason}");
+        try { errors.WriteLine($"voltflip: could not write the screenshot '{shown}': {reason}"); }
         catch (IOException) { /* a closed standard error must not stop the game */ }
         return false;
     }

@@ -287,7 +287,7 @@ public static class LaunchCommand
         if (string.IsNullOrWhiteSpace(text)) return $"{name} needs a folder";
         // The folder itself, or one it would be made in.
         for (string? path = text; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
-            if (File.Exists(path)) return $"{name}: '{path}' is a file, not a folder";
+            if (File.Exists(path)) return $"{name}: '{Printable.Path(path)}' is a file, not a folder";
         return null;
     }
 

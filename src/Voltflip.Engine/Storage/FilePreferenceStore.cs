@@ -27,6 +27,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private bool _lastSaveFailed;
     private bool _lastBackupFailed;
     private bool _toldOnStandardError;
+    /// <summary>The paths as messages show them: the folder comes from the command line.</summary>
+    private readonly string _shownFile, _shownBackup, _shownFolder;
 
     /// <param name="errors">Where the player is told once that the store cannot be written; standard error unless given.</param>
     public FilePreferenceStore(string folder, IDevLog log, TextWriter? errors = null)
@@ -39,6 +41,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
         BackupTempPath = BackupPath + ".tmp";
+        (_shownFile, _shownBackup, _shownFolder) = (Printable.Path(FilePath), Printable.Path(BackupPath), Printable.Path(_folder));
         Open();
     }
 
@@ -135,7 +138,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!_lastBackupFailed) _log.Log($"preferences: could not write the backup {BackupPath} ({e.Message}); saving without it");
+            if (!_lastBackupFailed) _log.Log($"preferences: could not write the backup {_shownBackup} ({Reason(e)}); saving without it");
             _lastBackupFailed = true;
         }
     }
@@ -144,7 +147,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (_lastSaveFailed) return;
         _lastSaveFailed = true;
-        var line = $"preferences: could not write {FilePath} ({e.Message}); progress is kept in memory";
+        var line = $"preferences: could not write {_shownFile} ({Reason(e)}); progress is kept in memory";
         _log.Log(line);
         if (_toldOnStandardError) return;
         _toldOnStandardError = true;
@@ -160,7 +163,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Log($"preferences: cannot create the folder {_folder} ({e.Message}); starting with empty preferences");
+            _log.Log($"preferences: cannot create the folder {_shownFolder} ({Reason(e)}); starting with empty preferences");
             return;
         }
         RemoveStaleTemporaryFiles();
@@ -173,19 +176,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         var backup = Read(BackupPath, isBackup: true, out var backupBytes, out var backupProblem);
-        var mainText = main == ReadResult.Missing ? $"{FilePath} is missing" : $"{FilePath} {mainProblem}";
+        var mainText = main == ReadResult.Missing ? $"{_shownFile} is missing" : $"{_shownFile} {mainProblem}";
         if (backup == ReadResult.Good)
         {
             _lastGood = backupBytes;
             _dirty = true; // the next save repairs the main file
-            _log.Log($"preferences: {mainText}; using the backup {BackupPath}");
+            _log.Log($"preferences: {mainText}; using the backup {_shownBackup}");
             return;
         }
 
         _values.Clear();
         if (main == ReadResult.Missing && backup == ReadResult.Missing) return; // first run
         var backupText = backup == ReadResult.Missing ? "no backup"
-            : $"the backup {BackupPath} {backupProblem}";
+            : $"the backup {_shownBackup} {backupProblem}";
         _log.Log($"preferences: {mainText}; {backupText}; starting with empty preferences");
     }
 
@@ -210,6 +213,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return ReadResult.Bad;
     }
 
+    /// <summary>The system's words for a failure, which quote the path: escaped, and cut where no message of its own reaches.</summary>
+    private static string Reason(Exception e) => Printable.Text(e.Message, 200);
+
     /// <summary>A temporary file left by a write that never finished holds nothing worth keeping.</summary>
     private void RemoveStaleTemporaryFiles()
     {
@@ -218,7 +224,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             try { File.Delete(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Log($"preferences: cannot remove the stale temporary file {path} ({e.Message})");
+                _log.Log($"preferences: cannot remove the stale temporary file {Printable.Path(path)} ({Reason(e)})");
             }
         }
     }

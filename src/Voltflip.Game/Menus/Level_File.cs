@@ -1,5 +1,6 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Platform;
+using Voltflip.Engine.Storage;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Menus;
@@ -52,7 +53,7 @@ public sealed class Level_File : Behaviour
     public override void Update()
     {
         if (_watch == null || !_watch.Poll(Time.UnscaledTimeExact)) return;
-        World.Log.Log($"level file: {path} changed; restarting the race on it");
+        World.Log.Log($"level file: {Printable.Path(path)} changed; restarting the race on it");
         if (reload != null) reload();
         // A race held by the pause panel restarts running.
         Time.TimeScale = 1f;

@@ -208,7 +208,7 @@ public sealed class GhostRun
             if (TryDecode(body, out var run, out var fault)) return run;
             problem = $"is damaged ({fault})";
         }
-        if (!quiet) world.Log.Log($"ghost: {path} {problem}; racing without a ghost");
+        if (!quiet) world.Log.Log($"ghost: {Printable.Path(path)} {problem}; racing without a ghost");
         return null;
     }
 
@@ -244,7 +244,7 @@ public sealed class GhostRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            world.Log.Log($"ghost: could not write {path} ({e.Message}); the run is not kept");
+            world.Log.Log($"ghost: could not write {Printable.Path(path)} ({Printable.Text(e.Message, 200)}); the run is not kept");
             return false;
         }
     }

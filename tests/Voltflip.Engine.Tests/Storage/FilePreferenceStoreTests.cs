@@ -133,7 +133,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var again = Open();
         Assert.Equal(10, again.GetInt("coins"));
         var line = Assert.Single(_log.Lines);
-        Assert.Contains(store.FilePath, line);
+        Assert.Contains(Printable.Path(store.FilePath), line);
         Assert.Contains("missing", line);
         Assert.Contains("backup", line);
     }
@@ -213,7 +213,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(111, again.GetInt("coins"));
         var line = Assert.Single(_log.Lines);
         Assert.StartsWith("preferences: ", line);
-        Assert.Contains(store.FilePath + " is damaged", line);
+        Assert.Contains(Printable.Path(store.FilePath) + " is damaged", line);
         Assert.Contains(fault, line);
         Assert.Contains("using the backup", line);
         Assert.DoesNotContain('\n', line);
@@ -239,8 +239,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var again = Open();
         Assert.False(again.HasKey("coins"));
         var line = Assert.Single(_log.Lines);
-        Assert.Contains(store.FilePath + " is damaged (checksum mismatch)", line);
-        Assert.Contains(store.BackupPath + " is damaged too", line);
+        Assert.Contains(Printable.Path(store.FilePath) + " is damaged (checksum mismatch)", line);
+        Assert.Contains(Printable.Path(store.BackupPath) + " is damaged too", line);
         Assert.Contains("starting with empty preferences", line);
 
         again.SetInt("level", 5);
@@ -261,7 +261,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var again = Open();
         Assert.Equal(0, again.GetInt("coins"));
         var line = Assert.Single(_log.Lines);
-        Assert.Contains(store.FilePath, line);
+        Assert.Contains(Printable.Path(store.FilePath), line);
         Assert.Contains("no backup", line);
     }
 
@@ -292,7 +292,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Save();
         Assert.True(store.IsDirty);
         var line = Assert.Single(_log.Lines);
-        Assert.Contains("could not write " + store.FilePath, line);
+        Assert.Contains("could not write " + Printable.Path(store.FilePath), line);
 
         Directory.Delete(store.FilePath + ".tmp");
         store.Save();

@@ -102,7 +102,7 @@ public sealed class NotAFileTests : IDisposable
         var again = Open();
         Assert.Equal(111, again.GetInt("coins"));
         var line = Assert.Single(_log.Lines);
-        Assert.True(line.Contains($"{store.FilePath} {words}"), line);
+        Assert.True(line.Contains($"{Printable.Path(store.FilePath)} {words}"), line);
         Assert.Contains("using the backup", line);
         Assert.DoesNotContain('\n', line);
     }
@@ -119,8 +119,8 @@ public sealed class NotAFileTests : IDisposable
         var again = Open();
         Assert.False(again.HasKey("coins"));
         var line = Assert.Single(_log.Lines);
-        Assert.Contains($"{store.FilePath} is not a regular file (a folder)", line);
-        Assert.True(line.Contains($"the backup {store.BackupPath} {words}"), line);
+        Assert.Contains($"{Printable.Path(store.FilePath)} is not a regular file (a folder)", line);
+        Assert.True(line.Contains($"the backup {Printable.Path(store.BackupPath)} {words}"), line);
         Assert.Contains("starting with empty preferences", line);
     }
 
@@ -151,7 +151,7 @@ public sealed class NotAFileTests : IDisposable
 
         Assert.True(store.IsDirty);
         var line = Assert.Single(_log.Lines);
-        Assert.Contains("could not write " + store.FilePath, line);
+        Assert.Contains("could not write " + Printable.Path(store.FilePath), line);
         var told = _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("voltflip: " + line, Assert.Single(told));
         Assert.False(File.Exists(store.TempPath)); // no half-written temporary left behind
@@ -169,7 +169,7 @@ public sealed class NotAFileTests : IDisposable
 
         Assert.False(store.IsDirty);
         var line = Assert.Single(_log.Lines);
-        Assert.Contains("could not write the backup " + store.BackupPath, line);
+        Assert.Contains("could not write the backup " + Printable.Path(store.BackupPath), line);
         Assert.Empty(_errors.ToString());
         _log.Lines.Clear();
         Assert.Equal(444, Open().GetInt("coins"));

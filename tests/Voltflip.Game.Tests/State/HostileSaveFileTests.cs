@@ -57,11 +57,25 @@ public sealed class HostileSaveFileTests : IDisposable
         Assert.Contains(Expected(reader, kind, limit), line);
     }
 
-    private string Preferences(string kind)
+    [Fact]
+    public void A_data_folder_named_with_escapes_reaches_the_log_escaped_and_cut_to_its_end()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Path.Combine(_dir, new string('d', 40) + "\e[2J" + new string('d', 20));
+        Directory.CreateDirectory(folder);
+        var line = Preferences("fifo", folder);
+        HostileFiles.AssertClean(line);
+        Assert.StartsWith("preferences: ...d", line);
+        Assert.Contains($"d\\x1b[2J{new string('d', 20)}/prefs.dat is not a regular file (a FIFO)", line);
+    }
+
+    private string Preferences(string kind) => Preferences(kind, _dir);
+
+    private static string Preferences(string kind, string dir)
     {
         var log = new MemoryDevLog();
-        HostileFiles.Make(Path.Combine(_dir, FilePreferenceStore.FileName), kind);
-        var store = HostileFiles.WithoutHanging(() => new FilePreferenceStore(_dir, log, TextWriter.Null), "opening the preferences");
+        HostileFiles.Make(Path.Combine(dir, FilePreferenceStore.FileName), kind);
+        var store = HostileFiles.WithoutHanging(() => new FilePreferenceStore(dir, log, TextWriter.Null), "opening the preferences");
         Assert.Empty(store.Snapshot());
         var line = Assert.Single(log.Lines);
         Assert.EndsWith("no backup; starting with empty preferences", line);
