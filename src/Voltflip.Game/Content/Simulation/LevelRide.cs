@@ -28,12 +28,15 @@ public sealed class LevelRide
 
     private readonly CharacterController _body;
     private readonly float _start;
+    /// <summary>Steps one frame: the host's step, or a benchmark's that times it.</summary>
+    private readonly Action _step;
     private int _launches, _mostTricks;
     private bool _wasAir;
 
-    private LevelRide(HeadlessHost host, int level)
+    private LevelRide(HeadlessHost host, int level, Action? step)
     {
         Host = host;
+        _step = step ?? host.Step;
         Level = level;
         Layout = LevelLayouts.For(level);
         Player = host.World.Find(Names.Player) ?? throw new InvalidOperationException($"{SceneFlow.LevelSceneName(level)} has no {Names.Player}");
@@ -57,15 +60,15 @@ public sealed class LevelRide
 
     public void LetGo() => Host.Input.Release();
 
-    public void Step() => Host.Step();
+    public void Step() => _step();
 
     /// <summary>A swipe up from the thumb's place: up, down, and up the screen over two frames.</summary>
     public void Swipe()
     {
         Host.Input.Release();
-        Host.Step();
+        _step();
         Host.Input.Press(ThumbX, SwipeFromY);
-        Host.Step();
+        _step();
         Host.Input.MoveTo(ThumbX, SwipeToY);
     }
 
@@ -108,8 +111,11 @@ public sealed class LevelRide
         return new RideResult(bot.Name, level, fps, seed, ending, time, score, battery, z, rivalZ, ride._launches, ride._mostTricks, table);
     }
 
-    /// <summary>Loads <paramref name="level"/> on <paramref name="host"/> and starts its race with the thumb's touch.</summary>
-    public static LevelRide Begin(HeadlessHost host, int level)
+    /// <summary>
+    /// Loads <paramref name="level"/> on <paramref name="host"/> and starts its race with the thumb's touch;
+    /// the frames a bot steps in a gesture go through <paramref name="step"/> when given.
+    /// </summary>
+    public static LevelRide Begin(HeadlessHost host, int level, Action? step = null)
     {
         Controller.level = level;
         host.World.LoadScene(SceneFlow.LevelSceneName(level));
@@ -117,7 +123,7 @@ public sealed class LevelRide
         host.Input.Press(ThumbX, ThumbY);
         host.Step();
         if (!Controller.can_play) throw new InvalidOperationException($"the touch did not start {SceneFlow.LevelSceneName(level)}");
-        return new LevelRide(host, level);
+        return new LevelRide(host, level, step);
     }
 
     // Take-offs from ramps and the most flips of one airtime, seen frame by frame.
