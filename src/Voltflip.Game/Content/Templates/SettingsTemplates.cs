@@ -13,6 +13,9 @@ public static class SettingsTemplates
     /// <summary>Above the pause panel.</summary>
     public const int PanelSortOrder = 60;
 
+    /// <summary>A row's buttons: 95 units apart, they keep a gap over their raised edge (10 under the face).</summary>
+    private const float RowHeight = 78f;
+
     private static readonly float[] s_rows = [305f, 210f, 115f, 20f, -75f, -170f, -265f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
@@ -34,7 +37,7 @@ public static class SettingsTemplates
         panel.frame_rate_value = Switch(card, "Frame_Rate", "Show frame rate", s_rows[4], panel.Frame_Rate);
         panel.ghost_value = Switch(card, "Ghosts", "Ghost of your best run", s_rows[5], panel.Ghosts);
         panel.tutorial_button = UiKit.ButtonOf(UiKit.Button(card, "Button_Tutorial_Again", "Show the tutorial again", null,
-            ButtonStyle.Cyan, UiKit.Centre, new Vector2(0, s_rows[6]), new Vector2(920, 90), panel.Tutorial_Again, 46));
+            ButtonStyle.Cyan, UiKit.Centre, new Vector2(0, s_rows[6]), new Vector2(920, RowHeight), panel.Tutorial_Again, 46));
 
         panel.controls_panel = ControlsPanel;
         UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
@@ -98,10 +101,10 @@ public static class SettingsTemplates
     {
         Caption(card, name, caption, y);
         UiKit.Button(card, $"Button_{name}_Down", "-", null, ButtonStyle.Violet, UiKit.Centre, new Vector2(110, y),
-            new Vector2(110, 90), down, 64);
+            new Vector2(110, RowHeight), down, 64);
         var value = UiKit.Label(card, name + "_Value", "", 50, Palette.Volt, UiKit.Centre, new Vector2(260, y), new Vector2(170, 90));
         UiKit.Button(card, $"Button_{name}_Up", "+", null, ButtonStyle.Violet, UiKit.Centre, new Vector2(410, y),
-            new Vector2(110, 90), up, 64);
+            new Vector2(110, RowHeight), up, 64);
         return value;
     }
 
@@ -110,7 +113,7 @@ public static class SettingsTemplates
     {
         Caption(card, name, caption, y);
         var button = UiKit.Button(card, "Button_" + name, " ", null, ButtonStyle.Cyan, UiKit.Centre, new Vector2(260, y),
-            new Vector2(410, 90), press, 46);
+            new Vector2(410, RowHeight), press, 46);
         return button.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 }
