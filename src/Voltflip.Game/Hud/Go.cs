@@ -8,13 +8,15 @@ namespace Voltflip.Game.Hud;
 /// </summary>
 public sealed class Go : Behaviour
 {
+    public const float StartAfter = 2f, LifeSeconds = 3f;
+
     public override void Start() => StartRoutine(Go_Counter());
 
     public IEnumerator<Wait> Go_Counter()
     {
-        yield return Wait.For(2f);
+        yield return Wait.For(StartAfter);
         GamePlay_Controller.Start_Race(World);
-        yield return Wait.For(1f);
+        yield return Wait.For(LifeSeconds - StartAfter);
         Destroy(GameObject);
     }
 }

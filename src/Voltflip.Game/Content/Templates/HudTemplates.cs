@@ -23,6 +23,8 @@ public static class HudTemplates
     /// <summary>Drawn over the race, under the menus.</summary>
     public const int HudSortOrder = 10;
     public const int MessageSortOrder = 28;
+    /// <summary>How long a countdown sign shows.</summary>
+    public const float SignSeconds = 0.9f;
     /// <summary>Where the high-speed panel rests in view (from the screen centre) and how high it rides.</summary>
     public const float HighSpeedX = 700f;
     public const float HighSpeedY = 130f;
@@ -287,9 +289,10 @@ public static class HudTemplates
             .Scl(0.9f, new Vector3(0.9f, 0.9f, 1));
         canvas.AddComponent<Animation>(a => { a.AddClip(pop); a.PlayOnAwake = "Pop"; });
         canvas.AddComponent<AudioSource>(a => { a.Clip = value == "GO!" ? GameSounds.Go : GameSounds.Countdown; a.PlayOnAwake = true; });
-        canvas.AddComponent<Lane_Message>(l => { l.shown = sign; l.seconds = 0.9f; });
+        // The go sign that starts the race stays its whole three seconds, unless a message waits.
+        canvas.AddComponent<Lane_Message>(l => { l.shown = sign; l.seconds = withGo ? Go.LifeSeconds : SignSeconds; });
         if (withGo) canvas.AddComponent<Go>();
-        else canvas.AddComponent<Destroy_After_Seconds>(d => d.timer = 0.9f);
+        else canvas.AddComponent<Destroy_After_Seconds>(d => d.timer = SignSeconds);
         return canvas;
     }
 
