@@ -36,6 +36,7 @@ public sealed class Camera_Follow : Behaviour
     public GameObject? player;
     private Rigidbody? _body;
     private GameObject? _bodyOwner;
+    private Vector3 _velocity;
 
     public override void LateUpdate()
     {
@@ -47,11 +48,14 @@ public sealed class Camera_Follow : Behaviour
             _body = player.GetComponent<Rigidbody>();
         }
         var p = player.Transform.Position;
+        // A ride held still by a hint keeps its arc: the landing is where it will be once the ride goes on.
+        var v = _body?.Velocity ?? Vector3.Zero;
+        if (v != Vector3.Zero) _velocity = v;
         p.Y = MathF.Max(lowest_y, p.Y);
         float height = MathF.Max(0f, p.Y - track_y);
         var eye = p + new Vector3(-side, rise, -(behind + behind_per_height * height));
         var toLook = Vector3.Normalize(p + new Vector3(0f, look_height, lead) - eye);
-        if (height > 0f && Landing(p, _body?.Velocity ?? Vector3.Zero) is { } landing)
+        if (height > 0f && Landing(p, _velocity) is { } landing)
         {
             // Half-way, by direction, between the road ahead of the rider and the landing point.
             float w = 0.5f * MathF.Min(1f, height / landing_height);

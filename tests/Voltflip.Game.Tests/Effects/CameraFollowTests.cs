@@ -9,8 +9,8 @@ namespace Voltflip.Game.Tests.Effects;
 
 /// <summary>
 /// The ride camera keeps the landing in the picture: the skilled rider rides every level, and in every
-/// airborne frame the point where the wheels will next meet the track shows in a 1280x720 window, with
-/// the rider at least 60 pixels tall.
+/// airborne frame the point where the wheels will next meet the track shows in a 1280x720 window, and so
+/// does the whole rider, at least 60 pixels tall.
 /// </summary>
 public class CameraFollowTests : GameFixture
 {
@@ -19,12 +19,22 @@ public class CameraFollowTests : GameFixture
     private const float RiderHeight = 1.9f;
     private const float MinRiderPixels = 60f;
 
-    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, Counts.Levels));
-
-    /// <summary>The skilled rider, noting before each frame where the camera and the rider are.</summary>
-    private sealed class Watcher() : Bot(Skilled)
+    /// <summary>Every level with the skilled rider, and the first with a novice, who reads the flip hint while the ride hangs in the air.</summary>
+    public static TheoryData<int, string> Rides
     {
-        private readonly Bot _rider = Create(Skilled);
+        get
+        {
+            var rides = new TheoryData<int, string>();
+            foreach (int level in Enumerable.Range(1, Counts.Levels)) rides.Add(level, Bot.Skilled);
+            rides.Add(1, Bot.Novice);
+            return rides;
+        }
+    }
+
+    /// <summary>A rider, noting before each frame where the camera and the rider are.</summary>
+    private sealed class Watcher(string bot) : Bot(bot)
+    {
+        private readonly Bot _rider = Create(bot, 3);
         public readonly List<(Vector3 Eye, Quaternion Turn, float Fov, Vector3 Rider, bool Air)> Frames = new();
 
         public override void Frame(LevelRide ride)
@@ -35,12 +45,14 @@ public class CameraFollowTests : GameFixture
         }
     }
 
+    private static bool Inside(Vector2 p) => p.X >= 0f && p.X <= Window.X && p.Y >= 0f && p.Y <= Window.Y;
+
     [Theory]
-    [MemberData(nameof(AllLevels))]
-    public void EveryAirborneFrameShowsTheLandingPointAndARiderAtLeastSixtyPixelsTall(int level)
+    [MemberData(nameof(Rides))]
+    public void EveryAirborneFrameShowsTheLandingPointAndTheWholeRiderAtLeastSixtyPixelsTall(int level, string bot)
     {
-        var watcher = new Watcher();
-        var result = LevelRide.Run(level, watcher, 60f);
+        var watcher = new Watcher(bot);
+        var result = LevelRide.Run(level, watcher, 60f, 3);
         Assert.Equal(Ending.Won, result.Ending);
         int airtimes = 0;
         for (int i = 0; i < watcher.Frames.Count; i++)
@@ -59,6 +71,7 @@ public class CameraFollowTests : GameFixture
                     $"level {level}: from {f.Rider} the landing at {landing.Z:0.0} shows at {at} (depth {depth:0.0})");
                 var feet = CameraView.Project(f.Eye, f.Turn, f.Fov, f.Rider, Window, out _);
                 var head = CameraView.Project(f.Eye, f.Turn, f.Fov, f.Rider + new Vector3(0f, RiderHeight, 0f), Window, out _);
+                Assert.True(Inside(feet) && Inside(head), $"level {level}: at {f.Rider} the rider shows from {feet} to {head}");
                 Assert.True(Vector2.Distance(feet, head) >= MinRiderPixels, $"level {level}: at {f.Rider} the rider is {Vector2.Distance(feet, head):0} pixels tall");
             }
         }

@@ -33,12 +33,18 @@ public static class TutorialTemplates
         keyboard: "PRESS SPACE TO START",
         gamepad: "PRESS A TO START");
 
-    /// <summary>Words of the flip hint's line, per device.</summary>
+    /// <summary>Words of the flip hint's two lines, per device: how to turn over, then to let go before the landing.</summary>
     public static readonly Action<Device_Hint> FlipWords = Words(
-        mouse: "In the air, hold the left mouse button to turn over, and let go before you land. Click to go on.",
-        touch: "In the air, hold the screen to turn over, and lift your finger before you land. Tap to go on.",
-        keyboard: "In the air, hold Space to turn over, and let go before you land. Press Space to go on.",
-        gamepad: "In the air, hold A to turn over, and let go before you land. Press A to go on.");
+        mouse: "In the air, hold the mouse button to turn over;",
+        touch: "In the air, hold the screen to turn over;",
+        keyboard: "In the air, hold Space to turn over;",
+        gamepad: "In the air, hold A to turn over;");
+
+    public static readonly Action<Device_Hint> FlipLandWords = Words(
+        mouse: "let go before you land. Click to go on.",
+        touch: "lift your finger before you land. Tap to go on.",
+        keyboard: "let go before you land. Press Space to go on.",
+        gamepad: "let go before you land. Press A to go on.");
 
     private static readonly Action<Device_Hint> SwipeTitle = Words(
         mouse: "DRAG UP TO JUMP!",
@@ -47,10 +53,17 @@ public static class TutorialTemplates
         gamepad: "PRESS UP TO JUMP!");
 
     private static readonly Action<Device_Hint> SwipeWords = Words(
-        mouse: "On the ground, hold the left mouse button and move the mouse up. In the air it does nothing.",
-        touch: "On the ground, keep a finger on the screen and slide it up. In the air it does nothing.",
-        keyboard: "On the ground, press the Up arrow key (or W). In the air it does nothing.",
-        gamepad: "On the ground, press up on the D-pad or push the left stick up. In the air it does nothing.");
+        mouse: "Hold the left mouse button and move the mouse up,",
+        touch: "Put a finger on the screen and slide it up,",
+        keyboard: "Press the Up arrow key (or W)",
+        gamepad: "Press up on the D-pad or push the left stick up,");
+
+    /// <summary>The swipe-up hint's second line: a jump starts only from the ground.</summary>
+    private static readonly Action<Device_Hint> SwipeGroundWords = Words(
+        mouse: "on the ground: in the air it does nothing.",
+        touch: "on the ground: in the air it does nothing.",
+        keyboard: "on the ground: in the air it does nothing.",
+        gamepad: "on the ground: in the air it does nothing.");
 
     private static readonly Action<Device_Hint> ShootWords = Words(
         mouse: "Hold the left mouse button to go faster, let go to slow down.",
@@ -79,7 +92,9 @@ public static class TutorialTemplates
         var card = HintCard(panel, 0.78f);
         var title = HintTitle(card, "");
         title.GameObject.AddComponent<Device_Hint>(SwipeTitle);
-        HintLine(card).GameObject.AddComponent<Device_Hint>(SwipeWords);
+        var (how, where) = HintLines(card);
+        how.GameObject.AddComponent<Device_Hint>(SwipeWords);
+        where.GameObject.AddComponent<Device_Hint>(SwipeGroundWords);
         var hand = HintHand(card);
         hand.GameObject.AddComponent<Tutorial_Hand>(t =>
         {
@@ -144,6 +159,14 @@ public static class TutorialTemplates
     public static Text HintLine(GameObject card) =>
         UiKit.Label(card, "Text", "", 34, Palette.TextLight, UiKit.BottomLeft, new Vector2(TextX, 28),
             new Vector2(HudLanes.HintSize.X - TextX - 30, 56), TextAlign.Left);
+
+    /// <summary>Two smaller lines in the place of one: what to do, then what to mind.</summary>
+    public static (Text First, Text Second) HintLines(GameObject card)
+    {
+        var size = new Vector2(HudLanes.HintSize.X - TextX - 30, 42);
+        return (UiKit.Label(card, "Text", "", 30, Palette.TextLight, UiKit.BottomLeft, new Vector2(TextX, 58), size, TextAlign.Left),
+                UiKit.Label(card, "Text_2", "", 30, Palette.TextLight, UiKit.BottomLeft, new Vector2(TextX, 16), size, TextAlign.Left));
+    }
 
     public static Image HintHand(GameObject card) =>
         UiKit.Picture(card, "Tutorial_Hand", Icons.Hand, UiKit.LeftCentre, new Vector2(HandX, 0), new Vector2(120, 120), Palette.TextLight);

@@ -125,7 +125,7 @@ public static class RiderSetup
         return canvas;
     }
 
-    /// <summary>The flip hint of the first level: hidden until the rider passes z 95, then it holds the ride until a tap.</summary>
+    /// <summary>The flip hint of the first level: hidden until the top of a long launch, then it holds the ride until a tap.</summary>
     public static Flip AddFlipHint(World world)
     {
         var flip = world.CreateObject("Flip");
@@ -134,7 +134,9 @@ public static class RiderSetup
         // In the hint lane, so the frozen rider stays in sight above it and the speed box beside it.
         var card = Templates.TutorialTemplates.HintCard(hint, 0.75f);
         Templates.TutorialTemplates.HintTitle(card, HintText);
-        Templates.TutorialTemplates.HintLine(card).GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
+        var (how, mind) = Templates.TutorialTemplates.HintLines(card);
+        how.GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
+        mind.GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipLandWords);
         Templates.TutorialTemplates.HintHand(card).GameObject.AddComponent<Tutorial_Hand>(t =>
         {
             t.image_01 = Icons.Hand;
