@@ -61,7 +61,8 @@ public sealed partial class UiSystem
         else if (input.GetActionDown(InputAction.Left)) move = -Vector2.UnitX;
         else if (input.GetActionDown(InputAction.Right)) move = Vector2.UnitX;
         bool back = input.GetActionDown(InputAction.Back) || input.GetActionDown(InputAction.Pause);
-        bool confirm = input.GetActionDown(InputAction.Confirm);
+        // Alt+Enter is the window's (fullscreen), not the menu's.
+        bool confirm = input.GetActionDown(InputAction.Confirm) && !input.GetKey(Key.LeftAlt);
         // Nothing asked and no focus to keep: the race's frames pay nothing here.
         if (move == Vector2.Zero && !back && !confirm && !_keyboard) return false;
 

@@ -129,6 +129,18 @@ public sealed class ScreenPressTests : ResultsFixture
     }
 
     [Fact]
+    public void Alt_and_enter_is_the_windows_fullscreen_key_and_presses_no_button()
+    {
+        StartRace(StoreAt(3));
+        EndWith(TableTemplates.Next, score: 100);
+        Host.StepSeconds(1f);
+        Host.Input.HoldKey(Key.LeftAlt);
+        Host.Input.TapKey(Key.Enter);
+        Host.StepFrames(2);
+        Assert.Equal("Level_03", World.ActiveSceneName);
+    }
+
+    [Fact]
     public void In_a_shop_enter_buys_a_locked_item_and_then_plays_it()
     {
         var store = new MemoryPreferenceStore();
