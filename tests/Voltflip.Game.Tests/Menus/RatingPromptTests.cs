@@ -38,6 +38,26 @@ public class RatingPromptTests : GameFixture
         Assert.Null(World.Find(Prompt));
     }
 
+    [Theory]
+    [InlineData("Button_Star_05")]
+    [InlineData("Button_Table_Like")]
+    public void WithoutABrowserTheFiveStarsAndTheTablesHeartShowTheAddress(string button)
+    {
+        Enter(2, 2);
+        Host.Urls.NoBrowser = true;
+        if (button == "Button_Table_Like")
+        {
+            World.Find(Prompt)!.GetComponent<Voltflip.Game.Menus.Canvas_Like>()!.Close();
+            Host.Step();
+            World.Instantiate(Content.Templates.TableTemplates.Next);
+            Host.StepSeconds(1f);
+        }
+        ClickOn(button);
+        Host.Step();
+        var url = Assert.Single(Host.Urls.Refused);
+        Assert.Equal(url, World.Find("Canvas_Address(Clone)")!.FindChild("Card/Field/Address")!.GetComponent<Engine.Ui.Text>()!.Value);
+    }
+
     [Fact]
     public void ARaceStartedWithinTheFifthOfASecondIsNotCoveredAndThePromptComesNextTime()
     {
