@@ -33,7 +33,8 @@ public sealed class LevelRecords
     public const int Version = 1;
     public const int TopCount = 10;
     public const int MaxFileBytes = 16 << 10;
-    public static readonly FileLimits Limits = new("records", MaxFileBytes);
+    /// <summary>Its text's lines are short: a row takes some 60 characters.</summary>
+    public static readonly FileLimits Limits = new("records", MaxFileBytes, MaxLineChars: 256);
     private const string DateFormat = "yyyyMMdd'T'HHmmss";
 
     public Medal Medal { get; private set; }
@@ -90,9 +91,12 @@ public sealed class LevelRecords
     public static bool TryDecode(ReadOnlySpan<byte> body, out LevelRecords? records, out string fault)
     {
         records = null;
-        string text;
-        try { text = new UTF8Encoding(false, true).GetString(body); }
-        catch (DecoderFallbackException) { fault = "not text"; return false; }
+        // Text as every text file the game reads: UTF-8, no NUL byte, no line past the limit.
+        if (!BoundedFile.TryText(body, Limits, out var text, out var problem))
+        {
+            fault = problem.StartsWith("is ", StringComparison.Ordinal) ? problem[3..] : problem;
+            return false;
+        }
         var r = new LevelRecords();
         bool medal = false;
         var lines = text.Split('\n');

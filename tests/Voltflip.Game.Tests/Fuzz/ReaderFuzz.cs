@@ -10,7 +10,7 @@ using Voltflip.Game.State;
 namespace Voltflip.Fuzz;
 
 /// <summary>
-/// Random files for every reader of the game: level files, preferences, ghosts and replays, each both
+/// Random files for every reader of the game: level files, preferences, ghosts, replays and a level's records, each both
 /// generated from the format's own parts (good files and near misses) and mutated from a good file (bytes
 /// flipped, cut, doubled, spliced; the checksum made good again, so that the mutation reaches the body's
 /// reader and is not simply refused at the door). Whatever a reader is given, it must answer without
@@ -38,6 +38,7 @@ public static class ReaderFuzz
         ("preferences", Preferences),
         ("ghosts", Ghosts),
         ("replays", Replays),
+        ("records", Records),
     ];
 
     private static long s_checked;
@@ -218,6 +219,52 @@ public static class ReaderFuzz
             return;
         }
         if (replay!.Build != Build) throw new FuzzFault($"a replay of build {replay.Build} accepted");
+    }
+
+    // ---- a level's records ------------------------------------------------------------------------
+
+    public static void Records(Plan plan) =>
+        Run(Gen.Frequency((2, LevelRecordsGen.Select(r => r.Encode())), (3, Mutated(LevelRecordsGen.Select(r => r.Encode()), reseal: Reseal(LevelRecords.Magic, LevelRecords.Version)))),
+            CheckRecords, Show, plan);
+
+    private static readonly Gen<RaceRow> Rows =
+        Gen.Select(Gen.Int[0, 200000], Gen.Int[0, 40], Gen.Enum<RaceEnd>(), Gen.Int[0, 21], Gen.Int[0, 11], Gen.Int[0, 5000], Gen.Bool, (score, left, end, vehicle, outfit, minutes, ghost) =>
+        {
+            var date = new DateTime(2027, 1, 2, 6, 0, 0).AddMinutes(minutes);
+            return new RaceRow(score, left, end, vehicle, outfit, date, ghost ? LevelRecords.GhostName(3, date) : null);
+        });
+
+    private static readonly Gen<LevelRecords> LevelRecordsGen =
+        Gen.Select(Rows.Array[0, 14], Gen.Enum<Medal>(), (rows, medal) =>
+        {
+            var records = new LevelRecords();
+            foreach (var row in rows) records.Add(row, medal);
+            return records;
+        });
+
+    private static void CheckRecords(byte[] file)
+    {
+        Interlocked.Increment(ref s_checked);
+        if (!CheckedFile.TryDecode(file, LevelRecords.Magic, LevelRecords.Version, out var body, out var fault))
+        {
+            Clean(fault, "the fault");
+            return;
+        }
+        if (!LevelRecords.TryDecode(body, out var records, out fault))
+        {
+            Clean(fault, "the fault");
+            return;
+        }
+        // What is kept is a table the game can show: ten won races at most, best first, each a known vehicle and outfit.
+        var top = records!.Top;
+        if (top.Count > LevelRecords.TopCount) throw new FuzzFault($"{top.Count} races in the ten");
+        for (int i = 0; i < top.Count; i++)
+        {
+            var r = top[i];
+            if (!r.Won || r.Vehicle < 1 || r.Vehicle > Counts.Vehicles || r.Outfit < 1 || r.Outfit > Counts.Outfits) throw new FuzzFault($"row {r} kept");
+            if (i > 0 && top[i - 1].Points < r.Points) throw new FuzzFault("the ten out of order");
+            if (r.Ghost != null && !LevelRecords.IsGhostName(r.Ghost)) throw new FuzzFault($"ghost name {r.Ghost} kept");
+        }
     }
 
     // ---- running ---------------------------------------------------------------------------------
