@@ -37,16 +37,16 @@ public sealed class Scoretable_Medal : Behaviour
         if (picture != null) picture.Color = MedalLook.Colour(table.medal_won);
     }
 
-    /// <summary>"Gold medal  24300 points" and "Developer at 24321"; a level without targets says so.</summary>
+    /// <summary>"Gold medal" and "24300 points, Developer at 24321"; a level without targets says so.</summary>
     public static (string Medal, string Next) Texts(Medal won, MedalTargets? targets, int points)
     {
         string shown = points.ToString(CultureInfo.InvariantCulture) + " points";
-        if (targets is not { } t) return ("No medals here  " + shown, "");
-        string medal = won == Medal.None ? "No medal  " + shown : Medals.Name(won) + " medal  " + shown;
+        if (targets is not { } t) return ("No medals here", shown);
+        string medal = won == Medal.None ? "No medal" : Medals.Name(won) + " medal";
         var above = MedalTargets.Above(won);
         string next = above == Medal.None
-            ? "Top medal!"
-            : Medals.Name(above) + " at " + t.Target(above).ToString(CultureInfo.InvariantCulture);
+            ? shown + ", top medal!"
+            : shown + ", " + Medals.Name(above) + " at " + t.Target(above).ToString(CultureInfo.InvariantCulture);
         return (medal, next);
     }
 }

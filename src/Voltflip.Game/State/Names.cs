@@ -45,6 +45,11 @@ public static class Names
     public const string Scoretable_Next = "Scoretable_Next";
     /// <summary>The next table's medal line.</summary>
     public const string Row_Medal = "Row_Medal";
+    /// <summary>A level's top ten over the level selection, and its buttons.</summary>
+    public const string Canvas_Records = "Canvas_Records";
+    public const string Panel_Records = "Panel_Records";
+    public const string Button_Race_Developer = "Button_Race_Developer";
+    public const string Button_Records_Close = "Button_Records_Close";
     /// <summary>The restart table's line that says why the race was lost.</summary>
     public const string Text_Reason = "Text_Reason";
     /// <summary>The race HUD's copy that a results table removes.</summary>

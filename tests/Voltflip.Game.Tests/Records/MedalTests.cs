@@ -30,10 +30,10 @@ public sealed class MedalTests
     [Fact]
     public void TheNextTableTellsTheMedalWonAndTheNextTarget()
     {
-        Assert.Equal(("Silver medal  24349 points", "Gold at 24350"), Scoretable_Medal.Texts(Medal.Silver, Targets, 24349));
-        Assert.Equal(("Developer medal  24400 points", "Top medal!"), Scoretable_Medal.Texts(Medal.Developer, Targets, 24400));
-        Assert.Equal(("No medal  100 points", "Bronze at 20000"), Scoretable_Medal.Texts(Medal.None, Targets, 100));
-        Assert.Equal(("No medals here  100 points", ""), Scoretable_Medal.Texts(Medal.None, null, 100));
+        Assert.Equal(("Silver medal", "24349 points, Gold at 24350"), Scoretable_Medal.Texts(Medal.Silver, Targets, 24349));
+        Assert.Equal(("Developer medal", "24400 points, top medal!"), Scoretable_Medal.Texts(Medal.Developer, Targets, 24400));
+        Assert.Equal(("No medal", "100 points, Bronze at 20000"), Scoretable_Medal.Texts(Medal.None, Targets, 100));
+        Assert.Equal(("No medals here", "100 points"), Scoretable_Medal.Texts(Medal.None, null, 100));
     }
 
     [Fact]

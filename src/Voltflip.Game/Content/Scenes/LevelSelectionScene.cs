@@ -55,6 +55,8 @@ public static class LevelSelectionScene
     /// <summary>The scene object names of level n's button and cover ("Button_04", "Locker_10").</summary>
     public static string ButtonName(int n) => "Button_" + Two(n);
     public static string LockerName(int n) => "Locker_" + Two(n);
+    /// <summary>The trophy on level n's card that opens its top ten ("Button_Records_03").</summary>
+    public static string RecordsButtonName(int n) => "Button_Records_" + Two(n);
 
     private static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);
 
@@ -79,17 +81,23 @@ public static class LevelSelectionScene
         for (int n = 1; n <= levels; n++)
         {
             int level = n;
-            AddLevelButton(world, canvas, n, CardPosition(n, levels), scale, () => selection.Play(level));
+            var slot = AddLevelButton(world, canvas, n, CardPosition(n, levels), scale, () => selection.Play(level));
+            UiKit.RoundButton(slot, RecordsButtonName(n), Icons.Trophy, ButtonStyle.Volt, UiKit.TopRight, new Vector2(-14, -14), 76f,
+                () => selection.Show_Records(level));
         }
         // The covers lie over the buttons (drawn after them) and take their touches.
         for (int n = 2; n <= levels; n++) AddCover(canvas, n, CardPosition(n, levels), scale);
 
         UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(380, 130), selection.Back);
+
+        // The top ten lies over everything, Back included.
+        var records = UiKit.Canvas(world, Names.Canvas_Records, 20);
+        selection.records = records.AddComponent<Canvas_Records>(r => r.medal_targets = l => Levels.LevelLayouts.For(l).Medals);
     }
 
     /// <summary>Level n's button in its theme's colour: number, theme name and, once played, the best score.</summary>
-    private static void AddLevelButton(World world, GameObject canvas, int n, Vector2 position, float scale, Action press)
+    private static GameObject AddLevelButton(World world, GameObject canvas, int n, Vector2 position, float scale, Action press)
     {
         var theme = TrackTheme.ForLevel(n);
         var style = new ButtonStyle(theme.Card, theme.Card * 0.62f, Palette.TextLight);
@@ -104,7 +112,7 @@ public static class LevelSelectionScene
         // The best medal won on the level, at the card's top left.
         var medal = LevelRecords.Load(world, n).Medal;
         if (medal != Medal.None)
-            UiKit.Picture(face, "Medal", MedalLook.Icon, UiKit.TopLeft, new Vector2(48, -46), new Vector2(72, 72), MedalLook.Colour(medal));
+            UiKit.Picture(face, "Medal", MedalLook.Icon, UiKit.TopLeft, new Vector2(34, -40), new Vector2(64, 64), MedalLook.Colour(medal));
         if (LevelBest.Played(world.Store, n))
         {
             var best = "Best " + LevelBest.Get(world.Store, n).ToString("f0", CultureInfo.InvariantCulture);
@@ -112,6 +120,7 @@ public static class LevelSelectionScene
                 new Color(0.05f, 0.06f, 0.16f, 0.55f), 24f);
             UiKit.Label(pill, "Best", best, 32, Palette.Volt, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth - 60, 44));
         }
+        return slot;
     }
 
     private static void AddCover(GameObject canvas, int n, Vector2 position, float scale)

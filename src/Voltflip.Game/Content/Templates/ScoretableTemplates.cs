@@ -128,9 +128,9 @@ public static class ScoretableTemplates
     {
         var text = Row(card, index, Names.Row_Medal, Icons.Medal, Palette.Slate, null, Palette.PanelEdge);
         var row = text.GameObject.Parent!;
-        text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(560, RowHeight);
-        var next = UiKit.Label(row, "Next", "", 44, Palette.TextSoft, UiKit.RightCentre, new Vector2(-36, 0),
-            new Vector2(440, RowHeight), TextAlign.Right);
+        text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380, RowHeight);
+        var next = UiKit.Label(row, "Next", "", 38, Palette.TextSoft, UiKit.RightCentre, new Vector2(-30, 0),
+            new Vector2(600, RowHeight), TextAlign.Right, bold: false);
         row.AddComponent<Scoretable_Medal>(m =>
         {
             m.picture = row.FindChild("Icon")!.GetComponent<Image>();

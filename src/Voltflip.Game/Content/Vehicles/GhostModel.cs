@@ -25,8 +25,10 @@ public static class GhostModel
     public static GameObject? AddToRace(World world, int level, Vector3 start)
     {
         world.CreateObject(Names.Ghost_Recorder).AddComponent<Ghost_Recorder>(r => r.level = level);
-        if (Settings.ghosts == 0) return null;
-        var run = GhostRun.Load(world, level);
+        // A ghost the player chose rides even with the best run's ghost switched off.
+        var chosen = GhostChoice.For(level);
+        if (Settings.ghosts == 0 && chosen == null) return null;
+        var run = chosen ?? GhostRun.Load(world, level);
         if (run == null) return null;
 
         var root = world.CreateObject(Names.Ghost);
