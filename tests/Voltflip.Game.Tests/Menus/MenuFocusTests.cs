@@ -60,8 +60,8 @@ public class MenuFocusTests : GameFixture
             // A shop's focus comes up on its default, Play (the first item is owned), and moves off it.
             data.Add(SceneNames.Shop, "Button_Play", InputAction.Up, "Button_Right", null, pad);
             data.Add(SceneNames.Shop_Outfit, "Button_Play", InputAction.Up, "Button_Right", null, pad);
-            // The lock cover over level 2 takes the focus in place of the locked button under it.
-            data.Add(SceneNames.Level_Selection, "Button_01", InputAction.Right, "Locker_02", null, pad);
+            // Right of level 1's card stands its trophy, which opens its top ten.
+            data.Add(SceneNames.Level_Selection, "Button_01", InputAction.Right, "Button_Records_01", null, pad);
             data.Add("Level_01", "Button_Shop", InputAction.Down, "Button_Outfit", SceneNames.Shop_Outfit, pad);
         }
         return data;
