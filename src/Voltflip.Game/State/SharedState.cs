@@ -91,8 +91,7 @@ public static class SharedState
     private static unsafe MethodInfo[] FindResets()
     {
         var assembly = typeof(SharedState).Assembly;
-        if (!assembly.TryGetRawMetadata(out byte* blob, out int length))
-            throw new InvalidOperationException($"the metadata of {assembly.GetName().Name} cannot be read");
+        if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return FindResetsByType(assembly);
         var reader = new MetadataReader(blob, length);
         var found = new List<MethodInfo>();
         foreach (var handle in reader.MethodDefinitions)
@@ -103,6 +102,26 @@ public static class SharedState
                 m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.DeclaringType!.ContainsGenericParameters)
                 found.Add(m);
         }
+        return Sorted(found);
+    }
+
+    // A native build (Native AOT) keeps no metadata to read; there every type is asked, which costs it little.
+    internal static MethodInfo[] FindResetsByType(Assembly assembly)
+    {
+        var found = new List<MethodInfo>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            var m = type.GetMethod(ResetMethodName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void)) found.Add(m);
+        }
+        if (found.Count == 0) throw new InvalidOperationException($"no {ResetMethodName} found in {assembly.GetName().Name}");
+        return Sorted(found);
+    }
+
+    private static MethodInfo[] Sorted(List<MethodInfo> found)
+    {
         found.Sort((a, b) => string.CompareOrdinal(a.DeclaringType!.FullName, b.DeclaringType!.FullName));
         return [.. found];
     }

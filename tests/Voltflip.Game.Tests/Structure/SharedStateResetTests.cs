@@ -31,6 +31,13 @@ public sealed class SharedStateResetTests : IDisposable
     }
 
     [Fact]
+    public void A_native_build_asking_the_types_finds_the_resets_the_metadata_gives()
+    {
+        var byType = SharedState.FindResetsByType(typeof(SharedState).Assembly).Select(m => m.DeclaringType!);
+        Assert.Equal(SharedState.ResettingTypes, byType);
+    }
+
+    [Fact]
     public void TheSharedResetPutsEveryChangedFieldBack()
     {
         var start = s_sharedFields.ToDictionary(f => f, f => f.GetValue(null));
