@@ -103,6 +103,7 @@ public sealed class ScreenPressTests : ResultsFixture
     [InlineData("level complete", "enter", "Level_01")]
     [InlineData("shop", "enter", SceneNames.Level_Selection)]
     [InlineData("shop", "pad A", SceneNames.Level_Selection)]
+    [InlineData("level selection", "enter", "Level_03")]
     public void Enter_or_pad_A_presses_the_screens_default_button(string screen, string how, string leadsTo)
     {
         switch (screen)
@@ -119,6 +120,11 @@ public sealed class ScreenPressTests : ResultsFixture
                 break;
             case "shop":
                 StartInScene(SceneNames.Shop);
+                Host.Step();
+                break;
+            case "level selection":
+                Controller.level = 3;
+                StartInScene(SceneNames.Level_Selection);
                 Host.Step();
                 break;
         }

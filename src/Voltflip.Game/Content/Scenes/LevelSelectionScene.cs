@@ -105,6 +105,8 @@ public static class LevelSelectionScene
         var slot = UiKit.Group(canvas, "Slot_" + Two(n), UiKit.Centre, position, new Vector2(CardWidth, CardHeight));
         slot.GetComponent<RectTransform>()!.Scale = new Vector2(scale);
         var button = UiKit.Button(slot, ButtonName(n), "", null, style, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), press);
+        // Enter (pad A) plays the level the player has reached.
+        if (n == Controller.level) UiKit.ButtonOf(button).IsDefault = true;
         var face = button.FindChild("Face")!;
         UiKit.Label(face, "Number", n.ToString(CultureInfo.InvariantCulture), 130, Palette.TextLight, UiKit.Centre,
             new Vector2(0, 46), new Vector2(CardWidth, 140)).Outline = new Color(0, 0, 0, 0.25f);
