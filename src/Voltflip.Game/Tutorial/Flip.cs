@@ -67,7 +67,9 @@ public sealed class Flip : Behaviour
     public IEnumerator<Wait> Show_Tutorial()
     {
         yield return Wait.For(ShowDelay);
-        if (!Controller.can_play) yield break;
+        // A tap in the very frame the wait ends took the hint away already (its object goes at the end of
+        // the frame, after this resumes): holding the ride now would hold it for good.
+        if (_gone || !Controller.can_play) yield break;
         RaceFlow.Hold_For_Hint();
         tutorial?.SetActive(true);
     }

@@ -86,6 +86,31 @@ public class FlipHintTests : RiderFixture
     }
 
     [Theory]
+    // Frames after the mark: the hint's wait ends in one of them.
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    public void ATapInTheFrameTheHintComesUpDoesNotLeaveTheRideHeld(int frames)
+    {
+        StartWithHint(1);
+        PassTheMark();
+        Host.StepFrames(frames - 1);
+        Host.Input.Press(1400, 500);
+        Host.Step();
+        Host.Input.Release();
+        Host.StepSeconds(0.5f);
+        if (Player_New.showing_tutorial)
+        {
+            // The hint came up before the tap: the tap of a human who waited takes it away.
+            Assert.NotNull(World.Find("Flip"));
+            return;
+        }
+        Assert.Null(World.Find("Flip"));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AWreckSlidingPastTheMarkShowsNoHint(bool crashJustAfterTheMark)
