@@ -24,6 +24,16 @@ status=0
 wait $one || { echo "replay-identity: the build in $a failed:" >&2; tail -n 20 "$work/a.log" >&2; status=2; }
 wait $two || { echo "replay-identity: the build in $b failed:" >&2; tail -n 20 "$work/b.log" >&2; status=2; }
 [ $status -eq 0 ] || exit $status
-dotnet "$bench" replay-identity "$a/src/Voltflip/bin/Release/net10.0" "$b/src/Voltflip.Game/bin/Release/net10.0" \
-  | sed "s|$work/||"
-exit "${PIPESTATUS[0]}"
+# Each build's identity worked out in a process of its own, as two players' games would.
+ids=()
+for out in "$a/src/Voltflip/bin/Release/net10.0" "$b/src/Voltflip.Game/bin/Release/net10.0"; do
+  line=$(dotnet "$bench" replay-identity "$out" | head -n 1) || exit 2
+  echo "${line#"$work/"}"
+  ids+=("${line##* }")
+done
+if [ "${ids[0]}" = "${ids[1]}" ]; then
+  echo "replay-identity: 2 builds, 1 identity"
+  exit 0
+fi
+echo "replay-identity: 2 builds, 2 identities"
+exit 1
