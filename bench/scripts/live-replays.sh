@@ -20,6 +20,8 @@ levels=${levels:-10}
 work=$(mktemp -d "${TMPDIR:-/tmp}/voltflip-live-replays.XXXXXX")
 pids=()
 cleanup() {
+  # The races' games and displays first (each race leaves their PIDs), then the races themselves.
+  for f in "$work"/*/pids; do [ -f "$f" ] && kill $(cat "$f") 2>/dev/null; done
   for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done
   [ -n "${KEEP:-}" ] || rm -rf "$work"
 }
@@ -39,12 +41,14 @@ race() {
   DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1 dotnet "$game" --data-dir "$dir/data" --width 1280 --height 720 \
     >"$dir/game.out" 2>&1 &
   local gamepid=$!
+  echo "$gamepid $xvfb" >"$dir/pids"
   local file
   file=$(python3 "$here/bench/scripts/live_human.py" "$display" "$dir/data" "$rseed" 90 2>"$dir/human.err")
   local played=$?
   [ $played -eq 0 ] || DISPLAY=$display import -window root "$dir/last.png" 2>/dev/null
   kill "$gamepid" 2>/dev/null; wait "$gamepid" 2>/dev/null
   kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
+  rm -f "$dir/pids"
   if [ $played -ne 0 ] || [ ! -f "$file" ]; then
     echo "race $n: level $level, seed $rseed: not saved: $(head -c 200 "$dir/human.err")" >"$dir/line"
     return
