@@ -116,7 +116,7 @@ shot start
 set_mark
 press $RACE 0.05
 wait_for "race: started Level_01" 3 || result fail "a click starts the first race" "no 'race: started Level_01'"
-press $RACE 3.5 # hold to ride up to the hint
+press $RACE 5 # hold to ride up to the hint, which then holds the ride
 sleep 0.5
 shot hint
 xdotool mousemove 900 450 mousedown 1 mousemove 900 330 mouseup 1
