@@ -16,16 +16,17 @@ public sealed class Camera_Follow : Behaviour
 {
     /// <summary>How far out to the side of the rider's line the camera rides.</summary>
     public float side = 10f;
-    /// <summary>How far behind the rider it rides on the road, and how much further per unit of height.</summary>
+    /// <summary>How far behind the rider it rides.</summary>
     public float behind = 3f;
-    public float behind_per_height = 0.1f;
-    /// <summary>Height of the camera over the rider.</summary>
+    /// <summary>Height of the camera over the rider on the road, and how much more per unit of height, so it looks down on a high rider.</summary>
     public float rise = 2.5f;
+    public float rise_per_height = 0.1f;
     /// <summary>How far ahead of the rider, and how high, the camera looks on the road.</summary>
     public float lead = 4f;
     public float look_height = 0.8f;
-    /// <summary>Over this height above the track the aim turns fully to share the picture with the landing.</summary>
+    /// <summary>Over this height above the track the aim has turned its full share towards the landing.</summary>
     public float landing_height = 6f;
+    public float landing_share = 0.4f;
     /// <summary>The pull of gravity on the rider, for the landing point.</summary>
     public float gravity = 60f;
     /// <summary>The height of the track top.</summary>
@@ -53,12 +54,12 @@ public sealed class Camera_Follow : Behaviour
         if (v != Vector3.Zero) _velocity = v;
         p.Y = MathF.Max(lowest_y, p.Y);
         float height = MathF.Max(0f, p.Y - track_y);
-        var eye = p + new Vector3(-side, rise, -(behind + behind_per_height * height));
+        var eye = p + new Vector3(-side, rise + rise_per_height * height, -behind);
         var toLook = Vector3.Normalize(p + new Vector3(0f, look_height, lead) - eye);
         if (height > 0f && Landing(p, _velocity) is { } landing)
         {
-            // Half-way, by direction, between the road ahead of the rider and the landing point.
-            float w = 0.5f * MathF.Min(1f, height / landing_height);
+            // Part of the way, by direction, from the road ahead of the rider to the landing point.
+            float w = landing_share * MathF.Min(1f, height / landing_height);
             toLook = Vector3.Normalize(toLook * (1f - w) + Vector3.Normalize(landing - eye) * w);
         }
         Transform.Position = eye;

@@ -10,7 +10,7 @@ namespace Voltflip.Game.Tests.Effects;
 /// <summary>
 /// The ride camera keeps the landing in the picture: the skilled rider rides every level, and in every
 /// airborne frame the point where the wheels will next meet the track shows in a 1280x720 window, and so
-/// does the whole rider, at least 60 pixels tall.
+/// does the whole rider, at least 60 pixels tall and clear of the panels along the top.
 /// </summary>
 public class CameraFollowTests : GameFixture
 {
@@ -45,6 +45,9 @@ public class CameraFollowTests : GameFixture
         }
     }
 
+    /// <summary>The band of panels along the top of the window (score, progress, place, battery).</summary>
+    private const float TopPanels = 140f;
+
     private static bool Inside(Vector2 p) => p.X >= 0f && p.X <= Window.X && p.Y >= 0f && p.Y <= Window.Y;
 
     [Theory]
@@ -71,7 +74,7 @@ public class CameraFollowTests : GameFixture
                     $"level {level}: from {f.Rider} the landing at {landing.Z:0.0} shows at {at} (depth {depth:0.0})");
                 var feet = CameraView.Project(f.Eye, f.Turn, f.Fov, f.Rider, Window, out _);
                 var head = CameraView.Project(f.Eye, f.Turn, f.Fov, f.Rider + new Vector3(0f, RiderHeight, 0f), Window, out _);
-                Assert.True(Inside(feet) && Inside(head), $"level {level}: at {f.Rider} the rider shows from {feet} to {head}");
+                Assert.True(Inside(feet) && Inside(head) && head.Y >= TopPanels, $"level {level}: at {f.Rider} the rider shows from {feet} to {head}");
                 Assert.True(Vector2.Distance(feet, head) >= MinRiderPixels, $"level {level}: at {f.Rider} the rider is {Vector2.Distance(feet, head):0} pixels tall");
             }
         }
