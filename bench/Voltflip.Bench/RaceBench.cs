@@ -17,7 +17,8 @@ namespace Voltflip.Bench;
 ///
 /// A measured frame is steady unless the game made copies (effects, trick messages), began a routine or
 /// wrote a development log line in it (tricks, swipes, take-offs and landings), or the runtime compiled a
-/// way through the game taken for the first time; steady frames must not allocate. Prints one line per level (the median live frame's microseconds, the bytes per steady
+/// way through the game taken for the first time or stopped the thread (a collection, faster code swapped
+/// in); steady frames must not allocate. Prints one line per level (the median live frame's microseconds, the bytes per steady
 /// frame, the worst frame's bytes, event frames included, and the rides that reached the finish line),
 /// then <c>race: W us/frame worst level, B B steady, F of R rides finished</c>, B being every byte of
 /// every steady frame. <c>--verbose</c> lists every steady frame that allocated on the error stream.
@@ -173,6 +174,7 @@ public static class RaceBench
             long routines = world.Routines.Started;
             int logLines = _host.Log.Lines.Count;
             long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var paused = GC.GetTotalPauseDuration();
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             _host.Step();
@@ -183,9 +185,11 @@ public static class RaceBench
             tally.WorstBytes = Math.Max(tally.WorstBytes, bytes);
             // Made and begun are counted, not the objects and routines there are: one made as another goes
             // is still an event. The headless log keeps every line, so a line written is one too; and so is
-            // compiled code, a way through the game first taken long after the warm-up.
+            // compiled code, a way through the game first taken long after the warm-up. A frame in which the
+            // runtime stopped the thread (to collect, or to swap in faster code) is left out as well: the
+            // thread's count then takes in the unused rest of its allocation chunk, up to 8 KB nobody allocated.
             if (world.ObjectsMade > made || world.Routines.Started > routines || _host.Log.Lines.Count > logLines
-                || JitInfo.GetCompiledMethodCount(currentThread: true) > compiled)
+                || JitInfo.GetCompiledMethodCount(currentThread: true) > compiled || GC.GetTotalPauseDuration() > paused)
             {
                 tally.EventFrames++;
                 tally.EventBytes += bytes;
