@@ -29,8 +29,18 @@ public sealed class GameTime
         set => _timeScale = value < 0 ? 0 : value;
     }
 
-    /// <summary>The longest real time one frame may count (after a minimised window, a debugger stop).</summary>
+    /// <summary>The longest real time one frame may count (a slow frame, a hitch).</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>
+    /// A frame this long was never lived by the player: the process was stopped, the window minimised, the
+    /// machine asleep, a debugger held it. It counts as one ordinary frame (<see cref="OrdinaryDelta"/>), so
+    /// no ride jumps forward by the hitch's worth when the game comes back.
+    /// </summary>
+    public const float StallSeconds = 0.5f;
+
+    /// <summary>The real time of one ordinary frame at <see cref="TargetFrameRate"/> (a 60th when uncapped).</summary>
+    public float OrdinaryDelta => 1f / (TargetFrameRate > 0 ? TargetFrameRate : 60);
 
     /// <summary>The physics step in seconds of scaled game time.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -53,6 +63,7 @@ public sealed class GameTime
     internal void Advance(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        if (realDelta > StallSeconds) realDelta = Math.Min(OrdinaryDelta, MaximumDeltaTime);
         if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
         FrameCount++;
         UnscaledDeltaTime = realDelta;

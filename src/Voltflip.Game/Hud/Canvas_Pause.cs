@@ -8,11 +8,22 @@ public sealed class Canvas_Pause : Behaviour
 {
     /// <summary>The settings panel template.</summary>
     public Template? settings_panel;
+    /// <summary>The sound fades out over <see cref="FadeSeconds"/> of real time instead of stopping at once (the player went away).</summary>
+    public bool fade_out;
+
+    public const float FadeSeconds = 0.6f;
 
     public override void Start()
     {
-        World.Audio.ListenerVolume = 0f;
+        if (!fade_out) World.Audio.ListenerVolume = 0f;
         Time.TimeScale = 0f;
+    }
+
+    public override void Update()
+    {
+        // Real time: the game's own stands still.
+        if (fade_out && World.Audio.ListenerVolume > 0f)
+            World.Audio.ListenerVolume -= Time.UnscaledDeltaTime / FadeSeconds;
     }
 
     /// <summary>Resume: time and sound back, the race runs on and can be paused again.</summary>

@@ -29,15 +29,30 @@ public sealed class Pause : Behaviour
     private bool BackTaken() => World.GetSystem<Engine.Ui.UiSystem>()?.BackTakenThisFrame == true;
 
     /// <summary>The pause request: freezes the game and opens the pause panel while a race runs.</summary>
-    public void Paused()
+    public void Paused() => Open(fade: false);
+
+    /// <summary>
+    /// The player went away (the window lost focus or was minimised, the pad was unplugged): a running race
+    /// pauses with the music faded out rather than cut. A race held already (by a hint, or ended) stays as
+    /// it is: nothing of it runs on while the player is away.
+    /// </summary>
+    public void Away()
+    {
+        if (RaceFlow.HintHold) return;
+        Open(fade: true);
+    }
+
+    private void Open(bool fade)
     {
         if (!RaceFlow.Pause()) return;
         Time.TimeScale = 0f;
-        if (pause_ != null) Instantiate(pause_);
+        if (pause_ == null) return;
+        var panel = Instantiate(pause_).GetComponent<Canvas_Pause>();
+        if (panel != null) panel.fade_out = fade;
     }
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused) Paused();
+        if (paused) Away();
     }
 }

@@ -113,18 +113,64 @@ public class PauseTests : GameFixture
         Assert.NotNull(World.Find(Panel));
     }
 
-    [Fact]
-    public void LosingFocusPausesARunningRaceOnly()
+    // The player going away pauses a race that runs; one held already (the menu before the race, a hint,
+    // the results table) stays as it is, with no panel over it.
+    [Theory]
+    [InlineData("menu", false)]
+    [InlineData("live", true)]
+    [InlineData("hint hold", false)]
+    [InlineData("results", false)]
+    public void LosingFocusPausesARunningRaceOnly(string state, bool pauses)
     {
-        StartInScene("Level_01");
+        StartInScene("Level_01", devMode: true);
         Host.Step();
+        if (state != "menu") ClickAt(1200, 500);
+        if (state == "hint hold") RaceFlow.Hold_For_Hint();
+        if (state == "results")
+        {
+            Host.Input.TapKey(Key.F9);
+            Host.StepFrames(2);
+            Assert.NotNull(World.Find("Scoretable_Next(Clone)"));
+        }
         World.NotifyApplicationPause(true);
-        Assert.False(Controller.paused);
-        ClickAt(1200, 500);
-        World.NotifyApplicationPause(true);
-        Assert.True(Controller.paused);
-        Assert.Equal(0f, World.Time.TimeScale);
         Host.Step();
-        Assert.NotNull(World.Find(Panel));
+        Assert.Equal(pauses, Controller.paused);
+        Assert.Equal(pauses, World.Find(Panel) != null);
+        if (pauses) Assert.Equal(0f, World.Time.TimeScale);
+    }
+
+    // Away, the music fades out over real time rather than stopping; nothing of the race moves meanwhile.
+    [Fact]
+    public void FocusLossFadesTheSoundWhileTheRaceStandsStill()
+    {
+        StartRace();
+        Host.Input.Press(ToScreen(new(1200, 500)));
+        Host.StepSeconds(1f);
+        var rider = World.Find("Player")!.Transform;
+        World.NotifyApplicationPause(true);
+        Host.Step();
+        float z = rider.Position.Z, clock = World.Time.Time;
+        Assert.InRange(World.Audio.ListenerVolume, 0.5f, 1f);
+        Host.StepSeconds(Canvas_Pause.FadeSeconds);
+        Assert.Equal(0f, World.Audio.ListenerVolume);
+        Host.StepSeconds(2f);
+        Assert.Equal((z, clock), (rider.Position.Z, World.Time.Time));
+    }
+
+    // A stopped process or a minimised window comes back with one long frame: it counts as an ordinary one.
+    [Fact]
+    public void AFrameAfterAStallMovesTheRideNoFurtherThanAnOrdinaryOne()
+    {
+        StartRace();
+        Host.Input.Press(ToScreen(new(1200, 500)));
+        Host.StepSeconds(2f);
+        var rider = World.Find("Player")!.Transform;
+        float before = rider.Position.Z;
+        Host.Step();
+        float ordinary = rider.Position.Z - before;
+        before = rider.Position.Z;
+        Host.Step(30f);
+        Assert.InRange(rider.Position.Z - before, 0f, ordinary * 1.5f);
+        Assert.True(Controller.can_play);
     }
 }
