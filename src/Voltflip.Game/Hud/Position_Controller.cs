@@ -3,7 +3,11 @@ using Voltflip.Game.State;
 
 namespace Voltflip.Game.Hud;
 
-/// <summary>The place badge: first while the player is ahead of the rival, else second (a tie is second).</summary>
+/// <summary>
+/// The place badge: first while the player is ahead of the rival, else second (a tie is second). Once the
+/// race has ended the place stays as it ended: a player who coasts past a rival waiting at the finish
+/// line has still lost.
+/// </summary>
 public sealed class Position_Controller : Behaviour
 {
     /// <summary>1 while the player leads, 2 otherwise.</summary>
@@ -26,7 +30,7 @@ public sealed class Position_Controller : Behaviour
         SetActive(position_02, position != 1);
         if (!player.IsAlive()) player = Find(Names.Player);
         if (!challenger.IsAlive()) challenger = Find(Names.Challenger);
-        if (player != null)
+        if (player != null && RaceFlow.Ending == RaceEnd.None)
         {
             float rival = challenger != null ? challenger.Transform.Position.Z : float.NegativeInfinity;
             position = player.Transform.Position.Z > rival ? 1 : 2;

@@ -19,6 +19,9 @@ public sealed class Progress_Player : Behaviour
 
     private RectTransform? _rect;
 
+    /// <summary>The bar's scale at the finish line: a hundred steps of a hundredth.</summary>
+    private const float Full = 1f - 0.005f;
+
     public override void Start()
     {
         _rect = GetComponent<RectTransform>();
@@ -32,7 +35,8 @@ public sealed class Progress_Player : Behaviour
     {
         LookUp();
         if (player == null || _rect == null) return;
-        if (player.Transform.Position.Z > distance_to_pass)
+        // The bar is full at the finish line; a rider coasting on after it does not push it past its panel.
+        if (player.Transform.Position.Z > distance_to_pass && _rect.Scale.X < Full)
         {
             distance_to_pass += division;
             _rect.Scale = new Vector2(_rect.Scale.X + 0.01f, _rect.Scale.Y);

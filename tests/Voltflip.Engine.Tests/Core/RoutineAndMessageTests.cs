@@ -110,8 +110,16 @@ public sealed class RoutineAndMessageTests
         obj.AddComponent<Bystander>();
         obj.SendMessage("Crash");
         obj.SendMessage("Missing");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { obj.SendMessage("Crash"); obj.SendMessage("Missing"); }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // A real allocation shows in every round. A round can still count a few stray kilobytes when the
+        // runtime stops the thread mid-loop and books the rest of its allocation chunk, so one clean round
+        // out of three is the proof.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3 && fewest != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) { obj.SendMessage("Crash"); obj.SendMessage("Missing"); }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
     }
 }

@@ -34,6 +34,25 @@ public class PlaceAndFinishTests : HudFixture
         Assert.Equal(place != 1, badge.position_02!.ActiveSelf);
     }
 
+    [Fact]
+    public void ThePlaceStaysAsTheRaceEnded()
+    {
+        HeldLevel();
+        RaceFlow.Start(World);
+        var badge = In<Position_Controller>(Copy(HudTemplates.Progress));
+        var rival = World.Find(Names.Challenger)!;
+        rival.GetComponent<Challenger>()!.Enabled = false;
+        var player = World.Find(Names.Player)!;
+        rival.Transform.Position = player.Transform.Position + new Vector3(0, 0, 5f);
+        Host.StepFrames(2);
+        Assert.Equal(2, Position_Controller.position);
+        RaceFlow.End(World, RaceEnd.Rival);
+        player.Transform.Position = rival.Transform.Position + new Vector3(0, 0, 10f); // coasting past the waiting rival
+        Host.StepFrames(2);
+        Assert.Equal(2, Position_Controller.position);
+        Assert.True(badge.position_02!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 0, "01", "02")]
     [InlineData(1, 4, "01", "02")]   // an earlier level raced from the level selection
@@ -61,6 +80,17 @@ public class PlaceAndFinishTests : HudFixture
         Assert.Equal(0.01f, rect.Scale.X, 4);
         Host.StepFrames(10);
         Assert.Equal(0.05f, rect.Scale.X, 4);
+    }
+
+    [Fact]
+    public void TheProgressBarStopsFullPastTheFinishLine()
+    {
+        HeldLevel();
+        var bar = In<Progress_Player>(Copy(HudTemplates.Progress));
+        var rect = bar.GetComponent<RectTransform>()!;
+        World.Find(Names.Player)!.Transform.Position += new Vector3(0, 0, bar.distance * 1.5f);
+        Host.StepFrames(200);
+        Assert.Equal(1f, rect.Scale.X, 3);
     }
 
     public enum Order { RivalThenPlayer, PlayerThenRival, PlayerAfterTheRaceEnded }

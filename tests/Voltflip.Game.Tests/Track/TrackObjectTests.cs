@@ -121,6 +121,24 @@ public class TrackObjectTests : GameFixture
         Assert.InRange(times.Count, 5, 10);
     }
 
+    [Theory]
+    [InlineData(2, 6, false)] // an early level raced again from the level selection
+    [InlineData(3, 3, true)]
+    public void BombsFollowTheLevelBeingRacedNotTheProgress(int raced, int progress, bool bombs)
+    {
+        var store = new Voltflip.Engine.Storage.MemoryPreferenceStore();
+        store.SetInt("level", progress);
+        Controller.level = progress;
+        StartInScene(SceneFlow.LevelSceneName(raced), store).FrameTime = 0.02f;
+        Host.Step();
+        RaceFlow.Start(World);
+        int made = 0;
+        var bomb = new Template("bomb", w => { made++; return w.CreateObject("bomb"); });
+        World.CreateObject("hatch").AddComponent<Bomb_Emitter>(e => e.bomb_object = bomb);
+        Host.StepSeconds(13f);
+        Assert.Equal(bombs, made > 0);
+    }
+
     [Fact]
     public void ABombThatCrashesTheRiderGoesAtOnceAndShowsBothExplosionsAtItsPlace()
     {
