@@ -87,7 +87,7 @@ public sealed partial class DesktopHost
         var input = new DeviceInput();
         var tape = new ReplayInput(input);
         if (Replay != null) tape.Arm(Replay);
-        var platform = new DesktopPlatform();
+        var platform = new DesktopPlatform { DataFolder = dataFolder };
         var world = new World(new WorldServices
         {
             Input = tape,

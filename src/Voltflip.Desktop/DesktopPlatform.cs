@@ -26,6 +26,41 @@ public sealed class DesktopPlatform : IPlatform
     public void CopyToClipboard(string text) => _copy = text;
 
     /// <summary>
+    /// Starts the game again, watching the replay (--replay) in a window of its own: the race plays from its
+    /// own start with its own preferences, and this game goes on where it is.
+    /// </summary>
+    /// <summary>The data folder the game runs on, handed to a watching game.</summary>
+    public string? DataFolder { get; init; }
+
+    public bool WatchReplay(string path, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "voltflip") { UseShellExecute = false };
+            // Run through the dotnet host, the game's own file comes first.
+            string self = Environment.GetCommandLineArgs()[0];
+            if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
+            start.ArgumentList.Add("--replay");
+            start.ArgumentList.Add(path);
+            // The player's own window size and place, read (never written) from their folder.
+            if (DataFolder != null)
+            {
+                start.ArgumentList.Add("--data-dir");
+                start.ArgumentList.Add(DataFolder);
+            }
+            using var process = System.Diagnostics.Process.Start(start);
+            if (process == null) problem = "the game could not be started again";
+            return process != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Shows or hides raylib's cursor as the game last asked, and hands a copied text to the clipboard; on the
     /// window's thread, once it is open.
     /// </summary>

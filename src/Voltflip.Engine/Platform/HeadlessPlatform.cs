@@ -8,4 +8,12 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>The text last copied, or null.</summary>
     public string? Clipboard { get; private set; }
     public void CopyToClipboard(string text) => Clipboard = text;
+    /// <summary>The replays asked to be watched, in order.</summary>
+    public List<string> Watched { get; } = new();
+    public bool WatchReplay(string path, out string problem)
+    {
+        Watched.Add(path);
+        problem = "";
+        return true;
+    }
 }

@@ -33,4 +33,7 @@ public interface IPlatform
     bool CursorVisible { get; set; }
     /// <summary>Puts <paramref name="text"/> on the system clipboard, for the player to paste elsewhere.</summary>
     void CopyToClipboard(string text);
+    /// <summary>Opens the replay file at <paramref name="path"/> to be watched in a window of its own; false with
+    /// <paramref name="problem"/> when it cannot be.</summary>
+    bool WatchReplay(string path, out string problem);
 }

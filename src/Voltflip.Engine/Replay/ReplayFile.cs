@@ -78,8 +78,9 @@ public static class ReplayFile
         return all;
     }
 
-    /// <summary>Reads a replay for <paramref name="build"/>; on failure <paramref name="fault"/> says what is wrong, in a few words.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, string build, out RaceReplay? replay, out string fault)
+    /// <summary>Reads a replay for <paramref name="build"/> (null: of any build, to be told apart afterwards); on failure
+    /// <paramref name="fault"/> says what is wrong, in a few words.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, string? build, out RaceReplay? replay, out string fault)
     {
         replay = null;
         if (file.Length < Magic.Length || !file[..Magic.Length].SequenceEqual(Magic))
@@ -101,7 +102,7 @@ public static class ReplayFile
             fault = "damaged (checksum mismatch)";
             return false;
         }
-        if (recordedBuild != build) { fault = $"recorded by build {Printable.Text(recordedBuild)}, this is build {build}"; return false; }
+        if (build != null && recordedBuild != build) { fault = $"recorded by build {Printable.Text(recordedBuild)}, this is build {build}"; return false; }
 
         var b = new Reader(file.Slice(headerLength, (int)bodyLength));
         var prefs = new Dictionary<string, int>(StringComparer.Ordinal);

@@ -1,3 +1,4 @@
+using Voltflip.Engine.Core;
 using Voltflip.Engine.Hosting;
 using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
@@ -34,7 +35,48 @@ public static class ReplayPlayback
         return ended && summary == replay.Summary;
     }
 
-    private static bool Run(RaceReplay replay, out string summary, out RideResult? ride)
+    /// <summary>
+    /// A replay as a ghost to race against: played headless first, it must end as it claims (a file edited or
+    /// made elsewhere cannot claim a ride the game would not give), and it must be a race of a plain run, not
+    /// of a development run whose keys can end a race at will. The run comes from the played race itself.
+    /// The shared state of the game running meanwhile is put back afterwards. Null with the reason when refused.
+    /// </summary>
+    public static GhostRun? Ghost(RaceReplay replay, out string problem)
+    {
+        if (replay.Dev)
+        {
+            problem = "a race of a development run is no record to race against";
+            return null;
+        }
+        var saved = SharedState.Capture();
+        var chosen = (GhostChoice.Level, GhostChoice.For(GhostChoice.Level));
+        GhostRun? run = null;
+        bool ended;
+        string summary;
+        try
+        {
+            ended = Run(replay, out summary, out _, w => run = w.Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>()?.Run);
+        }
+        finally
+        {
+            SharedState.Restore(saved);
+            if (chosen.Item2 is { } c) GhostChoice.Race_Against(chosen.Level, c);
+        }
+        if (!ended || summary != replay.Summary)
+        {
+            problem = "this replay does not end as it claims";
+            return null;
+        }
+        if (run == null || run.Count == 0)
+        {
+            problem = "this replay has no ride to follow";
+            return null;
+        }
+        problem = "";
+        return run;
+    }
+
+    private static bool Run(RaceReplay replay, out string summary, out RideResult? ride, Action<World>? atEnd = null)
     {
         ride = null;
         // A race recorded on the player's level file plays on it again.
@@ -80,6 +122,7 @@ public static class ReplayPlayback
             return false;
         }
         summary = host.Replay.PlaybackSummary;
+        atEnd?.Invoke(world);
         return true;
     }
 }

@@ -25,6 +25,8 @@ public sealed class MainMenu : Behaviour
     public Template? address_panel;
     /// <summary>The settings panel template.</summary>
     public Template? settings_panel;
+    /// <summary>The list of saved replays.</summary>
+    public Canvas_Replays? replays;
 
     private Animator? _animator;
     private bool _leaving;
@@ -73,6 +75,8 @@ public sealed class MainMenu : Behaviour
     }
 
     public void Shop() => World.LoadScene(SceneNames.Shop);
+
+    public void Replays() => replays?.Open();
 
     public void Shop_Outfit() => World.LoadScene(SceneNames.Shop_Outfit);
 

@@ -21,6 +21,9 @@ public static class GhostChoice
         s_run = run;
     }
 
+    /// <summary>The level a ghost was chosen for, 0 when none.</summary>
+    public static int Level => s_level;
+
     /// <summary>The chosen ghost of a level, or null to race the best run's.</summary>
     public static GhostRun? For(int level) => s_level == level ? s_run : null;
 

@@ -50,6 +50,17 @@ public static class Names
     public const string Panel_Records = "Panel_Records";
     public const string Button_Race_Developer = "Button_Race_Developer";
     public const string Button_Records_Close = "Button_Records_Close";
+    /// <summary>The saved replays over the main menu, and its buttons and lines.</summary>
+    public const string Canvas_Replays = "Canvas_Replays";
+    public const string Panel_Replays = "Panel_Replays";
+    public const string Button_Replays = "Button_Replays";
+    public const string Button_Replays_Close = "Button_Replays_Close";
+    public const string Button_Replays_Previous = "Button_Replays_Previous";
+    public const string Button_Replays_Next = "Button_Replays_Next";
+    public const string Button_Replay_Watch = "Button_Watch";
+    public const string Button_Replay_Race = "Button_Race";
+    public const string Button_Replay_Delete = "Button_Delete";
+    public const string Text_Replays_Status = "Status";
     /// <summary>The restart table's line that says why the race was lost.</summary>
     public const string Text_Reason = "Text_Reason";
     /// <summary>The race HUD's copy that a results table removes.</summary>

@@ -65,7 +65,24 @@ public static class MainMenuPanel
         UiKit.FillLabel(badge, "Level_Show", "Level 01", 54, Palette.TextLight).GameObject.AddComponent<Level_Show>();
         AddCornerButtons(top, menu);
         AddSaveNotice(world, top);
+        AddReplays(world, top, menu);
         return menu;
+    }
+
+    /// <summary>
+    /// "Replays" under the coins, and the list of saved replays it opens, over the menu. The list learns the
+    /// replays' identity and how to check one as a ghost from here, above it.
+    /// </summary>
+    private static void AddReplays(World world, GameObject top, MainMenu menu)
+    {
+        var canvas = UiKit.Canvas(world, Names.Canvas_Replays, MenuSortOrder + 10);
+        menu.replays = canvas.AddComponent<Canvas_Replays>(r =>
+        {
+            r.build = () => Results.RaceTape.Build;
+            r.ghost = replay => (ReplayPlayback.Ghost(replay, out var problem), problem);
+        });
+        UiKit.Button(top, Names.Button_Replays, "Replays", Icons.Play, ButtonStyle.Violet, UiKit.TopRight, new Vector2(-40, -300),
+            new Vector2(340, 100), menu.Replays, 44f);
     }
 
     /// <summary>Under the level badge, when the data folder cannot be written: the player's progress will not last.</summary>

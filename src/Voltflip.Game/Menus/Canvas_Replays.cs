@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Rendering;
+using Voltflip.Engine.Replay;
+using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
+using Voltflip.Game.State;
+
+namespace Voltflip.Game.Menus;
+
+/// <summary>
+/// The saved replays of the data folder over the main menu, a page at a time, newest first: level, date,
+/// result, score and time left, with Watch, Race (against it, as a ghost) and Delete. A damaged file, or
+/// one of another game version, is a row that says so and can only be deleted. The page's rows are made
+/// at once with their files unread; one file is read a frame, so a folder of a thousand replays opens and
+/// pages without a stall.
+/// </summary>
+public sealed class Canvas_Replays : Behaviour
+{
+    public const int RowsPerPage = 9;
+    public const float RowHeight = 72f;
+    public const float Width = 1560f;
+
+    /// <summary>The identity of this game's replays; handed in by the scene set-up.</summary>
+    public Func<string>? build;
+    /// <summary>Plays a replay headless and gives its ride as a ghost, or null with the reason; handed in by the scene set-up.</summary>
+    public Func<RaceReplay, (GhostRun? Run, string Problem)>? ghost;
+
+    private ReplayShelf? _shelf;
+    private GameObject? _panel;
+    private GameObject? _card;
+    private Text? _status;
+    private Text? _pageLine;
+    private readonly GameObject?[] _rows = new GameObject?[RowsPerPage];
+    private readonly bool[] _filled = new bool[RowsPerPage];
+
+    /// <summary>The page shown, from 0; -1 while closed.</summary>
+    public int Page { get; private set; } = -1;
+    public ReplayShelf? Shelf => _shelf;
+    public bool IsOpen => _panel != null;
+
+    public void Open()
+    {
+        Close();
+        _shelf = new ReplayShelf(World.DataFolder, build?.Invoke() ?? "");
+        var panel = _panel = UiKit.Group(GameObject, Names.Panel_Replays, UiKit.Centre, Vector2.Zero, new Vector2(1920, 1080));
+        UiKit.Backdrop(panel, "Shade", new Color(0.02f, 0.03f, 0.09f, 0.78f));
+        var card = _card = UiKit.Card(panel, "Card", UiKit.Centre, Vector2.Zero, new Vector2(Width, 1000), Palette.PanelDark, 48f);
+        UiKit.Label(card, "Title", "REPLAYS", 64, Palette.Volt, UiKit.TopLeft, new Vector2(50, -20), new Vector2(600, 80), TextAlign.Left);
+        _pageLine = UiKit.Label(card, "Page", "", 32, Palette.TextSoft, UiKit.TopRight, new Vector2(-50, -40), new Vector2(700, 40), TextAlign.Right, bold: false);
+        Line(card, "Head", -130f, "Level", "Date", "Result", "Score", "Left", Palette.TextSoft);
+        _status = UiKit.Label(card, Names.Text_Replays_Status, "", 32, Palette.TextSoft, UiKit.BottomCentre, new Vector2(0, 150),
+            new Vector2(Width - 80, 44), bold: false);
+        UiKit.Button(card, Names.Button_Replays_Previous, "Newer", Icons.ChevronLeft, ButtonStyle.Slate, UiKit.BottomLeft,
+            new Vector2(40, 30), new Vector2(300, 100), () => Show(Page - 1), 42f);
+        UiKit.Button(card, Names.Button_Replays_Next, "Older", Icons.ChevronRight, ButtonStyle.Slate, UiKit.BottomLeft,
+            new Vector2(370, 30), new Vector2(300, 100), () => Show(Page + 1), 42f);
+        UiKit.Button(card, Names.Button_Replays_Close, "Close", Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
+            new Vector2(-40, 30), new Vector2(320, 100), Close, 44f);
+        Show(0);
+    }
+
+    public void Close()
+    {
+        if (_panel != null) Destroy(_panel);
+        _panel = _card = null;
+        Array.Clear(_rows);
+        Page = -1;
+    }
+
+    public int PageCount => _shelf == null ? 0 : Math.Max(1, (_shelf.Count + RowsPerPage - 1) / RowsPerPage);
+
+    /// <summary>Shows page <paramref name="page"/> (kept within the pages there are), its rows still unread.</summary>
+    public void Show(int page)
+    {
+        if (_card == null || _shelf == null) return;
+        Page = Math.Clamp(page, 0, PageCount - 1);
+        for (int i = 0; i < RowsPerPage; i++)
+        {
+            if (_rows[i] != null) Destroy(_rows[i]!);
+            _rows[i] = null;
+            _filled[i] = false;
+        }
+        int first = Page * RowsPerPage;
+        for (int i = 0; i < RowsPerPage && first + i < _shelf.Count; i++)
+            _rows[i] = Line(_card, RowName(i), RowTop(i), "", ReplayShelf.DateOf(_shelf.Files[first + i]).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                "…", "", "", Palette.TextLight);
+        if (_pageLine != null)
+            _pageLine.Value = _shelf.Count == 0 ? "" : $"page {Page + 1} of {PageCount}, {_shelf.Count} replays";
+        if (_shelf.Count == 0) Say(World.DataFolder == null ? "No data folder to keep replays in" : "No replays yet: F5 on a results table saves one");
+    }
+
+    public static string RowName(int i) => "Row_" + (i + 1).ToString("00", CultureInfo.InvariantCulture);
+
+    // One file a frame: the page fills in as the files are read.
+    public override void Update()
+    {
+        if (_shelf == null || _card == null || Page < 0) return;
+        int first = Page * RowsPerPage;
+        for (int i = 0; i < RowsPerPage; i++)
+        {
+            if (_filled[i] || _rows[i] == null || first + i >= _shelf.Count) continue;
+            _filled[i] = true;
+            Fill(i, first + i, _shelf.Entry(first + i));
+            return;
+        }
+    }
+
+    private void Fill(int row, int index, ReplayEntry e)
+    {
+        var strip = _rows[row]!;
+        if (!e.Playable)
+        {
+            Cell(strip, 0, "?", Palette.Pink);
+            Cell(strip, 2, "cannot be played: " + e.Fault, Palette.Pink, width: 830f, size: 27f);
+        }
+        else
+        {
+            Cell(strip, 0, e.Level.ToString(CultureInfo.InvariantCulture), Palette.TextLight);
+            Cell(strip, 2, e.Dev ? e.Result + " (dev)" : e.Result, e.Won ? Palette.Volt : Palette.TextLight);
+            Cell(strip, 3, e.Score.ToString(CultureInfo.InvariantCulture), Palette.TextLight);
+            Cell(strip, 4, e.TimeLeft.ToString(CultureInfo.InvariantCulture) + " s", Palette.TextLight);
+            UiKit.Button(strip, Names.Button_Replay_Watch, "Watch", Icons.Play, ButtonStyle.Cyan, UiKit.RightCentre, new Vector2(-390, 0),
+                new Vector2(180, RowHeight - 12), () => Watch(index), 30f);
+            UiKit.Button(strip, Names.Button_Replay_Race, "Race", Icons.Flag, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-200, 0),
+                new Vector2(180, RowHeight - 12), () => Race(index), 30f);
+        }
+        UiKit.Button(strip, Names.Button_Replay_Delete, "Delete", Icons.Close, ButtonStyle.Pink, UiKit.RightCentre, new Vector2(-10, 0),
+            new Vector2(180, RowHeight - 12), () => Delete(index), 30f);
+    }
+
+    /// <summary>Opens the replay to be watched in a window of its own.</summary>
+    public void Watch(int index)
+    {
+        if (_shelf == null) return;
+        var path = _shelf.Files[index];
+        Say(World.Platform.WatchReplay(path, out var problem) ? "Opening " + Path.GetFileName(path) : "Cannot open it: " + problem);
+    }
+
+    /// <summary>Races the replay's level against its ride, once the game has played it and found it as it claims.</summary>
+    public void Race(int index)
+    {
+        if (_shelf == null || ghost == null) return;
+        var entry = _shelf.Entry(index);
+        var replay = _shelf.Load(index, out var problem);
+        if (replay == null || !entry.Playable) { Say("Cannot race it: " + (entry.Fault ?? problem)); return; }
+        var (run, refused) = ghost(replay);
+        if (run == null)
+        {
+            Say("Not raced: " + refused);
+            World.Log.Log("replays: refused " + Path.GetFileName(entry.Path) + " as a ghost: " + refused);
+            return;
+        }
+        GhostChoice.Race_Against(entry.Level, run);
+        World.Log.Log("replays: racing level " + entry.Level.ToString(CultureInfo.InvariantCulture) + " against " + Path.GetFileName(entry.Path));
+        World.LoadScene(SceneFlow.LevelSceneName(entry.Level));
+    }
+
+    public void Delete(int index)
+    {
+        if (_shelf == null) return;
+        string name = Path.GetFileName(_shelf.Files[index]);
+        if (!_shelf.Delete(index, out var problem)) { Say("Not deleted: " + problem); return; }
+        Show(Page);
+        Say("Deleted " + name);
+    }
+
+    private void Say(string text)
+    {
+        if (_status != null) _status.Value = text;
+    }
+
+    private static float RowTop(int i) => -130f - (i + 1) * RowHeight;
+
+    // The columns' left edges across the card.
+    private static readonly float[] s_columns = [40, 150, 470, 640, 790];
+
+    private static GameObject Line(GameObject card, string name, float top, string level, string date, string result, string score,
+        string left, Color colour)
+    {
+        var strip = UiKit.Panel(card, name, UiKit.TopCentre, new Vector2(0, top), new Vector2(Width - 60, RowHeight - 8),
+            new Color(1, 1, 1, 0.04f), 20f);
+        strip.GetComponent<RectTransform>()!.Pivot = UiKit.TopCentre;
+        string[] cells = [level, date, result, score, left];
+        for (int c = 0; c < cells.Length; c++) Cell(strip, c, cells[c], colour);
+        return strip;
+    }
+
+    private static void Cell(GameObject strip, int column, string value, Color colour, float width = 0f, float size = 32f)
+    {
+        string name = "Cell_" + column.ToString(CultureInfo.InvariantCulture);
+        if (strip.FindChild(name)?.GetComponent<Text>() is { } text)
+        {
+            text.Value = value;
+            text.Color = colour;
+            text.FontSize = size;
+            if (width > 0) text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, RowHeight);
+            return;
+        }
+        UiKit.Label(strip, name, value, size, colour, UiKit.LeftCentre, new Vector2(s_columns[column], 0),
+            new Vector2(width > 0 ? width : column == 1 ? 320 : 150, RowHeight), TextAlign.Left, bold: column == 0);
+    }
+}
