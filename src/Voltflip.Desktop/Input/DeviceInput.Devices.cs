@@ -12,6 +12,8 @@ public sealed partial class DeviceInput : IInputDevices
     /// </summary>
     private void NoteDevice(bool keyPressed, bool padUsed, bool touching, bool mouseUsed)
     {
+        // With the pad gone the screens name the mouse's and the keys' ways again.
+        if (PadLost && LastDevice == InputDevice.Gamepad) LastDevice = InputDevice.Mouse;
         if (padUsed) LastDevice = InputDevice.Gamepad;
         else if (keyPressed) LastDevice = InputDevice.Keyboard;
         else if (touching) LastDevice = InputDevice.Touch;

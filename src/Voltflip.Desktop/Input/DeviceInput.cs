@@ -14,7 +14,8 @@ namespace Voltflip.Desktop.Input;
 /// </summary>
 public sealed partial class DeviceInput : PolledInput, IDisposable
 {
-    private const int Gamepad = 0;
+    /// <summary>The gamepad slots the system offers.</summary>
+    private const int PadSlots = 4;
     private const float StickDeadZone = 0.25f;
     /// <summary>How far up the left stick must be pushed to count as <see cref="PadButton.LeftStickUp"/>.</summary>
     private const float StickUpPush = 0.7f;
@@ -37,6 +38,9 @@ public sealed partial class DeviceInput : PolledInput, IDisposable
     private bool _touch;
     private bool _settle;
     private bool _pointerShown;
+    // The slot of the pad in use, or -1: the first one found, until it goes; others are left alone meanwhile.
+    private int _pad = -1;
+    private string? _padName;
 
     public DeviceInput(InputBindings? bindings = null) : base(bindings) { }
 
@@ -59,6 +63,7 @@ public sealed partial class DeviceInput : PolledInput, IDisposable
             padHit |= PadPressed(b);
         }
         UpdateActions();
+        SetPadPresent(_padName);
         Stick = _stickX;
         _pointerShown = FreshPointer(_pointerLatch.Next(out var at));
         _pointer.Update(_screen, _pointerShown, at, _moved, holdAction: GetAction(InputAction.Hold));
@@ -118,16 +123,28 @@ public sealed partial class DeviceInput : PolledInput, IDisposable
 
     private void SamplePad()
     {
-        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        FollowPads();
+        bool pad = _pad >= 0;
+        int slot = Math.Max(0, _pad);
         for (int b = 1; b < (int)PadButton.Count; b++)
         {
             bool down = b == (int)PadButton.LeftStickUp
-                ? pad && Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) < -StickUpPush
-                : pad && Raylib.IsGamepadButtonDown(Gamepad, s_pad[b]);
+                ? pad && Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY) < -StickUpPush
+                : pad && Raylib.IsGamepadButtonDown(slot, s_pad[b]);
             _padLatch.Sample(b, down);
         }
-        _stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        _stickX = pad ? Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX) : 0f;
         if (MathF.Abs(_stickX) < StickDeadZone) _stickX = 0;
+    }
+
+    /// <summary>Follows the pads as they come and go (see <see cref="PadChoice"/>); the name is read when a pad is taken.</summary>
+    private void FollowPads()
+    {
+        int pad = PadChoice.Next(_pad, static i => Raylib.IsGamepadAvailable(i), PadSlots);
+        if (pad == _pad) return;
+        _pad = pad;
+        // The name only picks the buttons the screens show.
+        _padName = pad < 0 ? null : Raylib.GetGamepadName_(pad) is { Length: > 0 } name ? name : "gamepad";
     }
 
     private void SamplePointer()

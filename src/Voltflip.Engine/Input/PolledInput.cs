@@ -18,6 +18,8 @@ public abstract class PolledInput : IInputSource
     private readonly bool[] _stalePads = new bool[(int)PadButton.Count];
     private bool _stalePointer;
     private bool _forgetEdges;
+    private string? _padName;
+    private bool _padLost;
 
     protected PolledInput(InputBindings? bindings) => Bindings = bindings ?? new InputBindings();
 
@@ -90,6 +92,19 @@ public abstract class PolledInput : IInputSource
         stale[i] = false;
         return false;
     }
+
+    /// <summary>
+    /// The gamepad in use this frame, by the name the system gives it, or null for none; call once a frame.
+    /// A pad that was there in the last frame and is not now is lost in this one.
+    /// </summary>
+    protected void SetPadPresent(string? name)
+    {
+        _padLost = _padName != null && name == null;
+        _padName = name;
+    }
+
+    public string? PadName => _padName;
+    public bool PadLost => _padLost;
 
     protected bool PadHeld(PadButton button) => _pads.Held((int)button);
     protected bool PadPressed(int button) => _pads.Pressed(button);

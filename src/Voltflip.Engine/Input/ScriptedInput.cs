@@ -80,6 +80,7 @@ public sealed partial class ScriptedInput : PolledInput
             _tapPad[i] = false;
         }
         UpdateActions();
+        SetPadPresent(Pad);
 
         PointerPosition = _wantPosition;
         bool own = FreshPointer(_wantPointer);

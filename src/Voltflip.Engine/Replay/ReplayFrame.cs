@@ -13,7 +13,7 @@ public struct ReplayFrame
     public ulong KeysHeld, KeysDown, KeysUp;
     public ushort ActionsHeld, ActionsDown, ActionsUp;
     /// <summary>Bit 0 held, bit 1 down, bit 2 up; bit 3: the application was paused (bit 4 set) or resumed
-    /// (bit 4 clear) just before this frame.</summary>
+    /// (bit 4 clear) just before this frame; bit 5: the gamepad in use went away in this frame.</summary>
     public byte Pointer;
     public byte Device;
     public Vector2 Position;
@@ -41,13 +41,14 @@ public struct ReplayFrame
             if (input.GetActionUp((InputAction)a)) f.ActionsUp |= bit;
         }
         f.Pointer = (byte)((input.PointerHeld ? 1 : 0) | (input.PointerDown ? 2 : 0) | (input.PointerUp ? 4 : 0));
+        if (InputDevices.PadLostOn(input)) f.Pointer |= PadLostFlag;
         f.Device = (byte)InputDevices.LastDeviceOf(input);
         f.Position = input.PointerPosition;
         f.Horizontal = input.GetAxis("Horizontal");
         return f;
     }
 
-    public const byte PauseEvent = 8, PausedFlag = 16;
+    public const byte PauseEvent = 8, PausedFlag = 16, PadLostFlag = 32;
 
     public readonly bool HasKey(Key key, ulong set) => (uint)key < 64 && (set & (1UL << (int)key)) != 0;
     public readonly bool HasAction(InputAction a, ushort set) => (set & (1 << (int)a)) != 0;

@@ -225,4 +225,8 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     public float GetAxis(string name) => FromTape ? (name == "Horizontal" ? _now.Horizontal : 0f) : Inner.GetAxis(name);
 
     public InputDevice LastDevice => FromTape ? (InputDevice)_now.Device : InputDevices.LastDeviceOf(Inner);
+
+    // The pad's name only chooses the buttons the screens show: the player's own, also while watching.
+    public string? PadName => InputDevices.PadNameOf(Inner);
+    public bool PadLost => FromTape ? (_now.Pointer & ReplayFrame.PadLostFlag) != 0 : InputDevices.PadLostOn(Inner);
 }

@@ -18,6 +18,7 @@ public sealed class Pause : Behaviour
     public override void Update()
     {
         if (Input.GetActionDown(InputAction.Pause) && !BackTaken()) Paused();
+        if (InputDevices.PadLostOn(Input)) Away();
         if (button.IsAlive())
         {
             bool show = Controller.can_play && !Controller.paused;

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Menus;
@@ -26,6 +27,8 @@ public sealed class Canvas_Key_Bindings : Behaviour
     // release would press whatever slot lies under the pointer.
     private Key _boundKey;
     private PadButton _boundPad;
+    // The pad whose names the slots show: they follow the pad plugged in.
+    private string? _padShown;
 
     /// <summary>The slot waiting for a key, or -1.</summary>
     public int Waiting => _waiting;
@@ -49,6 +52,7 @@ public sealed class Canvas_Key_Bindings : Behaviour
     public override void Update()
     {
         var input = World.Input;
+        if (!ReferenceEquals(InputDevices.PadNameOf(input), _padShown)) Show(message?.Value ?? "");
         if (!StillDown())
         {
             _boundKey = Key.None;
@@ -125,10 +129,16 @@ public sealed class Canvas_Key_Bindings : Behaviour
     private static (InputAction Action, int Slot) Where(int index) =>
         (Key_Bindings.Actions[index / SlotsPerAction], index % SlotsPerAction);
 
+    /// <summary>A pad slot's button: as the pad plugged in names it, else in the game's own words ("Pad A").</summary>
+    private string PadName(PadButton button, PadLayout layout) =>
+        _padShown != null && button != PadButton.None ? PadGlyphs.Name(layout, button) : Key_Bindings.Name(button);
+
     private void Show(string text)
     {
         if (message != null) message.Value = text;
         var bindings = World.Input.Bindings;
+        _padShown = InputDevices.PadNameOf(World.Input);
+        var layout = PadGlyphs.LayoutOf(_padShown);
         for (int i = 0; i < slot_values.Length; i++)
         {
             var t = slot_values[i];
@@ -137,7 +147,7 @@ public sealed class Canvas_Key_Bindings : Behaviour
             var b = bindings[action];
             t.Value = i == _waiting ? "..."
                 : slot < Key_Bindings.SlotsPerDevice ? Key_Bindings.Name(Key_Bindings.KeyOf(b, slot))
-                : Key_Bindings.Name(Key_Bindings.PadOf(b, slot - Key_Bindings.SlotsPerDevice));
+                : PadName(Key_Bindings.PadOf(b, slot - Key_Bindings.SlotsPerDevice), layout);
         }
     }
 }

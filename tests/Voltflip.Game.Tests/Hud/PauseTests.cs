@@ -113,16 +113,21 @@ public class PauseTests : GameFixture
         Assert.NotNull(World.Find(Panel));
     }
 
-    // The player going away pauses a race that runs; one held already (the menu before the race, a hint,
-    // the results table) stays as it is, with no panel over it.
+    // The player going away (the window loses focus, the pad in use is unplugged) pauses a race that runs;
+    // one held already (the menu before the race, a hint, the results table) stays as it is, with no panel.
     [Theory]
-    [InlineData("menu", false)]
-    [InlineData("live", true)]
-    [InlineData("hint hold", false)]
-    [InlineData("results", false)]
-    public void LosingFocusPausesARunningRaceOnly(string state, bool pauses)
+    [InlineData("focus", "menu", false)]
+    [InlineData("focus", "live", true)]
+    [InlineData("focus", "hint hold", false)]
+    [InlineData("focus", "results", false)]
+    [InlineData("pad", "menu", false)]
+    [InlineData("pad", "live", true)]
+    [InlineData("pad", "hint hold", false)]
+    [InlineData("pad", "results", false)]
+    public void GoingAwayPausesARunningRaceOnly(string away, string state, bool pauses)
     {
         StartInScene("Level_01", devMode: true);
+        Host.Input.Pad = "Xbox Wireless Controller";
         Host.Step();
         if (state != "menu") ClickAt(1200, 500);
         if (state == "hint hold") RaceFlow.Hold_For_Hint();
@@ -132,8 +137,10 @@ public class PauseTests : GameFixture
             Host.StepFrames(2);
             Assert.NotNull(World.Find("Scoretable_Next(Clone)"));
         }
-        World.NotifyApplicationPause(true);
-        Host.Step();
+        Assert.False(Controller.paused);
+        if (away == "focus") World.NotifyApplicationPause(true);
+        else Host.Input.Pad = null;
+        Host.StepFrames(2);
         Assert.Equal(pauses, Controller.paused);
         Assert.Equal(pauses, World.Find(Panel) != null);
         if (pauses) Assert.Equal(0f, World.Time.TimeScale);

@@ -212,7 +212,7 @@ public static class ShopScene
         keys.GameObject.AddComponent<Device_Hint>(h =>
         {
             h.keyboard = "Arrows: choose a button   Enter: press it   Backspace: back";
-            h.gamepad = "D-pad: choose a button   A: press it   B: back";
+            h.gamepad = "D-pad: choose a button   {Confirm}: press it   {Back}: back";
         });
 
         shop.button_buy = buyGroup;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
+using Voltflip.Engine.Input;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Effects;
@@ -31,20 +32,20 @@ public static class TutorialTemplates
         mouse: "CLICK TO START",
         touch: "TOUCH TO START",
         keyboard: "PRESS SPACE TO START",
-        gamepad: "PRESS A TO START");
+        gamepad: "PRESS {HOLD} TO START");
 
     /// <summary>Words of the flip hint's two lines, per device: how to turn over, then to let go before the landing.</summary>
     public static readonly Action<Device_Hint> FlipWords = Words(
         mouse: "In the air, hold the mouse button to turn over;",
         touch: "In the air, hold the screen to turn over;",
         keyboard: "In the air, hold Space to turn over;",
-        gamepad: "In the air, hold A to turn over;");
+        gamepad: "In the air, hold {Hold} to turn over;");
 
     public static readonly Action<Device_Hint> FlipLandWords = Words(
         mouse: "let go before you land. Click to go on.",
         touch: "lift your finger before you land. Tap to go on.",
         keyboard: "let go before you land. Press Space to go on.",
-        gamepad: "let go before you land. Press A to go on.");
+        gamepad: "let go before you land. Press {Hold} to go on.");
 
     private static readonly Action<Device_Hint> SwipeTitle = Words(
         mouse: "DRAG UP TO JUMP!",
@@ -69,7 +70,7 @@ public static class TutorialTemplates
         mouse: "Hold the left mouse button to go faster, let go to slow down.",
         touch: "Keep a finger on the screen to go faster, lift it to slow down.",
         keyboard: "Hold Space to go faster, let go to slow down.",
-        gamepad: "Hold A to go faster, let go to slow down.");
+        gamepad: "Hold {Hold} to go faster, let go to slow down.");
 
     /// <summary>A hint's words for the mouse, a touch screen, the keyboard and a pad.</summary>
     private static Action<Device_Hint> Words(string mouse, string touch, string keyboard, string gamepad) => h =>
@@ -101,6 +102,7 @@ public static class TutorialTemplates
             t.image_01 = Icons.Hand;
             t.image_02 = Icons.HandPress;
         });
+        HintGlyph(card, hand, InputAction.SwipeUp);
         var swipeUp = new AnimationClip("Swipe", 1.2f, loop: true);
         swipeUp.Track("Card/Tutorial_Hand").Pos(0f, new Vector3(HandX, -35, 0)).Pos(0.8f, new Vector3(HandX, 35, 0)).Pos(1.2f, new Vector3(HandX, 35, 0));
         panel.AddComponent<Animation>(a =>
@@ -171,6 +173,18 @@ public static class TutorialTemplates
     public static Image HintHand(GameObject card) =>
         UiKit.Picture(card, "Tutorial_Hand", Icons.Hand, UiKit.LeftCentre, new Vector2(HandX, 0), new Vector2(120, 120), Palette.TextLight);
 
+    /// <summary>The pad button of a hint in its hand's place, shown while a pad is in use.</summary>
+    public static Pad_Glyph HintGlyph(GameObject card, Image hand, InputAction action)
+    {
+        var glyph = UiKit.Picture(card, "Pad_Glyph", Icons.Hand, UiKit.LeftCentre, new Vector2(HandX - 5, 0), new Vector2(130, 130), Palette.TextLight);
+        glyph.PreserveAspect = true;
+        return glyph.GameObject.AddComponent<Pad_Glyph>(g =>
+        {
+            g.action = action;
+            g.instead = hand.GameObject;
+        });
+    }
+
     /// <summary>The speed hint, in the hint lane like the others; it goes once the player holds, or by itself.</summary>
     private static GameObject BuildShoot(World world)
     {
@@ -185,6 +199,7 @@ public static class TutorialTemplates
             t.image_01 = Icons.Hand;
             t.image_02 = Icons.HandPress;
         });
+        HintGlyph(card, hand, InputAction.Hold);
         return root;
     }
 

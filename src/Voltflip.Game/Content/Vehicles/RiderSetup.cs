@@ -137,11 +137,13 @@ public static class RiderSetup
         var (how, mind) = Templates.TutorialTemplates.HintLines(card);
         how.GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
         mind.GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipLandWords);
-        Templates.TutorialTemplates.HintHand(card).GameObject.AddComponent<Tutorial_Hand>(t =>
+        var hand = Templates.TutorialTemplates.HintHand(card);
+        hand.GameObject.AddComponent<Tutorial_Hand>(t =>
         {
             t.image_01 = Icons.Hand;
             t.image_02 = Icons.HandPress;
         });
+        Templates.TutorialTemplates.HintGlyph(card, hand, Engine.Input.InputAction.Hold);
         var pulse = new AnimationClip("Pulse", 1f, loop: true);
         pulse.Track("Card").Scl(0f, Vector3.One).Scl(0.5f, new Vector3(1.03f, 1.03f, 1)).Scl(1f, Vector3.One);
         hint.AddComponent<Animation>(a =>
