@@ -78,8 +78,15 @@ public sealed class Battery : Behaviour
         }
     }
 
+    /// <summary>Charge this race's tricks have given back (the career counts it).</summary>
+    public float regained;
+
     /// <summary>"Battery_Add": a top-up of 0.1, capped only in the next frame.</summary>
-    public void Battery_Add() => Charge += TopUp;
+    public void Battery_Add()
+    {
+        Charge += TopUp;
+        regained += TopUp;
+    }
 
     /// <summary>The end of a race lost on battery: the message for 1.2 s, then the restart table.</summary>
     public IEnumerator<Wait> No_Battery()

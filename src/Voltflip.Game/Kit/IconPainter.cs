@@ -134,6 +134,13 @@ public static class IconPainter
         return Grow(Polygon(points), 0.015f);
     }
 
+    /// <summary>A chart: three rising bars on a base line.</summary>
+    public static TexturePainter.Sdf ChartShape() => Union(
+        RoundBox(0.28f, 0.36f, 0.07f, 0.14f, 0.02f),
+        RoundBox(0.5f, 0.46f, 0.07f, 0.24f, 0.02f),
+        RoundBox(0.72f, 0.56f, 0.07f, 0.34f, 0.02f),
+        Line(0.14f, 0.16f, 0.86f, 0.16f, 0.04f));
+
     /// <summary>A medal: a ribbon's two tails over a disc with a star cut out of its ring.</summary>
     public static TexturePainter.Sdf MedalShape()
     {

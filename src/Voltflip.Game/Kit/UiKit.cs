@@ -203,6 +203,35 @@ public static class UiKit
         });
     }
 
+    /// <summary>A line chart (see <see cref="ChartPainter.Lines"/>) painted at the size it stands, with its top value at the top left.</summary>
+    public static Image LineChart(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        IReadOnlyList<(IReadOnlyList<Vector2> Points, Color Colour)> series, float xMax, float yMax, string topLabel, string rightLabel)
+    {
+        var texture = ChartPainter.Lines(name, (int)size.X, (int)size.Y, series, xMax, yMax, Palette.PanelEdge.WithAlpha(0.6f));
+        var image = Picture(parent, name, texture, anchor, position, size);
+        image.PreserveAspect = false;
+        Label(image.GameObject, "Top", topLabel, 26, Palette.TextSoft, TopLeft, new Vector2(8, 30), new Vector2(300, 30), TextAlign.Left, bold: false);
+        Label(image.GameObject, "Right", rightLabel, 26, Palette.TextSoft, BottomRight, new Vector2(0, -30), new Vector2(400, 30), TextAlign.Right, bold: false);
+        return image;
+    }
+
+    /// <summary>A ring of shares (see <see cref="ChartPainter.Ring"/>) with a legend of coloured names and counts beside it.</summary>
+    public static Image ShareChart(GameObject parent, string name, Vector2 anchor, Vector2 position, float diameter,
+        IReadOnlyList<(string Label, float Share, Color Colour)> slices)
+    {
+        var ring = ChartPainter.Ring(name, (int)diameter, slices.Select(s => (s.Share, s.Colour)).ToList(), Palette.Slate);
+        var image = Picture(parent, name, ring, anchor, position, new Vector2(diameter, diameter));
+        for (int i = 0; i < slices.Count; i++)
+        {
+            // The legend stands right of the ring, its rows centred on the ring's middle.
+            var row = Group(image.GameObject, "Legend_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), RightCentre,
+                new Vector2(40, ((slices.Count - 1) * 0.5f - i) * 36f), new Vector2(340, 36), pivot: LeftCentre);
+            Panel(row, "Swatch", LeftCentre, Vector2.Zero, new Vector2(26, 26), slices[i].Colour, 6f);
+            Label(row, "Text", slices[i].Label, 28, Palette.TextLight, LeftCentre, new Vector2(40, 0), new Vector2(300, 36), TextAlign.Left, bold: false);
+        }
+        return image;
+    }
+
     /// <summary>
     /// A raised rounded button: a darker edge under the face, a light sheen, an optional icon on the left
     /// (or centred when there is no label) and a label. The returned group is named as asked; its child

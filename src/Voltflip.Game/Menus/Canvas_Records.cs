@@ -16,7 +16,7 @@ namespace Voltflip.Game.Menus;
 /// </summary>
 public sealed class Canvas_Records : Behaviour
 {
-    public const float RowHeight = 56f;
+    public const float RowHeight = 50f;
     public const float Width = 1560f;
 
     /// <summary>A level's medal targets, or null; handed in by the scene set-up.</summary>
@@ -57,7 +57,7 @@ public sealed class Canvas_Records : Behaviour
         }
         if (records.Latest is { } last && !records.Top.Contains(last))
         {
-            var strip = Line(card, "Row_Latest", top - (LevelRecords.TopCount + 1) * RowHeight - 16, "latest", last, Palette.Pink, Palette.Pink);
+            var strip = Line(card, "Row_Latest", top - (Math.Max(records.Top.Count, 3) + 1) * RowHeight - 16, "latest", last, Palette.Pink, Palette.Pink);
             if (!last.Won) UiKit.Label(strip, "Result", RaceFlow.Word(last.Result), 28, Palette.Pink, UiKit.RightCentre, new Vector2(-190, 0), new Vector2(160, RowHeight));
         }
 
@@ -95,7 +95,7 @@ public sealed class Canvas_Records : Behaviour
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     // The columns' left edges across the card.
-    private static readonly float[] s_columns = [40, 130, 330, 490, 630, 770, 900];
+    private static readonly float[] s_columns = [30, 170, 360, 510, 640, 770, 900];
 
     private GameObject Line(GameObject card, string name, float top, string rank, string points, string score, string left,
         string vehicle, string outfit, string date, Color colour, Color? mark)

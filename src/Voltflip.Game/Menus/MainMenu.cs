@@ -27,6 +27,8 @@ public sealed class MainMenu : Behaviour
     public Template? settings_panel;
     /// <summary>The list of saved replays.</summary>
     public Canvas_Replays? replays;
+    /// <summary>The career panel template.</summary>
+    public Template? career_panel;
 
     private Animator? _animator;
     private bool _leaving;
@@ -85,6 +87,12 @@ public sealed class MainMenu : Behaviour
     public void Settings()
     {
         if (settings_panel != null && Find(Names.Canvas_Settings_Clone) == null) Instantiate(settings_panel);
+    }
+
+    /// <summary>"Career": the player's stats and charts over the menu.</summary>
+    public void Career()
+    {
+        if (career_panel != null && Find(Names.Canvas_Career + "(Clone)") == null) Instantiate(career_panel);
     }
 
     public void Quit() => SceneFlow.Quit(World);

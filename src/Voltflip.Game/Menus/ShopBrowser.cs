@@ -128,6 +128,7 @@ public abstract class ShopBrowser : Behaviour
         {
             Controller.money -= price;
             MarkOwned(n);
+            Career.Record_Spent(World, price);
             if (audio_buy != null) Instantiate(audio_buy);
         }
         else if (!owned && audio_cantbuy != null) Instantiate(audio_cantbuy);

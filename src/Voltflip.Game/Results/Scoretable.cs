@@ -51,11 +51,13 @@ public sealed class Scoretable : Behaviour
         if (next) SceneFlow.Won(raced);
         Messages.Request_Save(World);
 
+        int moneyBefore = Controller.money;
         GameObject.GetComponentInChildren<Scoretable_Score>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_TimeLeft>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_HighSpeed>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_TotalScore>(includeInactive: true)?.Begin();
         GameObject.GetComponentInChildren<Scoretable_Record>(includeInactive: true)?.Begin();
+        Count_In_Career(raced, Controller.money - moneyBefore);
         // After the lines have paid the race's coins.
         RaceTape.EndRace(World, next);
     }
@@ -84,6 +86,17 @@ public sealed class Scoretable : Behaviour
         if (records.Save(World, level) && dropped?.Ghost is { } gone && World.DataFolder is { } folder)
             try { File.Delete(Path.Combine(folder, gone)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The career counts the race, with the coins its table paid.</summary>
+    private void Count_In_Career(int level, int earned)
+    {
+        var ending = next ? RaceEnd.Won : RaceFlow.Ending;
+        if (ending == RaceEnd.None || World.DataFolder == null) return;
+        var stats = Find(Names.Race_Stats)?.GetComponent<Race_Stats>();
+        var race = stats?.Summary(level, ending, earned)
+            ?? new RaceSummary(level, ending, Score_Controller.score, 0f, 0, 0, 0f, 0f, earned, HighSpeed_Controller.highspeed);
+        Career.Record(World, race);
     }
 
     // The level of this race: its scene's, or the progress level on a table shown outside a level scene.

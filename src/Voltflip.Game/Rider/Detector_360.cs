@@ -14,6 +14,8 @@ public sealed class Detector_360 : Behaviour
 {
     /// <summary>360 tricks in the current airtime; back to 0 in every grounded frame of the vehicle.</summary>
     public static int tricks = 0;
+    /// <summary>360 tricks of this race scene's race, all airtimes (the career counts them).</summary>
+    public static int race_tricks = 0;
 
     public Template? effect_add_battery;
     public Template? effect_fireworks;
@@ -29,17 +31,20 @@ public sealed class Detector_360 : Behaviour
     internal static void ResetStatics()
     {
         tricks = 0;
+        race_tricks = 0;
     }
 
     public override void Start()
     {
         tricks = 0;
+        race_tricks = 0;
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Name != Names.Crash_Detector) return;
         tricks++;
+        race_tricks++;
         // A turn over in the air is what the first level's flip hint teaches: once done, it is learned.
         TutorialHints.Learn(World.Store, TutorialHint.Flip);
         if (effect_add_battery != null) Instantiate(effect_add_battery);

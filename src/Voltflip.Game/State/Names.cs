@@ -45,6 +45,15 @@ public static class Names
     public const string Scoretable_Next = "Scoretable_Next";
     /// <summary>The next table's medal line.</summary>
     public const string Row_Medal = "Row_Medal";
+    /// <summary>What counts a race for the career.</summary>
+    public const string Race_Stats = "Race_Stats";
+    /// <summary>The career panel over the main menu, and its buttons.</summary>
+    public const string Canvas_Career = "Canvas_Career";
+    public const string Button_Career = "Button_Career";
+    public const string Button_Career_Close = "Button_Career_Close";
+    public const string Button_Erase_All = "Button_Erase_All";
+    public const string Chart_Best = "Chart_Best";
+    public const string Chart_Endings = "Chart_Endings";
     /// <summary>A level's top ten over the level selection, and its buttons.</summary>
     public const string Canvas_Records = "Canvas_Records";
     public const string Panel_Records = "Panel_Records";

@@ -119,6 +119,9 @@ public class MenuFocusTests : GameFixture
         Open("Level_01");
         Tap(InputAction.Down);
         Tap(InputAction.Right);
+        // Career stands first in the corner, left of Settings.
+        Assert.Equal(Names.Button_Career, Focused());
+        Tap(InputAction.Right);
         Assert.Equal("Button_Settings", Focused());
         Tap(InputAction.Confirm);
         Assert.NotNull(World.Find(Names.Canvas_Settings + "(Clone)"));

@@ -107,6 +107,9 @@ public static class MainMenuPanel
     private static void AddCornerButtons(GameObject top, MainMenu menu)
     {
         menu.settings_panel = SettingsTemplates.Panel;
+        menu.career_panel = SettingsTemplates.Career;
+        UiKit.RoundButton(top, Names.Button_Career, Icons.Chart, ButtonStyle.Volt, UiKit.TopRight, new Vector2(-360, -40),
+            ButtonDiameter, menu.Career);
         UiKit.RoundButton(top, "Button_Settings", Icons.Gear, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-200, -40),
             ButtonDiameter, menu.Settings);
         UiKit.RoundButton(top, "Button_Quit", Icons.Power, ButtonStyle.Slate, UiKit.TopRight, new Vector2(-40, -40),

@@ -7,7 +7,7 @@ using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content.Templates;
 
-/// <summary>The settings panel, opened from the main menu and from the pause panel.</summary>
+/// <summary>The settings panel, opened from the main menu and from the pause panel, and the career panel beside it.</summary>
 public static class SettingsTemplates
 {
     /// <summary>Above the pause panel.</summary>
@@ -19,6 +19,14 @@ public static class SettingsTemplates
     private static readonly float[] s_rows = [305f, 210f, 115f, 20f, -75f, -170f, -265f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
+
+    /// <summary>The career over the main menu; it builds itself from the stored career.</summary>
+    public static readonly Template Career = new(Names.Canvas_Career, world =>
+    {
+        var root = UiKit.Canvas(world, Names.Canvas_Career, PanelSortOrder);
+        root.AddComponent<Canvas_Career>();
+        return root;
+    });
 
     private static GameObject BuildPanel(World world)
     {

@@ -21,10 +21,14 @@ public static class GhostModel
     /// <summary>A pale blue, mostly see-through.</summary>
     public static readonly Color Tint = new(0.7f, 0.88f, 1f, 0.42f);
 
-    /// <summary>The recorder always (the run is kept even with ghosts off); the ghost when one is stored and ghosts are on.</summary>
+    /// <summary>
+    /// The recorder always (the run is kept even with ghosts off) and what counts the race for the career;
+    /// the ghost when one is stored and ghosts are on, or the one the player chose.
+    /// </summary>
     public static GameObject? AddToRace(World world, int level, Vector3 start)
     {
         world.CreateObject(Names.Ghost_Recorder).AddComponent<Ghost_Recorder>(r => r.level = level);
+        world.CreateObject(Names.Race_Stats).AddComponent<Race_Stats>();
         // A ghost the player chose rides even with the best run's ghost switched off.
         var chosen = GhostChoice.For(level);
         if (Settings.ghosts == 0 && chosen == null) return null;
