@@ -23,6 +23,9 @@ public sealed partial class DesktopHost
     /// <summary>Work still running that the first scene waits for before it is built (the game's shared reset), or null.</summary>
     public Task? BeforeFirstScene { get; init; }
 
+    /// <summary>Every letter the game's texts use, in all their languages: the fonts hold them from the start.</summary>
+    public Func<IEnumerable<int>>? Letters { get; init; }
+
     /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
     private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
     {

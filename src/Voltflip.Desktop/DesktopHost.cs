@@ -110,7 +110,7 @@ public sealed partial class DesktopHost
         // Opening the window keeps this thread in the display server and the GL driver for a good while.
         // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
         // with its first scene, which reaches the window only through the services (see DesktopPlatform).
-        var fonts = OwnThread.Run(UiRenderer.PrepareFonts);
+        var fonts = OwnThread.Run(() => UiRenderer.PrepareFonts(Letters?.Invoke()));
         // The sound device opens after the letters: its loading of the sound libraries beside the window's
         // first moments slowed those, and beside the making of the renderers it held this thread up.
         var sound = fonts.ContinueWith(_ => new RaylibAudio(log), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);

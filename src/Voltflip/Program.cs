@@ -56,6 +56,7 @@ var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
 int status = new DesktopHost(options, scenes, firstScene)
 {
     WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
+    Letters = Voltflip.Game.Kit.Texts.Letters,
     BeforeFirstScene = reset,
     Replay = replay,
 }.Run();

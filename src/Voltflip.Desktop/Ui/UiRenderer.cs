@@ -127,8 +127,17 @@ public sealed unsafe partial class UiRenderer : IDisposable
     /// Finds the UI's font files and rasterises their letters. It needs no window, so it may run on any
     /// thread while the window opens; hand the result to the renderer's constructor.
     /// </summary>
-    public static PreparedFonts PrepareFonts() =>
-        new([.. BaseCodepoints()], FindFontFile(s_regularNames), FindFontFile(s_boldNames));
+    public static PreparedFonts PrepareFonts(IEnumerable<int>? letters = null) =>
+        new(Codepoints(letters), FindFontFile(s_regularNames), FindFontFile(s_boldNames));
+
+    /// <summary>The letters the faces are made with: the base set and <paramref name="letters"/> (the texts' own), each once.</summary>
+    public static int[] Codepoints(IEnumerable<int>? letters)
+    {
+        var list = BaseCodepoints();
+        var seen = new HashSet<int>(list);
+        foreach (int c in letters ?? []) if (c >= 32 && seen.Add(c)) list.Add(c);
+        return [.. list];
+    }
 
     /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
     public Rendering.DrawRecording? Recording { get; set; }
@@ -480,7 +489,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
         return null;
     }
 
-    // The game's own texts are plain ASCII and a few symbols; accented letters come in on first use.
+    // ASCII and a few symbols; the game hands in the letters of its texts, and any other comes in on first use.
     private static List<int> BaseCodepoints()
     {
         var list = new List<int>();

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Menus;
 
@@ -11,9 +12,6 @@ namespace Voltflip.Game.Menus;
 /// </summary>
 public sealed class Button_Music : Behaviour
 {
-    public const string OnText = "Music on";
-    public const string OffText = "Music off";
-
     public Texture? image_01;
     public Texture? image_02;
     /// <summary>The button's face, in <see cref="face_on"/> while music plays and <see cref="face_off"/> while off.</summary>
@@ -35,6 +33,6 @@ public sealed class Button_Music : Behaviour
         _shown = Music_Player.music;
         bool on = _shown == 0;
         if (face != null) face.Color = on ? face_on : face_off;
-        if (caption != null) caption.Value = on ? OnText : OffText;
+        if (caption != null) caption.Value = Texts.Get(on ? "menu_music_on" : "menu_music_off");
     }
 }

@@ -1,14 +1,16 @@
 using System.Globalization;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Menus;
 
 /// <summary>
 /// The settings panel over the main menu or the pause panel: volumes in steps of ten, fullscreen, the
-/// frame-rate cap, the frame-rate readout, the ghost rider and the first level's hints. Every change takes
-/// effect and is kept at once; Back closes it.
+/// frame-rate cap, the frame-rate readout, the ghost rider, the language and the first level's hints. Every
+/// change takes effect and is kept at once; Back closes it. A new language shows on the panel at once (it
+/// is built again) and on the screens from the next one on.
 /// </summary>
 public sealed class Canvas_Settings : Behaviour
 {
@@ -18,10 +20,13 @@ public sealed class Canvas_Settings : Behaviour
     public Text? frame_cap_value;
     public Text? frame_rate_value;
     public Text? ghost_value;
+    public Text? language_value;
     /// <summary>"Show the tutorial again": it waits, unpressable, while every hint is due already.</summary>
     public Button? tutorial_button;
     /// <summary>The controls panel (key and button bindings) template.</summary>
     public Template? controls_panel;
+    /// <summary>This panel's own template, to build it again in a new language.</summary>
+    public Template? panel;
 
     private bool _shownFullscreen;
 
@@ -63,6 +68,20 @@ public sealed class Canvas_Settings : Behaviour
         Changed();
     }
 
+    /// <summary>The next language: kept, and the panel built again in it where it stood.</summary>
+    public void Language()
+    {
+        Texts.language = Texts.language.Next;
+        Settings.Changed(World);
+        if (panel == null)
+        {
+            Show();
+            return;
+        }
+        Destroy(GameObject);
+        Instantiate(panel);
+    }
+
     /// <summary>Every hint of the first level shows again on it, whatever the progress.</summary>
     public void Tutorial_Again()
     {
@@ -98,6 +117,7 @@ public sealed class Canvas_Settings : Behaviour
         if (frame_cap_value != null) frame_cap_value.Value = CapText(Settings.frame_rate_cap);
         if (frame_rate_value != null) frame_rate_value.Value = OnOff(Settings.show_frame_rate != 0);
         if (ghost_value != null) ghost_value.Value = OnOff(Settings.ghosts != 0);
+        if (language_value != null) language_value.Value = Texts.language.Name;
         if (tutorial_button != null) tutorial_button.Interactable = !AllHintsDue();
     }
 
@@ -110,7 +130,7 @@ public sealed class Canvas_Settings : Behaviour
 
     public static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";
 
-    public static string OnOff(bool on) => on ? "On" : "Off";
+    public static string OnOff(bool on) => Texts.Get(on ? "settings_on" : "settings_off");
 
-    public static string CapText(int cap) => cap == 0 ? "Uncapped" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+    public static string CapText(int cap) => cap == 0 ? Texts.Get("settings_uncapped") : Texts.Format("settings_fps", cap);
 }

@@ -1,12 +1,13 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.State;
 
 /// <summary>
-/// The player's settings: music and effects volume, the frame-rate cap, the frame-rate readout and the
-/// best run's ghost. Each is a static field here, read at the boot and put into effect by <see cref="Apply"/>
+/// The player's settings: music and effects volume, the frame-rate cap, the frame-rate readout, the
+/// best run's ghost and the language (kept as <see cref="Texts.language"/>, where every text is looked up). Each is a static field here, read at the boot and put into effect by <see cref="Apply"/>
 /// or read where it is used (the ghost, when a race scene is built). Kept in
 /// the store under keys of their own, apart from the progress keys, and written the moment they change.
 /// Fullscreen belongs to the window, which remembers it with its size. The music switch is no setting: it
@@ -46,9 +47,11 @@ public sealed class Settings : Behaviour
     public const string ShowFrameRateKey = "settings_show_frame_rate";
     /// <summary>Named apart from the others since the switch came: saves keep it under this name.</summary>
     public const string GhostsKey = "setting_ghosts";
+    /// <summary>The number of the language in <see cref="Language.All"/>.</summary>
+    public const string LanguageKey = "setting_language";
 
     /// <summary>Every settings key; none of them is a progress key.</summary>
-    public static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, FrameRateCapKey, ShowFrameRateKey, GhostsKey];
+    public static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, FrameRateCapKey, ShowFrameRateKey, GhostsKey, LanguageKey];
 
     /// <summary>Read and put into effect before anything plays or draws.</summary>
     public override void Awake()
@@ -66,6 +69,7 @@ public sealed class Settings : Behaviour
         frame_rate_cap = Read(store, log, FrameRateCapKey, "frame-rate cap", DefaultFrameRateCap, v => Array.IndexOf(FrameRateCaps, v) >= 0);
         show_frame_rate = Read(store, log, ShowFrameRateKey, "frame-rate readout", 0, v => v is 0 or 1);
         ghosts = Read(store, log, GhostsKey, "ghost switch", 1, v => v is 0 or 1);
+        Texts.language = Language.All[Read(store, log, LanguageKey, "language", Language.English.Index, v => v >= 0 && v < Language.All.Length)];
     }
 
     private static int Read(IPreferenceStore store, IDevLog log, string key, string what, int fallback, Func<int, bool> valid)
@@ -89,6 +93,7 @@ public sealed class Settings : Behaviour
         store.SetInt(FrameRateCapKey, frame_rate_cap);
         store.SetInt(ShowFrameRateKey, show_frame_rate);
         store.SetInt(GhostsKey, ghosts);
+        store.SetInt(LanguageKey, Texts.language.Index);
         store.Save();
     }
 

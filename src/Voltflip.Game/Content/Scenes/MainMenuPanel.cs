@@ -52,11 +52,11 @@ public static class MainMenuPanel
         // The left strip with the menu's buttons.
         var left = UiKit.Fill(root, "Left");
         UiKit.Panel(left, "Strip", UiKit.LeftCentre, new Vector2(12, 0), new Vector2(176, 880), new Color(0.07f, 0.08f, 0.2f, 0.55f), 40f);
-        StripButton(left, "Button_Shop", "Shop", Icons.Scooter, ButtonStyle.Cyan, s_rows[0], menu.Shop);
-        StripButton(left, "Button_Outfit", "Outfit", Icons.Outfit, ButtonStyle.Pink, s_rows[1], menu.Shop_Outfit);
-        var music = StripButton(left, "Button_Music", Button_Music.OnText, Icons.MusicOn, ButtonStyle.Violet, s_rows[2], menu.Music);
+        StripButton(left, "Button_Shop", Texts.Get("menu_shop"), Icons.Scooter, ButtonStyle.Cyan, s_rows[0], menu.Shop);
+        StripButton(left, "Button_Outfit", Texts.Get("menu_outfit"), Icons.Outfit, ButtonStyle.Pink, s_rows[1], menu.Shop_Outfit);
+        var music = StripButton(left, "Button_Music", Texts.Get("menu_music_on"), Icons.MusicOn, ButtonStyle.Violet, s_rows[2], menu.Music);
         AddMusicSwitch(music, ButtonStyle.Violet, left.FindChild("Button_Music_Caption")!.GetComponent<Text>());
-        StripButton(left, "Button_Like", "Like", Icons.Like, ButtonStyle.Orange, s_rows[3], menu.Like);
+        StripButton(left, "Button_Like", Texts.Get("menu_like"), Icons.Like, ButtonStyle.Orange, s_rows[3], menu.Like);
 
         // The title and the level badge.
         var top = UiKit.Fill(root, "Top");

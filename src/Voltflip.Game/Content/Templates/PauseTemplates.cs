@@ -25,13 +25,13 @@ public static class PauseTemplates
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.62f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(760, 620), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", Icons.Pause, UiKit.TopCentre, new Vector2(0, -40), new Vector2(110, 110), Palette.Volt);
-        UiKit.Label(card, "Title", "PAUSED", 96, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -150), new Vector2(700, 110));
-        var resume = UiKit.ButtonOf(UiKit.Button(card, "Button_Resume", "Resume", Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
+        UiKit.Label(card, "Title", Texts.Get("pause_title"), 96, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -150), new Vector2(700, 110));
+        var resume = UiKit.ButtonOf(UiKit.Button(card, "Button_Resume", Texts.Get("pause_resume"), Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
             new Vector2(0, 200), new Vector2(520, 120), pause.Play));
         // Enter (pad A) resumes, and Escape (pad Start) again resumes exactly as the button does.
         resume.IsDefault = true;
         resume.IsBack = true;
-        UiKit.Button(card, "Button_MainMenu", "Main Menu", Icons.Home, ButtonStyle.Slate, UiKit.BottomCentre,
+        UiKit.Button(card, "Button_MainMenu", Texts.Get("pause_main_menu"), Icons.Home, ButtonStyle.Slate, UiKit.BottomCentre,
             new Vector2(0, 50), new Vector2(520, 120), pause.MainMenu);
         AddSettingsAndQuit(card, pause);
         return root;

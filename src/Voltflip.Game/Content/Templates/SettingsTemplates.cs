@@ -16,7 +16,7 @@ public static class SettingsTemplates
     /// <summary>A row's buttons: 95 units apart, they keep a gap over their raised edge (10 under the face).</summary>
     private const float RowHeight = 78f;
 
-    private static readonly float[] s_rows = [305f, 210f, 115f, 20f, -75f, -170f, -265f];
+    private static readonly float[] s_rows = [330f, 235f, 140f, 45f, -50f, -145f, -240f, -335f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
 
@@ -32,26 +32,28 @@ public static class SettingsTemplates
     {
         var root = UiKit.Canvas(world, Names.Canvas_Settings, PanelSortOrder);
         var panel = root.AddComponent<Canvas_Settings>();
+        panel.panel = Panel;
         // The dimmed screen takes every press, so nothing under the panel reacts.
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.7f));
-        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1000), Palette.PanelDark, 48f);
-        UiKit.Picture(card, "Icon", Icons.Gear, UiKit.TopCentre, new Vector2(-230, -45), new Vector2(90, 90), Palette.Volt);
-        UiKit.Label(card, "Title", "SETTINGS", 84, Palette.TextLight, UiKit.TopCentre, new Vector2(40, -40), new Vector2(600, 100));
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1040), Palette.PanelDark, 48f);
+        UiKit.Picture(card, "Icon", Icons.Gear, UiKit.TopCentre, new Vector2(-330, -35), new Vector2(90, 90), Palette.Volt);
+        UiKit.Label(card, "Title", Texts.Get("settings_title"), 84, Palette.TextLight, UiKit.TopCentre, new Vector2(60, -30), new Vector2(660, 100));
 
-        panel.music_value = Stepper(card, "Music", "Music volume", s_rows[0], panel.Music_Down, panel.Music_Up);
-        panel.effects_value = Stepper(card, "Effects", "Effects volume", s_rows[1], panel.Effects_Down, panel.Effects_Up);
-        panel.fullscreen_value = Switch(card, "Fullscreen", "Fullscreen", s_rows[2], panel.Fullscreen);
-        panel.frame_cap_value = Switch(card, "Frame_Cap", "Frame-rate cap", s_rows[3], panel.Frame_Cap);
-        panel.frame_rate_value = Switch(card, "Frame_Rate", "Show frame rate", s_rows[4], panel.Frame_Rate);
-        panel.ghost_value = Switch(card, "Ghosts", "Ghost of your best run", s_rows[5], panel.Ghosts);
-        panel.tutorial_button = UiKit.ButtonOf(UiKit.Button(card, "Button_Tutorial_Again", "Show the tutorial again", null,
-            ButtonStyle.Cyan, UiKit.Centre, new Vector2(0, s_rows[6]), new Vector2(920, RowHeight), panel.Tutorial_Again, 46));
+        panel.music_value = Stepper(card, "Music", Texts.Get("settings_music_volume"), s_rows[0], panel.Music_Down, panel.Music_Up);
+        panel.effects_value = Stepper(card, "Effects", Texts.Get("settings_effects_volume"), s_rows[1], panel.Effects_Down, panel.Effects_Up);
+        panel.fullscreen_value = Switch(card, "Fullscreen", Texts.Get("settings_fullscreen"), s_rows[2], panel.Fullscreen);
+        panel.frame_cap_value = Switch(card, "Frame_Cap", Texts.Get("settings_frame_cap"), s_rows[3], panel.Frame_Cap);
+        panel.frame_rate_value = Switch(card, "Frame_Rate", Texts.Get("settings_show_frame_rate"), s_rows[4], panel.Frame_Rate);
+        panel.ghost_value = Switch(card, "Ghosts", Texts.Get("settings_ghost"), s_rows[5], panel.Ghosts);
+        panel.language_value = Switch(card, "Language", Texts.Get("settings_language"), s_rows[6], panel.Language);
+        panel.tutorial_button = UiKit.ButtonOf(UiKit.Button(card, "Button_Tutorial_Again", Texts.Get("settings_tutorial_again"), null,
+            ButtonStyle.Cyan, UiKit.Centre, new Vector2(0, s_rows[7]), new Vector2(920, RowHeight), panel.Tutorial_Again, 46));
 
         panel.controls_panel = ControlsPanel;
-        UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
-            new Vector2(-235, 40), new Vector2(420, 110), panel.Close);
-        UiKit.Button(card, "Button_Controls", "Controls", null, ButtonStyle.Violet, UiKit.BottomCentre,
-            new Vector2(235, 40), new Vector2(420, 110), panel.Controls);
+        UiKit.Button(card, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
+            new Vector2(-235, 30), new Vector2(420, 100), panel.Close);
+        UiKit.Button(card, "Button_Controls", Texts.Get("settings_controls"), null, ButtonStyle.Violet, UiKit.BottomCentre,
+            new Vector2(235, 30), new Vector2(420, 100), panel.Controls);
         return root;
     }
 
