@@ -57,6 +57,7 @@ public sealed class SharedStateResetTests : IDisposable
         float x => x + 1.5f,
         string s => s + "?",
         Enum e => Enum.ToObject(e.GetType(), Convert.ToInt64(e) + 1),
+        Voltflip.Game.Kit.Language l => l.Next,
         null when field.FieldType == typeof(string) => "changed",
         // A field that is empty until something is loaded: any object of its type will do.
         null when field.FieldType.IsClass => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(field.FieldType),
