@@ -2,7 +2,7 @@ namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
 /// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>, <c>fuzz</c>,
-/// <c>replay-identity</c>, <c>medals</c>, <c>prefs</c>
+/// <c>replay-identity</c>, <c>medals</c>, <c>prefs</c>, <c>flashes</c>
 /// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
 public static class Program
 {
@@ -24,6 +24,7 @@ public static class Program
         ["replay-identity"] = ReplayIdentityBench.Run,
         ["medals"] = MedalsBench.Run,
         ["prefs"] = PrefsBench.Run,
+        ["flashes"] = FlashesBench.Run,
     };
 
     public static int Main(string[] args)
