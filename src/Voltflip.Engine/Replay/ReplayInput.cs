@@ -48,6 +48,9 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     /// <summary>Frames recorded in the current or last race.</summary>
     public int RecordedFrames => _count;
 
+    /// <summary>Frames of the replay played so far.</summary>
+    public int PlayedFrames => _next;
+
     /// <summary>The last race recorded to its end, ready to be saved; null before any.</summary>
     public RaceReplay? LastRecording { get; private set; }
 
