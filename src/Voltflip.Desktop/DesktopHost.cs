@@ -51,6 +51,15 @@ public sealed partial class DesktopHost
     /// are not touched) and plays its race when the race's level begins.</summary>
     public RaceReplay? Replay { get; init; }
 
+    /// <summary>The watched replay's moments for the timeline (flips, coins, crashes, the finish).</summary>
+    public IReadOnlyList<ReplayMark> ReplayMarks { get; init; } = [];
+
+    /// <summary>Where the orbit camera of a watched replay looks: the rider, found by the game.</summary>
+    public Func<World, Vector3?> ReplayFocus { get; init; } = _ => null;
+
+    /// <summary>Puts the game's shared state back to a fresh start, before a seek makes its world anew.</summary>
+    public Action? ResetShared { get; init; }
+
     /// <summary>Runs until the end; the exit status of the program.</summary>
     public int Run()
     {
@@ -88,13 +97,14 @@ public sealed partial class DesktopHost
         var tape = new ReplayInput(input);
         if (Replay != null) tape.Arm(Replay);
         var platform = new DesktopPlatform { DataFolder = dataFolder };
-        var world = new World(new WorldServices
+        var urls = new SystemUrlOpener(log);
+        World MakeWorld(ReplayInput input, IPreferenceStore store, IRandom random) => new(new WorldServices
         {
-            Input = tape,
+            Input = input,
             Store = store,
             Log = log,
             Random = random,
-            Urls = new SystemUrlOpener(log),
+            Urls = urls,
             Platform = platform,
             // A race of a development run is watched as it was raced: its development keys act again.
             DevMode = _options.Dev || Replay is { Dev: true },
@@ -102,7 +112,20 @@ public sealed partial class DesktopHost
             DataFolder = Replay != null ? null : dataFolder,
             ReadOnlyDataFolder = readOnly && Replay == null ? dataFolder : null,
         }, _scenes);
+        var world = MakeWorld(tape, store, random);
         world.ScreenSize = new Vector2(placement.Width, placement.Height);
+        // A seek while watching makes the world anew from the replay's start, stepped there unseen.
+        var theatre = Replay is { } watched
+            ? new ReplayTheatre(watched, world, tape, t =>
+            {
+                ResetShared?.Invoke();
+                var w = MakeWorld(t, new MemoryPreferenceStore(watched.Preferences), new SeededRandom(watched.Seed));
+                w.ScreenSize = RenderSize();
+                EngineSetup.AddDefaultSystems(w);
+                w.LoadScene(_firstScene);
+                return w;
+            })
+            : null;
 
         // Long sounds are synthesised once the first frame is up (see RunFrames): beside the start-up they slow it down.
         AudioClip.HoldBuilds();
@@ -149,7 +172,7 @@ public sealed partial class DesktopHost
             world.ScreenSize = RenderSize();
             PlaceWindow(world, placement, icon.GetAwaiter().GetResult());
             audio = sound.GetAwaiter().GetResult();
-            exitCode = RunFrames(world, input, tape, platform, renderer, ui, audio, overlay, dataFolder, log);
+            exitCode = RunFrames(world, input, tape, platform, renderer, ui, audio, overlay, dataFolder, log, theatre);
         }
         catch (Exception e)
         {
@@ -209,8 +232,10 @@ public sealed partial class DesktopHost
 
     /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
     private int RunFrames(World world, DeviceInput input, ReplayInput tape, DesktopPlatform platform, SceneRenderer renderer, UiRenderer ui,
-        RaylibAudio audio, DevOverlay overlay, string dataFolder, IDevLog log)
+        RaylibAudio audio, DevOverlay overlay, string dataFolder, IDevLog log, ReplayTheatre? theatre)
     {
+        var stage = theatre == null ? null : new TheatreOverlay(theatre, ReplayMarks, ReplayFocus);
+        if (theatre != null) tape.HostPollsInner = true;
         // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
         Raylib.SetTargetFPS(0);
         bool focused = true;
@@ -244,7 +269,17 @@ public sealed partial class DesktopHost
 
             world.ScreenSize = RenderSize();
             if (Replay is { ScreenSize: { X: > 0, Y: > 0 } recorded }) tape.PointerScale = world.ScreenSize / recorded;
-            world.Step(tape.NextFrame(world, delta));
+            if (theatre != null && stage != null)
+            {
+                // Watching: the devices are read once a frame for the theatre's controls, however many
+                // recorded frames the speed steps (none while paused); a seek brings a world of its own.
+                input.BeginFrame();
+                stage.Frame(input, delta);
+                world = theatre.World;
+                world.ScreenSize = RenderSize();
+                stage.PlaceCamera(world);
+            }
+            else world.Step(tape.NextFrame(world, delta));
             platform.Apply();
             audio.Sync(world);
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
@@ -253,7 +288,8 @@ public sealed partial class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            ui.Draw(world);
+            if (stage is not { HudHidden: true }) ui.Draw(world);
+            stage?.Draw();
             overlay.Draw(world, renderer, delta, work);
             DrawFrameRate(world);
             if (shot != null && !SaveScreenshot(shot, log) && lastFrame && shot == _options.ScreenshotPath) exitCode = 1;

@@ -53,12 +53,17 @@ else if (options.Simulate)
     return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error, bar: !Console.IsErrorRedirected);
 }
 var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
+// A watched replay's timeline marks its race's moments: the race is played headless once for them.
+var marks = replay == null ? [] : ReplayPlayback.Marks(replay).ConvertAll(m => new ReplayMark(m.Frame, m.Kind));
 int status = new DesktopHost(options, scenes, firstScene)
 {
     WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
     Letters = Voltflip.Game.Kit.Texts.Letters,
     BeforeFirstScene = reset,
     Replay = replay,
+    ReplayMarks = marks,
+    ReplayFocus = w => w.Find(Names.Player)?.Transform.Position,
+    ResetShared = Voltflip.Game.Content.Levels.LevelLayouts.ResetKeepingFile,
 }.Run();
 CrashGuard.ExitIfTakenOver(status);
 return status;

@@ -160,9 +160,15 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         world.NotifyApplicationPause(paused);
     }
 
+    /// <summary>
+    /// The host reads the player's devices itself, once a frame, however many frames it steps (a replay watched
+    /// at another speed); the tape then leaves them alone.
+    /// </summary>
+    public bool HostPollsInner { get; set; }
+
     public void BeginFrame()
     {
-        Inner.BeginFrame();
+        if (!HostPollsInner) Inner.BeginFrame();
         switch (Current)
         {
             case Mode.Recording:

@@ -22,13 +22,14 @@ public sealed class ReplayTheatre
     private readonly Func<ReplayInput, World> _newWorld;
     private double _owed;
 
-    /// <param name="newWorld">Makes a world on the tape given (armed with the replay) with its first scene loaded.</param>
-    public ReplayTheatre(RaceReplay replay, Func<ReplayInput, World> newWorld, ReplayInput tape)
+    /// <param name="first">The world the replay is watched in, on <paramref name="tape"/> armed with it.</param>
+    /// <param name="newWorld">Makes a world on the tape given (armed with the replay) with its first scene loaded, for a seek.</param>
+    public ReplayTheatre(RaceReplay replay, World first, ReplayInput tape, Func<ReplayInput, World> newWorld)
     {
         Replay = replay;
         _newWorld = newWorld;
         Tape = tape;
-        World = newWorld(tape);
+        World = first;
     }
 
     public RaceReplay Replay { get; }

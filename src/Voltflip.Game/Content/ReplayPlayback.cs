@@ -5,6 +5,7 @@ using Voltflip.Engine.Storage;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Results;
+using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Content;
@@ -76,7 +77,32 @@ public static class ReplayPlayback
         return run;
     }
 
-    private static bool Run(RaceReplay replay, out string summary, out RideResult? ride, Action<World>? atEnd = null)
+    /// <summary>
+    /// The race's moments by frame, for a watched replay's timeline: each flip, each coin, the crash and the
+    /// finish (the frame its table came). The game's shared state is left as a fresh start.
+    /// </summary>
+    public static List<(int Frame, string Kind)> Marks(RaceReplay replay)
+    {
+        var marks = new List<(int, string)>();
+        int tricks = 0, money = 0;
+        bool crashed = false, first = true;
+        Run(replay, out _, out _, eachFrame: w =>
+        {
+            int frame = RaceTape.InputOf(w)?.PlayedFrames ?? 0;
+            if (first) { tricks = Detector_360.tricks; money = Controller.money; first = false; }
+            if (Detector_360.tricks > tricks) marks.Add((frame, "flip"));
+            if (Controller.money > money) marks.Add((frame, "coin"));
+            if (Player_New.crashed && !crashed) marks.Add((frame, "crash"));
+            tricks = Detector_360.tricks;
+            money = Controller.money;
+            crashed = Player_New.crashed;
+        }, atEnd: w => marks.Add((RaceTape.InputOf(w)?.PlayedFrames ?? 0, "finish")));
+        Levels.LevelLayouts.ResetKeepingFile();
+        return marks;
+    }
+
+    private static bool Run(RaceReplay replay, out string summary, out RideResult? ride, Action<World>? atEnd = null,
+        Action<World>? eachFrame = null)
     {
         ride = null;
         // A race recorded on the player's level file plays on it again.
@@ -111,6 +137,7 @@ public static class ReplayPlayback
                 z = world.Find(Names.Player)?.Transform.Position.Z ?? 0f;
             }
             host.Step();
+            eachFrame?.Invoke(world);
         }
         float fps = replay.Frames.Length / (float)Math.Max(1e-6, replay.Seconds);
         float rivalZ = world.Find(Names.Challenger)?.Transform.Position.Z ?? float.NaN;

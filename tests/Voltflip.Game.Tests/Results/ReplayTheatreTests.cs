@@ -43,7 +43,7 @@ public sealed class ReplayTheatreTests : GameFixture
     {
         var tape = new ReplayInput(new ScriptedInput());
         tape.Arm(replay);
-        return new ReplayTheatre(replay, t => NewWorld(replay, t), tape);
+        return new ReplayTheatre(replay, NewWorld(replay, tape), tape, t => NewWorld(replay, t));
     }
 
     // What a frame of the race is: the rider, the score, the clocks and the next random number.
