@@ -5,7 +5,8 @@ namespace Voltflip.Game.Effects;
 
 /// <summary>
 /// Lightning over a stormy level: every few seconds of game time the sky and the ambient light flash
-/// bright for a moment, twice in quick succession, then settle back to the scene's own look.
+/// bright for a moment, twice in quick succession, then settle back to the scene's own look. With reduced
+/// motion a strike is a slow brightening and fading instead, far from a flash.
 /// </summary>
 public sealed class Lightning : Behaviour
 {
@@ -15,6 +16,10 @@ public sealed class Lightning : Behaviour
     public Color flash = new(0.85f, 0.9f, 1f);
     /// <summary>Seeds the strikes' timing, so one level always flashes the same way.</summary>
     public int seed = 1;
+
+    /// <summary>With reduced motion: how long a strike's brightening and fading take, and how bright at most.</summary>
+    public const float SwellSeconds = 2.4f;
+    public const float SwellPeak = 0.35f;
 
     private Random? _random;
     private Color _skyTop, _skyHorizon, _ambient;
@@ -34,6 +39,16 @@ public sealed class Lightning : Behaviour
         while (true)
         {
             yield return Wait.For(every_min + (float)_random!.NextDouble() * (every_max - every_min));
+            if (State.Settings.reduced_motion != 0)
+            {
+                for (float t = 0f; t < SwellSeconds; t += Time.DeltaTime)
+                {
+                    Light(SwellPeak * MathF.Sin(MathF.PI * t / SwellSeconds));
+                    yield return Wait.NextFrame;
+                }
+                Light(0f);
+                continue;
+            }
             Light(0.75f);
             yield return Wait.For(0.07f);
             Light(0f);

@@ -25,6 +25,8 @@ public sealed class Settings : Behaviour
     public static int show_frame_rate = 0;
     /// <summary>1 races against the ghost of the level's best won run.</summary>
     public static int ghosts = 1;
+    /// <summary>1 keeps the screen calm: no flashes (the storm's lightning a slow brightening instead).</summary>
+    public static int reduced_motion = 0;
 
     internal static void ResetStatics()
     {
@@ -33,6 +35,7 @@ public sealed class Settings : Behaviour
         frame_rate_cap = DefaultFrameRateCap;
         show_frame_rate = 0;
         ghosts = 1;
+        reduced_motion = 0;
     }
 
     public const int DefaultVolume = 80;
@@ -47,6 +50,7 @@ public sealed class Settings : Behaviour
     public const string ShowFrameRateKey = "settings_show_frame_rate";
     /// <summary>Named apart from the others since the switch came: saves keep it under this name.</summary>
     public const string GhostsKey = "setting_ghosts";
+    public const string ReducedMotionKey = "setting_reduced_motion";
     /// <summary>The number of the language in <see cref="Language.All"/>.</summary>
     public const string LanguageKey = "setting_language";
 
@@ -69,6 +73,7 @@ public sealed class Settings : Behaviour
         frame_rate_cap = Read(store, log, FrameRateCapKey, "frame-rate cap", DefaultFrameRateCap, v => Array.IndexOf(FrameRateCaps, v) >= 0);
         show_frame_rate = Read(store, log, ShowFrameRateKey, "frame-rate readout", 0, v => v is 0 or 1);
         ghosts = Read(store, log, GhostsKey, "ghost switch", 1, v => v is 0 or 1);
+        reduced_motion = Read(store, log, ReducedMotionKey, "reduced motion", 0, v => v is 0 or 1);
         Texts.language = Language.All[Read(store, log, LanguageKey, "language", Language.English.Index, v => v >= 0 && v < Language.All.Length)];
     }
 
@@ -93,6 +98,7 @@ public sealed class Settings : Behaviour
         store.SetInt(FrameRateCapKey, frame_rate_cap);
         store.SetInt(ShowFrameRateKey, show_frame_rate);
         store.SetInt(GhostsKey, ghosts);
+        store.SetInt(ReducedMotionKey, reduced_motion);
         store.SetInt(LanguageKey, Texts.language.Index);
         store.Save();
     }

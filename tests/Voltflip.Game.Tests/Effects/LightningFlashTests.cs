@@ -7,13 +7,17 @@ namespace Voltflip.Game.Tests.Effects;
 
 public class LightningFlashTests : GameFixture
 {
-    // The storm's strikes as a screen all of sky: however the strikes fall, no second holds more than three flashes.
-    [Fact]
-    public void TheStormFlashesNoMoreThanThreeTimesASecond()
+    // The storm's strikes as a screen all of sky: however the strikes fall, no second holds more than three
+    // flashes; with reduced motion a strike is one slow brightening, at most one change up and one down.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 1)]
+    public void TheStormFlashesNoMoreThanThreeTimesASecond(int reducedMotion, int most)
     {
         int storm = Enumerable.Range(1, Counts.Levels).First(level =>
         {
             SharedState.ResetAll();
+            Settings.reduced_motion = reducedMotion;
             Controller.level = level;
             StartInScene(SceneFlow.LevelSceneName(level));
             Host.Step();
@@ -32,8 +36,8 @@ public class LightningFlashTests : GameFixture
             sky[2] = sky[3] = Lum(rs.SkyTop);
             meter.Add(sky, World.Time.UnscaledTimeExact);
         }
-        Assert.True(meter.Worst >= 1, $"level {storm}'s lightning never flashed");
-        Assert.InRange(meter.Worst, 0, 3);
+        if (reducedMotion == 0) Assert.True(meter.Worst >= 1, $"level {storm}'s lightning never flashed");
+        Assert.InRange(meter.Worst, 0, most);
     }
 
     private static float Lum(Color c) =>
