@@ -23,7 +23,10 @@ public sealed class NoviceBot : Bot
     public const float TimingError = 0.12f;
     /// <summary>The hold for a flip is off by up to this share of the right one, either way.</summary>
     public const float HoldError = 0.2f;
-    /// <summary>One jump in this many, the novice forgets to let go before landing.</summary>
+    /// <summary>
+    /// One launch in this many, the novice forgets to let go before landing and turns on into the ground. A
+    /// swipe's finger always comes up: it is held in the air only for a flip.
+    /// </summary>
     public const int ForgetsOneIn = 10;
     /// <summary>Seconds after the race opens that the first press comes.</summary>
     public const float MinStart = 0.3f, MaxStart = 0.8f;
