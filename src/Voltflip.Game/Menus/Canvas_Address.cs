@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Menus;
 
@@ -10,8 +11,6 @@ namespace Voltflip.Game.Menus;
 /// </summary>
 public sealed class Canvas_Address : Behaviour
 {
-    public const string CopiedText = "Copied";
-
     public string url = "";
     public Text? address;
     /// <summary>The copy button's label: "Copied" once pressed.</summary>
@@ -30,7 +29,7 @@ public sealed class Canvas_Address : Behaviour
     public void Copy()
     {
         World.Platform.CopyToClipboard(url);
-        if (copy_label != null) copy_label.Value = CopiedText;
+        if (copy_label != null) copy_label.Value = Texts.Get("address_copied");
     }
 
     public void Close() => Destroy(GameObject);

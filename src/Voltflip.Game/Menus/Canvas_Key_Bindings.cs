@@ -45,8 +45,8 @@ public sealed class Canvas_Key_Bindings : Behaviour
         HoldNavigation(true);
         var (action, slot) = Where(index);
         Show(slot < Key_Bindings.SlotsPerDevice
-            ? $"Press a key for {Key_Bindings.Title(action)} (Escape cancels)"
-            : $"Press a gamepad button for {Key_Bindings.Title(action)} (Escape cancels)");
+            ? Texts.Format("controls_press_key", Key_Bindings.Title(action))
+            : Texts.Format("controls_press_pad", Key_Bindings.Title(action)));
     }
 
     public override void Update()
@@ -73,7 +73,7 @@ public sealed class Canvas_Key_Bindings : Behaviour
                 string? refused = Key_Bindings.BindKey(input.Bindings, action, slot, k);
                 if (refused == null) Key_Bindings.Save(World.Store, input.Bindings);
                 _boundKey = k;
-                StopWaiting(refused ?? $"{Key_Bindings.Title(action)}: {Key_Bindings.Name(k)}");
+                StopWaiting(refused ?? Texts.Format("controls_bound", Key_Bindings.Title(action), Key_Bindings.Name(k)));
                 return;
             }
         }
@@ -85,7 +85,7 @@ public sealed class Canvas_Key_Bindings : Behaviour
                 Key_Bindings.BindPad(input.Bindings, action, slot - Key_Bindings.SlotsPerDevice, b);
                 Key_Bindings.Save(World.Store, input.Bindings);
                 _boundPad = b;
-                StopWaiting($"{Key_Bindings.Title(action)}: {Key_Bindings.Name(b)}");
+                StopWaiting(Texts.Format("controls_bound", Key_Bindings.Title(action), Key_Bindings.Name(b)));
                 return;
             }
         }
@@ -104,7 +104,7 @@ public sealed class Canvas_Key_Bindings : Behaviour
     {
         Key_Bindings.Reset(World.Input.Bindings);
         Key_Bindings.Save(World.Store, World.Input.Bindings);
-        StopWaiting("Default keys and buttons are back");
+        StopWaiting(Texts.Get("controls_defaults_back"));
     }
 
     public void Close() => Destroy(GameObject);

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Menus;
 
@@ -38,7 +39,7 @@ public sealed class Canvas_Level_Faults : Behaviour
             if (wrapped.Count > room) break;
             lines.AddRange(wrapped);
         }
-        if (total > shown) lines.Add($"... and {total - shown} more (see the log)");
+        if (total > shown) lines.Add(Texts.Format("faults_more", total - shown));
         list.Value = string.Join("\n", lines);
     }
 

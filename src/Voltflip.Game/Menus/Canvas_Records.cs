@@ -37,36 +37,37 @@ public sealed class Canvas_Records : Behaviour
         var card = UiKit.Card(panel, "Card", UiKit.Centre, Vector2.Zero, new Vector2(Width, 980), Palette.PanelDark, 48f);
 
         UiKit.Picture(card, "Medal", MedalLook.Icon, UiKit.TopLeft, new Vector2(40, -24), new Vector2(96, 96), MedalLook.Colour(records.Medal));
-        UiKit.Label(card, "Title", "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + "  TOP TEN", 64, Palette.Volt,
+        UiKit.Label(card, "Title", Texts.Format("records_title", level), 64, Palette.Volt,
             UiKit.TopLeft, new Vector2(150, -20), new Vector2(900, 80), TextAlign.Left);
         UiKit.Label(card, "Targets", TargetsLine(records.Medal, medal_targets?.Invoke(level)), 32, Palette.TextSoft,
             UiKit.TopLeft, new Vector2(152, -94), new Vector2(1300, 40), TextAlign.Left, bold: false);
 
         float top = -160f;
-        Line(card, "Head", top, "#", "Points", "Score", "Left", "Vehicle", "Outfit", "Date", Palette.TextSoft, null);
+        Line(card, "Head", top, "#", Texts.Get("records_head_points"), Texts.Get("records_head_score"), Texts.Get("records_head_left"),
+            Texts.Get("records_head_vehicle"), Texts.Get("records_head_outfit"), Texts.Get("records_head_date"), Palette.TextSoft, null);
         if (records.Top.Count == 0)
-            UiKit.Label(card, "Empty", "No race won yet", 44, Palette.TextSoft, UiKit.TopCentre, new Vector2(0, top - 120), new Vector2(1200, 60));
+            UiKit.Label(card, "Empty", Texts.Get("records_empty"), 44, Palette.TextSoft, UiKit.TopCentre, new Vector2(0, top - 120), new Vector2(1200, 60));
         for (int i = 0; i < records.Top.Count; i++)
         {
             var row = records.Top[i];
             bool latest = ReferenceEquals(row, records.Latest);
             var strip = Line(card, "Row_" + (i + 1).ToString("00", CultureInfo.InvariantCulture), top - (i + 1) * RowHeight,
                 (i + 1).ToString(CultureInfo.InvariantCulture), row, latest ? Palette.Volt : Palette.TextLight, latest ? Palette.Volt : null);
-            if (latest) UiKit.Label(strip, "Latest", "latest", 28, Palette.Volt, UiKit.RightCentre, new Vector2(-190, 0), new Vector2(110, RowHeight));
+            if (latest) UiKit.Label(strip, "Latest", Texts.Get("records_latest"), 28, Palette.Volt, UiKit.RightCentre, new Vector2(-190, 0), new Vector2(110, RowHeight));
             RaceButton(strip, level, row);
         }
         if (records.Latest is { } last && !records.Top.Contains(last))
         {
-            var strip = Line(card, "Row_Latest", top - (Math.Max(records.Top.Count, 3) + 1) * RowHeight - 16, "latest", last, Palette.Pink, Palette.Pink);
-            if (!last.Won) UiKit.Label(strip, "Result", RaceFlow.Word(last.Result), 28, Palette.Pink, UiKit.RightCentre, new Vector2(-190, 0), new Vector2(160, RowHeight));
+            var strip = Line(card, "Row_Latest", top - (Math.Max(records.Top.Count, 3) + 1) * RowHeight - 16, Texts.Get("records_latest"), last, Palette.Pink, Palette.Pink);
+            if (!last.Won) UiKit.Label(strip, "Result", Texts.Get("ending_" + RaceFlow.Word(last.Result)), 28, Palette.Pink, UiKit.RightCentre, new Vector2(-190, 0), new Vector2(160, RowHeight));
         }
 
-        UiKit.Label(card, "Note", "Points: race score + seconds left × 1000. The ten best won races; the latest race is marked.", 28,
+        UiKit.Label(card, "Note", Texts.Get("records_note"), 28,
             Palette.TextSoft, UiKit.BottomCentre, new Vector2(0, 150), new Vector2(Width - 80, 40), bold: false);
         if (GhostRun.Developer(level) is { } developer)
-            UiKit.Button(card, Names.Button_Race_Developer, "Race the developer", Icons.Medal, ButtonStyle.Cyan, UiKit.BottomLeft,
+            UiKit.Button(card, Names.Button_Race_Developer, Texts.Get("records_race_developer"), Icons.Medal, ButtonStyle.Cyan, UiKit.BottomLeft,
                 new Vector2(40, 30), new Vector2(560, 100), () => Race(level, developer), 42f);
-        UiKit.Button(card, Names.Button_Records_Close, "Close", Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
+        UiKit.Button(card, Names.Button_Records_Close, Texts.Get("close"), Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
             new Vector2(-40, 30), new Vector2(320, 100), Close, 44f);
     }
 
@@ -80,7 +81,7 @@ public sealed class Canvas_Records : Behaviour
     /// <summary>"Best: Gold   Bronze 17300   Silver 18300   Gold 19300   Developer 19321".</summary>
     public static string TargetsLine(Medal best, MedalTargets? targets)
     {
-        string line = "Best: " + Medals.Name(best);
+        string line = Texts.Format("records_best_medal", Medals.Name(best));
         if (targets is not { } t) return line;
         for (var m = Medal.Bronze; m <= Medal.Developer; m++)
             line += "   " + Medals.Name(m) + " " + t.Target(m).ToString(CultureInfo.InvariantCulture);
@@ -113,7 +114,7 @@ public sealed class Canvas_Records : Behaviour
     private void RaceButton(GameObject strip, int level, RaceRow row)
     {
         if (row.Ghost is not { } file) return;
-        UiKit.Button(strip, "Button_Race", "Race", Icons.Play, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-10, 0),
+        UiKit.Button(strip, "Button_Race", Texts.Get("records_race"), Icons.Play, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-10, 0),
             new Vector2(170, RowHeight - 8), () => Race_Row(level, file), 30f);
     }
 
@@ -121,7 +122,7 @@ public sealed class Canvas_Records : Behaviour
     public void Race_Row(int level, string ghostFile)
     {
         if (GhostRun.LoadNamed(World, ghostFile) is { } run) Race(level, run);
-        else if (_panel?.FindChild("Card/Targets")?.GetComponent<Text>() is { } text) text.Value = "That race's run cannot be read";
+        else if (_panel?.FindChild("Card/Targets")?.GetComponent<Text>() is { } text) text.Value = Texts.Get("records_unreadable");
     }
 
     private void Race(int level, GhostRun run)

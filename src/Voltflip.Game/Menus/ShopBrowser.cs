@@ -3,6 +3,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Menus;
 
@@ -27,8 +28,6 @@ public abstract class ShopBrowser : Behaviour
     /// <summary>The rest of the screen: number, name, marks, coin total.</summary>
     public ShopLook look = new();
 
-    public const string OwnedText = "Owned";
-    public const string RidingText = "Riding";
 
     private Text? _price, _priceShadow;
     private int _shownPrice = int.MinValue;
@@ -81,7 +80,7 @@ public abstract class ShopBrowser : Behaviour
         ShopLook.SetActive(PlayButton, !locked);
         ShopLook.SetActive(button_right, n < Quantity);
         ShopLook.SetActive(button_left, n > 1);
-        ShowPrice(price, locked ? null : n == _riding ? RidingText : OwnedText);
+        ShowPrice(price, locked ? null : Texts.Get(n == _riding ? "shop_riding" : "shop_owned"));
         look.Show(n, Quantity, locked, price, Controller.money);
 
         // The device back key and Escape go back; the menu focus takes them first where it has pressed

@@ -2,6 +2,7 @@ using System.Globalization;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Menus;
 
@@ -40,7 +41,7 @@ public sealed class ShopLook
         if (number != _number)
         {
             _number = number;
-            if (number_info != null) number_info.Value = $"No. {number:00} / {count:00}";
+            if (number_info != null) number_info.Value = Texts.Format("shop_number", number, count);
             if (name_info != null) name_info.Value = number >= 1 && number <= names.Length ? names[number - 1] : "";
         }
         if (money != _money)
@@ -52,7 +53,7 @@ public sealed class ShopLook
         if (need != _need)
         {
             _need = need;
-            if (need_info != null) need_info.Value = need > 0 ? $"{need.ToString(CultureInfo.InvariantCulture)} more coins needed" : "";
+            if (need_info != null) need_info.Value = need > 0 ? Texts.Format("shop_need", need) : "";
         }
         SetActive(owned_mark, !locked);
         SetActive(price_coin, locked);

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
@@ -18,16 +19,8 @@ public sealed class Achievements : Behaviour
     /// <summary>Name of the text in the toast template that shows the achievement's title.</summary>
     public const string ToastTitle = "Title";
 
-    /// <summary>The achievements' titles, by number (02 to 06).</summary>
-    public static readonly string[] Titles =
-    [
-        "", "",
-        "Speed Demon",
-        "Score Chaser",
-        "Halfway Hero",
-        "Score Legend",
-        "Final Stretch",
-    ];
+    /// <summary>An achievement's title, by number (02 to 06), in the language in use.</summary>
+    public static string Title(int n) => Texts.Get("achievement_0" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static readonly string[] s_keys = MakeNames("achievement_0");
     private static readonly string[] s_messages =
@@ -76,7 +69,7 @@ public sealed class Achievements : Behaviour
         World.Store.SetInt(Key(n), 1);
         World.Store.Save();
         World.Portal.UnlockAchievement(n);
-        ShowToast(Titles[n]);
+        ShowToast(Title(n));
     }
 
     private void ShowToast(string title)

@@ -2,6 +2,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Game.State;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Ui;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
@@ -28,10 +29,10 @@ public sealed class Button_Save_Replay : Behaviour
             if (RaceTape.Save(World, out var message)) _saved = message;
             else
             {
-                if (status != null) status.Value = "Replay not saved: " + message;
+                if (status != null) status.Value = Texts.Format("table_replay_not_saved", message);
                 return;
             }
         }
-        if (status != null) status.Value = "Replay saved: " + _saved;
+        if (status != null) status.Value = Texts.Format("table_replay_saved", _saved);
     }
 }

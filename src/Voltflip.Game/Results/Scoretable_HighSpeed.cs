@@ -1,18 +1,19 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Hud;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
 /// <summary>The high-speed line: the race's high-speed tally. Shown only.</summary>
 public sealed class Scoretable_HighSpeed : Behaviour
 {
-    public const string Prefix = "HighSpeed Score = ";
 
     public int highspeed;
 
     private Text? _text;
-    private readonly CountUp _count = new(Prefix);
+    // The line's words, looked up as the table is made.
+    private readonly CountUp _count = new(Texts.Get("table_high_speed"));
     private bool _begun;
 
     public override void Awake()

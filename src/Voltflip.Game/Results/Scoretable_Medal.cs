@@ -3,6 +3,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Menus;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
@@ -40,13 +41,13 @@ public sealed class Scoretable_Medal : Behaviour
     /// <summary>"Gold medal" and "24300 points, Developer at 24321"; a level without targets says so.</summary>
     public static (string Medal, string Next) Texts(Medal won, MedalTargets? targets, int points)
     {
-        string shown = points.ToString(CultureInfo.InvariantCulture) + " points";
-        if (targets is not { } t) return ("No medals here", shown);
-        string medal = won == Medal.None ? "No medal" : Medals.Name(won) + " medal";
+        string shown = Kit.Texts.Format("medal_points", points);
+        if (targets is not { } t) return (Kit.Texts.Get("medal_none_here"), shown);
+        string medal = won == Medal.None ? Kit.Texts.Get("medal_no_medal") : Kit.Texts.Format("medal_won", Medals.Name(won));
         var above = MedalTargets.Above(won);
         string next = above == Medal.None
-            ? shown + ", top medal!"
-            : shown + ", " + Medals.Name(above) + " at " + t.Target(above).ToString(CultureInfo.InvariantCulture);
+            ? Kit.Texts.Format("medal_top", shown)
+            : string.Format(CultureInfo.InvariantCulture, Kit.Texts.Get("medal_next"), shown, Medals.Name(above), t.Target(above));
         return (medal, next);
     }
 }

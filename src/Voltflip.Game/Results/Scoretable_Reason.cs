@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
@@ -10,11 +11,11 @@ public sealed class Scoretable_Reason : Behaviour
     /// <summary>The line for an ending; empty for one that loses nothing (a win, or no ending yet).</summary>
     public static string Line(RaceEnd ending) => ending switch
     {
-        RaceEnd.Crash => "Crashed!",
-        RaceEnd.Fall or RaceEnd.FallFloor => "Fell off!",
-        RaceEnd.Battery => "Out of battery!",
-        RaceEnd.Time => "Time's up!",
-        RaceEnd.Rival => "The rival got there first!",
+        RaceEnd.Crash => Texts.Get("reason_crash"),
+        RaceEnd.Fall or RaceEnd.FallFloor => Texts.Get("reason_fall"),
+        RaceEnd.Battery => Texts.Get("reason_battery"),
+        RaceEnd.Time => Texts.Get("reason_time"),
+        RaceEnd.Rival => Texts.Get("reason_rival"),
         _ => "",
     };
 

@@ -1,18 +1,19 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Hud;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
 /// <summary>The time-bonus line: the seconds left × 1000. Shown only; it pays nothing by itself.</summary>
 public sealed class Scoretable_TimeLeft : Behaviour
 {
-    public const string Prefix = "TimeLeft * 1000 = ";
 
     public static int timeleft = 0;
 
     private Text? _text;
-    private readonly CountUp _count = new(Prefix);
+    // The line's words, looked up as the table is made.
+    private readonly CountUp _count = new(Texts.Get("table_time_left"));
     private bool _begun;
 
     internal static void ResetStatics()

@@ -2,6 +2,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Hud;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Results;
 
@@ -12,7 +13,6 @@ namespace Voltflip.Game.Results;
 /// </summary>
 public sealed class Scoretable_TotalScore : Behaviour
 {
-    public const string Prefix = "Total Score = ";
     public const string StoreKey = "total_score";
     public const int HighSpeedAchievement = 6000;
     public const int TotalAchievement = 20000;
@@ -21,7 +21,8 @@ public sealed class Scoretable_TotalScore : Behaviour
     public int totalscore;
 
     private Text? _text;
-    private readonly CountUp _count = new(Prefix);
+    // The line's words, looked up as the table is made.
+    private readonly CountUp _count = new(Texts.Get("table_total"));
     private bool _begun;
 
     public override void Awake()

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.State;
 
@@ -108,10 +109,10 @@ public static class Key_Bindings
     /// </summary>
     public static string? BindKey(InputBindings bindings, InputAction action, int slot, Key key)
     {
-        if (key == CancelKey) return $"{Name(key)} cancels; it cannot be bound";
-        if (GameKeys.IsGameKey(key)) return $"{Name(key)} is one of the game's own keys; it cannot be bound";
+        if (key == CancelKey) return Texts.Format("controls_cancel_key", Name(key));
+        if (GameKeys.IsGameKey(key)) return Texts.Format("controls_game_key", Name(key));
         var changed = WithKey(bindings[action], slot, key);
-        if (changed.Key1 == Key.None && changed.Key2 == Key.None) return $"{Title(action)} needs at least one key";
+        if (changed.Key1 == Key.None && changed.Key2 == Key.None) return Texts.Format("controls_needs_key", Title(action));
         if (key != Key.None)
         {
             foreach (var other in Actions)
@@ -121,7 +122,7 @@ public static class Key_Bindings
                 if (o.Key1 != key && o.Key2 != key) continue;
                 var freed = new InputBinding(o.Key1 == key ? Key.None : o.Key1, o.Key2 == key ? Key.None : o.Key2, o.Pad1, o.Pad2);
                 if (freed.Key1 == Key.None && freed.Key2 == Key.None)
-                    return $"{Name(key)} is the only key of {Title(other)}; give {Title(other)} another key first";
+                    return Texts.Format("controls_only_key", Name(key), Title(other));
             }
             foreach (var other in Actions)
             {
@@ -160,25 +161,33 @@ public static class Key_Bindings
     }
 
     /// <summary>
-    /// Keyboard words that name Space for holding, with the player's own Hold key in its place once Space
-    /// is no longer one.
+    /// Keyboard words that name Space for holding (as the language in use names it), with the player's own
+    /// Hold key in its place once Space is no longer one.
     /// </summary>
     public static string SayHoldKey(string words, InputBindings bindings)
     {
         var hold = bindings[InputAction.Hold];
         if (hold.Key1 == Key.Space || hold.Key2 == Key.Space) return words;
         var key = hold.Key1 != Key.None ? hold.Key1 : hold.Key2;
-        return words.Replace("Space", Name(key), StringComparison.Ordinal);
+        return words.Replace(Name(Key.Space), Name(key), StringComparison.Ordinal);
     }
 
     /// <summary>An action as the panel names it.</summary>
-    public static string Title(InputAction action) => action == InputAction.SwipeUp ? "Swipe up" : action.ToString();
+    public static string Title(InputAction action) => action switch
+    {
+        InputAction.Hold => Texts.Get("action_hold"),
+        InputAction.SwipeUp => Texts.Get("action_swipe_up"),
+        InputAction.Pause => Texts.Get("action_pause"),
+        InputAction.Back => Texts.Get("action_back"),
+        _ => action.ToString(),
+    };
 
     /// <summary>What the panel shows for a key: "Space", "W", "1", "-" for an empty slot.</summary>
     public static string Name(Key key) => key switch
     {
         Key.None => "-",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.Space => Texts.Get("key_space"),
         Key.LeftShift => "Shift",
         Key.LeftControl => "Ctrl",
         Key.LeftAlt => "Alt",
@@ -188,11 +197,11 @@ public static class Key_Bindings
     public static string Name(PadButton button) => button switch
     {
         PadButton.None => "-",
-        PadButton.DPadUp => "Pad Up",
-        PadButton.DPadDown => "Pad Down",
-        PadButton.DPadLeft => "Pad Left",
-        PadButton.DPadRight => "Pad Right",
-        PadButton.LeftStickUp => "Stick Up",
-        _ => "Pad " + button,
+        PadButton.DPadUp => Texts.Get("key_pad_up"),
+        PadButton.DPadDown => Texts.Get("key_pad_down"),
+        PadButton.DPadLeft => Texts.Get("key_pad_left"),
+        PadButton.DPadRight => Texts.Get("key_pad_right"),
+        PadButton.LeftStickUp => Texts.Get("key_stick_up"),
+        _ => Texts.Format("key_pad", button),
     };
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.State;
 
@@ -62,11 +63,11 @@ public static class Medals
 {
     public static string Name(Medal medal) => medal switch
     {
-        Medal.Bronze => "Bronze",
-        Medal.Silver => "Silver",
-        Medal.Gold => "Gold",
-        Medal.Developer => "Developer",
-        _ => "No medal",
+        Medal.Bronze => Texts.Get("medal_bronze"),
+        Medal.Silver => Texts.Get("medal_silver"),
+        Medal.Gold => Texts.Get("medal_gold"),
+        Medal.Developer => Texts.Get("medal_developer"),
+        _ => Texts.Get("medal_no_medal"),
     };
 
     /// <summary>The stored word of a medal ("gold"); <see cref="Parse"/> reads it back.</summary>

@@ -43,9 +43,9 @@ public static class BootSceneBuilder
 
         var canvas = SceneKit.MenuCanvas(world, "Canvas_Boot");
         Logo.Build(canvas, UiKit.Centre, new Vector2(0, 60), 190);
-        UiKit.Label(canvas, "Subtitle", "STUNT  SCOOTER  RACING", 44, Palette.TextSoft, UiKit.Centre,
+        UiKit.Label(canvas, "Subtitle", Texts.Get("boot_subtitle"), 44, Palette.TextSoft, UiKit.Centre,
             new Vector2(0, -90), new Vector2(1200, 60));
-        UiKit.Label(canvas, "Loading", "Loading...", 40, Palette.TextSoft, UiKit.BottomCentre,
+        UiKit.Label(canvas, "Loading", Texts.Get("loading"), 40, Palette.TextSoft, UiKit.BottomCentre,
             new Vector2(0, 80), new Vector2(600, 60));
     }
 

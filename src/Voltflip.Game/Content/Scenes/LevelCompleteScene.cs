@@ -40,13 +40,13 @@ public static class LevelCompleteScene
         var disc = UiKit.Panel(card, "Trophy_Back", UiKit.TopCentre, new Vector2(0, 90), new Vector2(240, 240), Palette.Volt);
         disc.GetComponent<Image>()!.Shape = ImageShape.Circle;
         UiKit.Picture(card, "Trophy", Icons.Trophy, UiKit.TopCentre, new Vector2(0, 60), new Vector2(170, 170), Palette.Ink);
-        var title = UiKit.Label(card, "Title", "ALL LEVELS COMPLETE!", 90, Palette.Volt, UiKit.TopCentre, new Vector2(0, -190),
+        var title = UiKit.Label(card, "Title", Texts.Get("complete_title"), 90, Palette.Volt, UiKit.TopCentre, new Vector2(0, -190),
             new Vector2(1060, 120));
         title.Outline = Palette.Ink;
-        UiKit.Label(card, "Subtitle", "You beat every track. Ready for another lap?", 46, Palette.TextSoft, UiKit.TopCentre,
+        UiKit.Label(card, "Subtitle", Texts.Get("complete_subtitle"), 46, Palette.TextSoft, UiKit.TopCentre,
             new Vector2(0, -310), new Vector2(1040, 70), bold: false);
         CoinBadge.Build(card, UiKit.TopCentre, new Vector2(0, -400), new Vector2(380, 96), menu: true);
-        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Close, "Start over", Icons.Retry, ButtonStyle.Green, UiKit.BottomCentre,
+        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Close, Texts.Get("complete_start_over"), Icons.Retry, ButtonStyle.Green, UiKit.BottomCentre,
             new Vector2(0, 56), new Vector2(520, 140), panel.Button_Close, 60f)).IsDefault = true;
     }
 

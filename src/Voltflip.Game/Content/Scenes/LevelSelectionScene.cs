@@ -68,7 +68,7 @@ public static class LevelSelectionScene
         var selection = canvas.AddComponent<Level_Selection>();
 
         Logo.Build(canvas, UiKit.TopCentre, new Vector2(0, -40), 100);
-        UiKit.Label(canvas, "Title", "SELECT LEVEL", 84, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -170), new Vector2(1200, 100));
+        UiKit.Label(canvas, "Title", Texts.Get("select_title"), 84, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -170), new Vector2(1200, 100));
 
         // Progress: the stored level.
         var reached = UiKit.Card(canvas, "Progress", UiKit.TopRight, new Vector2(-60, -50), new Vector2(330, 96), Palette.PanelDark, 48f);
@@ -88,7 +88,7 @@ public static class LevelSelectionScene
         // The covers lie over the buttons (drawn after them) and take their touches.
         for (int n = 2; n <= levels; n++) AddCover(canvas, n, CardPosition(n, levels), scale);
 
-        UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
+        UiKit.Button(canvas, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(380, 130), selection.Back);
 
         // The top ten lies over everything, Back included.
@@ -110,14 +110,14 @@ public static class LevelSelectionScene
         var face = button.FindChild("Face")!;
         UiKit.Label(face, "Number", n.ToString(CultureInfo.InvariantCulture), 130, Palette.TextLight, UiKit.Centre,
             new Vector2(0, 46), new Vector2(CardWidth, 140)).Outline = new Color(0, 0, 0, 0.25f);
-        UiKit.Label(face, "Theme", theme.Name, 42, Palette.TextLight, UiKit.Centre, new Vector2(0, -40), new Vector2(CardWidth, 56));
+        UiKit.Label(face, "Theme", Texts.Get("theme_" + theme.Name.ToLowerInvariant()), 42, Palette.TextLight, UiKit.Centre, new Vector2(0, -40), new Vector2(CardWidth, 56));
         // The best medal won on the level, at the card's top left.
         var medal = LevelRecords.Load(world, n).Medal;
         if (medal != Medal.None)
             UiKit.Picture(face, "Medal", MedalLook.Icon, UiKit.TopLeft, new Vector2(34, -40), new Vector2(64, 64), MedalLook.Colour(medal));
         if (LevelBest.Played(world.Store, n))
         {
-            var best = "Best " + LevelBest.Get(world.Store, n).ToString("f0", CultureInfo.InvariantCulture);
+            var best = Texts.Format("level_best", LevelBest.Get(world.Store, n));
             var pill = UiKit.Panel(face, "Best_Panel", UiKit.BottomCentre, new Vector2(0, 18), new Vector2(CardWidth - 50, 48),
                 new Color(0.05f, 0.06f, 0.16f, 0.55f), 24f);
             UiKit.Label(pill, "Best", best, 32, Palette.Volt, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth - 60, 44));
@@ -133,7 +133,7 @@ public static class LevelSelectionScene
         cover.AddComponent<Locker>(l => l.locker = n);
         cover.AddComponent<Button>(b => b.ClickSound = GameSounds.Locked);
         UiKit.Picture(cover, "Lock", Icons.Lock, UiKit.Centre, new Vector2(0, 30), new Vector2(110, 110), Palette.TextSoft);
-        UiKit.Label(cover, "Hint", "Reach level " + n.ToString(CultureInfo.InvariantCulture), 32, Palette.TextSoft, UiKit.BottomCentre,
+        UiKit.Label(cover, "Hint", Texts.Format("level_reach", n), 32, Palette.TextSoft, UiKit.BottomCentre,
             new Vector2(0, 36), new Vector2(CardWidth, 46), bold: false);
     }
 }

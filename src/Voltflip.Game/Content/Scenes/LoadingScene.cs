@@ -14,6 +14,6 @@ public static class LoadingScene
         var canvas = SceneKit.MenuCanvas(world, "Canvas_Loading");
         canvas.AddComponent<Canvas_Loading>();
         Logo.Build(canvas, UiKit.Centre, new Vector2(0, 40), 150);
-        UiKit.Label(canvas, "Loading", "Loading...", 48, Palette.TextSoft, UiKit.Centre, new Vector2(0, -110), new Vector2(600, 70));
+        UiKit.Label(canvas, "Loading", Texts.Get("loading"), 48, Palette.TextSoft, UiKit.Centre, new Vector2(0, -110), new Vector2(600, 70));
     }
 }

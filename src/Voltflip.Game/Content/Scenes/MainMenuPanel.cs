@@ -90,7 +90,7 @@ public static class MainMenuPanel
     {
         if (world.ReadOnlyDataFolder is not { } folder) return;
         var card = UiKit.Card(top, SaveNoticeName, UiKit.TopCentre, new Vector2(0, -350), new Vector2(1200, 64), Palette.PinkDeep, 32f);
-        UiKit.FillLabel(card, "Text", DataFolder.ReadOnlyNotice(folder), 30, Palette.TextLight);
+        UiKit.FillLabel(card, "Text", Texts.Format("menu_read_only", folder), 30, Palette.TextLight);
     }
 
     /// <summary>
@@ -156,7 +156,7 @@ public static class MainMenuPanel
             pivot: UiKit.Centre);
         UiKit.Panel(hint, "Back", UiKit.Centre, Vector2.Zero, new Vector2(900, TouchToStartHeight), new Color(0.05f, 0.06f, 0.16f, 0.6f), 55f);
         UiKit.Picture(hint, "Icon", Icons.Play, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(76, 76), Palette.Volt);
-        var text = UiKit.Label(hint, "Text", "TOUCH TO START", 50, Palette.Volt, UiKit.Centre, new Vector2(70, 0), new Vector2(740, 96));
+        var text = UiKit.Label(hint, "Text", Texts.Get("menu_touch_to_start"), 50, Palette.Volt, UiKit.Centre, new Vector2(70, 0), new Vector2(740, 96));
         text.Outline = Palette.Ink;
         text.GameObject.AddComponent<Tutorial.Device_Hint>(TutorialTemplates.TouchToStartWords);
         var pulse = new AnimationClip("Pulse", 1.2f, loop: true);

@@ -28,6 +28,6 @@ public static class MainMenuScene
         // "Loading" note that goes by itself after two seconds.
         var note = UiKit.Group(canvas, "Loading_Save_Mode", UiKit.BottomCentre, new Vector2(0, 70), new Vector2(600, 70));
         note.AddComponent<Loading_Save_Mode>();
-        UiKit.FillLabel(note, "Text", "Loading...", 42, Palette.TextSoft, bold: false).Align = TextAlign.Center;
+        UiKit.FillLabel(note, "Text", Texts.Get("loading"), 42, Palette.TextSoft, bold: false).Align = TextAlign.Center;
     }
 }

@@ -47,7 +47,7 @@ public static class ShopScene
             s.audio_buy = ShopTemplates.AudioBuy;
             s.audio_cantbuy = ShopTemplates.AudioCantBuy;
         });
-        shop.button_play = BuildScreen(canvas, "VEHICLE SHOP", Icons.Scooter, Palette.Cyan, shop, VehicleCatalog.All.Select(d => d.Name));
+        shop.button_play = BuildScreen(canvas, Texts.Get("shop_vehicles"), Icons.Scooter, Palette.Cyan, shop, VehicleCatalog.All.Select(d => d.Name));
         _ = camera;
     }
 
@@ -62,7 +62,7 @@ public static class ShopScene
             s.audio_buy = ShopTemplates.AudioBuy;
             s.audio_cantbuy = ShopTemplates.AudioCantBuy;
         });
-        shop.play_button = BuildScreen(canvas, "OUTFIT SHOP", Icons.Outfit, Palette.Pink, shop, Outfits.All.Select(o => o.Name));
+        shop.play_button = BuildScreen(canvas, Texts.Get("shop_outfits"), Icons.Outfit, Palette.Pink, shop, Outfits.All.Select(o => o.Name));
     }
 
     /// <summary>The showroom: light, floor, the turning stand with the chosen vehicle, and the camera.</summary>
@@ -174,7 +174,7 @@ public static class ShopScene
         var locked = UiKit.Group(card, "Locked", UiKit.TopCentre, new Vector2(0, -240), new Vector2(320, 84));
         UiKit.Panel(locked, "Back", UiKit.Centre, Vector2.Zero, new Vector2(320, 84), Palette.SlateDeep, 42f);
         UiKit.Picture(locked, "Lock", Icons.Lock, UiKit.LeftCentre, new Vector2(26, 0), new Vector2(58, 58), Palette.TextSoft);
-        UiKit.Label(locked, "Text", "LOCKED", 48, Palette.TextSoft, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
+        UiKit.Label(locked, "Text", Texts.Get("shop_locked"), 48, Palette.TextSoft, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
         look.locked_mark = locked;
 
         // The price with its coin and drop shadow; an owned item shows a tick and "Owned" or "Riding" there.
@@ -194,16 +194,16 @@ public static class ShopScene
 
         // Buy (bright when affordable, grey with a lock when not) and Play share the card's foot.
         var buyGroup = UiKit.Group(card, "Button_Buy", UiKit.BottomCentre, new Vector2(0, 50), new Vector2(560, 140));
-        look.buy_affordable = UiKit.Button(buyGroup, "Buy", "BUY", Icons.Coin, ButtonStyle.Volt, UiKit.Centre, Vector2.Zero,
+        look.buy_affordable = UiKit.Button(buyGroup, "Buy", Texts.Get("shop_buy"), Icons.Coin, ButtonStyle.Volt, UiKit.Centre, Vector2.Zero,
             new Vector2(560, 140), buy, 64f);
-        look.buy_short = UiKit.Button(buyGroup, "Buy_Short", "BUY", Icons.Lock, ButtonStyle.Slate, UiKit.Centre, Vector2.Zero,
+        look.buy_short = UiKit.Button(buyGroup, "Buy_Short", Texts.Get("shop_buy"), Icons.Lock, ButtonStyle.Slate, UiKit.Centre, Vector2.Zero,
             new Vector2(560, 140), buy, 64f);
-        var playButton = UiKit.Button(card, "Button_Play", "PLAY", Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
+        var playButton = UiKit.Button(card, "Button_Play", Texts.Get("shop_play"), Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
             new Vector2(0, 50), new Vector2(560, 140), play, 64f);
         // Only one of them shows at a time: Enter (pad A) presses Play when shown, else Buy, and Play after a purchase.
         foreach (var b in new[] { look.buy_affordable, look.buy_short, playButton }) UiKit.ButtonOf(b).IsDefault = true;
 
-        UiKit.Button(canvas, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
+        UiKit.Button(canvas, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(60, 60), new Vector2(340, 120), back);
 
         // What the keys do, for a player on the keyboard or a pad: in the gap between Back and the card.
@@ -211,8 +211,8 @@ public static class ShopScene
             new Vector2(740, 50), bold: false);
         keys.GameObject.AddComponent<Device_Hint>(h =>
         {
-            h.keyboard = "Arrows: choose a button   Enter: press it   Backspace: back";
-            h.gamepad = "D-pad: choose a button   {Confirm}: press it   {Back}: back";
+            h.keyboard = Texts.Get("shop_keys_keyboard");
+            h.gamepad = Texts.Get("shop_keys_gamepad");
         });
 
         shop.button_buy = buyGroup;

@@ -20,18 +20,11 @@ public static class EffectTemplates
     /// <summary>Trick messages draw over the HUD and under the menus.</summary>
     public const int MessageSortOrder = 15;
 
-    /// <summary>The words of the first five 360 tricks of one airtime.</summary>
     /// <summary>Small enough for the longest words to fit the message lane.</summary>
     public const float TrickFontSize = 72f;
 
-    public static readonly string[] TrickWords =
-    [
-        "BACKFLIP!",
-        "DOUBLE BACKFLIP!",
-        "TRIPLE SPIN!",
-        "QUAD FLIP FRENZY!",
-        "VOLTFLIP LEGEND!",
-    ];
+    /// <summary>The words of the <paramref name="n"/>th 360 trick of one airtime (1 to 5).</summary>
+    public static string TrickWords(int n) => Texts.Get("trick_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static readonly Color[] s_trickColours =
     [
@@ -123,7 +116,7 @@ public static class EffectTemplates
         canvas.AddComponent<Hud.Lane_Message>(l => { l.shown = group; l.seconds = Trick_Message.Lifetime; });
         canvas.AddComponent<Trick_Message>();
         var colour = s_trickColours[n - 1];
-        var text = UiKit.Label(group, "Text", TrickWords[n - 1], TrickFontSize, colour, UiKit.Centre, Vector2.Zero,
+        var text = UiKit.Label(group, "Text", TrickWords(n), TrickFontSize, colour, UiKit.Centre, Vector2.Zero,
             new Vector2(HudLanes.MessageSize.X, 170));
         text.Outline = Palette.Ink;
         var pop = new AnimationClip("Pop", 1f, loop: false);

@@ -50,9 +50,9 @@ public static class HudTemplates
     public static readonly Template Three = new("Sign_3", w => BuildSign(w, "Sign_3", "3", Palette.Pink, withGo: false));
     public static readonly Template Two = new("Sign_2", w => BuildSign(w, "Sign_2", "2", Palette.Orange, withGo: false));
     public static readonly Template One = new("Sign_1", w => BuildSign(w, "Sign_1", "1", Palette.Volt, withGo: false));
-    public static readonly Template GoSign = new("Sign_Go", w => BuildSign(w, "Sign_Go", "GO!", Palette.Green, withGo: false));
+    public static readonly Template GoSign = new("Sign_Go", w => BuildSign(w, "Sign_Go", Texts.Get("hud_go"), Palette.Green, withGo: false));
     /// <summary>The go sign that also lets a waiting race run by itself (the <see cref="Go"/> behaviour).</summary>
-    public static readonly Template GoStarter = new("Sign_Go", w => BuildSign(w, "Sign_Go", "GO!", Palette.Green, withGo: true));
+    public static readonly Template GoStarter = new("Sign_Go", w => BuildSign(w, "Sign_Go", Texts.Get("hud_go"), Palette.Green, withGo: true));
 
     /// <summary>What the battery and the speedometer read: the vehicle's shared speed.</summary>
     private static readonly Func<float> s_vehicleSpeed = () => Player_New.speed_static;
@@ -81,7 +81,7 @@ public static class HudTemplates
     {
         var canvas = UiKit.Canvas(world, Names.Canvas_Score, HudSortOrder);
         var card = UiKit.Card(canvas, "Panel", UiKit.TopLeft, new Vector2(40, -40), new Vector2(520, 200), Palette.PanelDark, 32f);
-        UiKit.Label(card, "Title", "SCORE", 32, Palette.TextSoft, UiKit.TopLeft, new Vector2(34, -16), new Vector2(300, 44), TextAlign.Left);
+        UiKit.Label(card, "Title", Texts.Get("hud_score"), 32, Palette.TextSoft, UiKit.TopLeft, new Vector2(34, -16), new Vector2(300, 44), TextAlign.Left);
         var score = UiKit.Label(card, Names.Text_Score, "0", 84, Palette.TextLight, UiKit.TopLeft, new Vector2(30, -52),
             new Vector2(300, 96), TextAlign.Left);
         score.Outline = Palette.Ink;
@@ -124,7 +124,7 @@ public static class HudTemplates
         });
 
         // The go sign of the start; the race is already running, so it only shows.
-        BuildSign(world, "Sign_Go", "GO!", Palette.Green, withGo: true, parent: canvas);
+        BuildSign(world, "Sign_Go", Texts.Get("hud_go"), Palette.Green, withGo: true, parent: canvas);
         return canvas;
     }
 
@@ -146,7 +146,7 @@ public static class HudTemplates
 
         var card = UiKit.Card(canvas, "Panel", UiKit.BottomLeft, new Vector2(40, 40), new Vector2(360, 170), Palette.PanelDark, 32f);
         UiKit.Picture(card, "Icon", Icons.Bolt, UiKit.TopLeft, new Vector2(26, -20), new Vector2(44, 44), Palette.Cyan);
-        UiKit.Label(card, "Title", "SPEED", 32, Palette.TextSoft, UiKit.TopLeft, new Vector2(78, -20), new Vector2(240, 44), TextAlign.Left);
+        UiKit.Label(card, "Title", Texts.Get("hud_speed"), 32, Palette.TextSoft, UiKit.TopLeft, new Vector2(78, -20), new Vector2(240, 44), TextAlign.Left);
         var speed = UiKit.Label(card, "Text_Speed", "0", 90, Palette.Cyan, UiKit.BottomLeft, new Vector2(30, 14), new Vector2(300, 104), TextAlign.Left);
         speed.Outline = Palette.Ink;
         speed.GameObject.AddComponent<Speedometer>(m => m.vehicle_speed = s_vehicleSpeed);
@@ -156,7 +156,7 @@ public static class HudTemplates
             new Vector2(420, 130), pivot: UiKit.Centre);
         UiKit.Panel(panel, "Glow", UiKit.Centre, Vector2.Zero, new Vector2(432, 142), new Color(1f, 0.55f, 0.2f, 0.5f), 40f);
         UiKit.Panel(panel, "Back", UiKit.Centre, Vector2.Zero, new Vector2(420, 130), Palette.PanelDark, 36f);
-        UiKit.Label(panel, "Title", "HIGH SPEED!", 36, Palette.Orange, UiKit.TopCentre, new Vector2(0, -10), new Vector2(400, 46));
+        UiKit.Label(panel, "Title", Texts.Get("hud_high_speed"), 36, Palette.Orange, UiKit.TopCentre, new Vector2(0, -10), new Vector2(400, 46));
         var tally = UiKit.Label(panel, "Text_HighSpeed", "0", 64, Palette.TextLight, UiKit.BottomCentre, new Vector2(0, 8), new Vector2(400, 74));
         tally.Outline = Palette.Ink;
         tally.GameObject.AddComponent<HighSpeed_Controller>(h => h.x_position = HighSpeedX);
@@ -195,9 +195,9 @@ public static class HudTemplates
         // Place and clock under the bar.
         var place = UiKit.Group(canvas, "Place", UiKit.TopCentre, new Vector2(-130, -160), new Vector2(220, 96));
         var first = UiKit.Panel(place, "Position_01", UiKit.Centre, Vector2.Zero, new Vector2(220, 96), Ahead, 48f);
-        UiKit.FillLabel(first, "Text", "1ST", 64, Palette.Ink);
+        UiKit.FillLabel(first, "Text", Texts.Get("hud_first"), 64, Palette.Ink);
         var second = UiKit.Panel(place, "Position_02", UiKit.Centre, Vector2.Zero, new Vector2(220, 96), Behind, 48f);
-        UiKit.FillLabel(second, "Text", "2ND", 64, Palette.TextLight).Outline = Palette.Ink;
+        UiKit.FillLabel(second, "Text", Texts.Get("hud_second"), 64, Palette.TextLight).Outline = Palette.Ink;
         second.SetActive(false);
         place.AddComponent<Position_Controller>(p =>
         {
@@ -254,7 +254,7 @@ public static class HudTemplates
             b.message_no_battery = NoBattery;
         });
         // The word has a box of its own right of the gauge, wide enough for its letters.
-        UiKit.Label(card, "Title", "BATTERY", 30, Palette.TextSoft, UiKit.RightCentre, new Vector2(-14, 0), new Vector2(BatteryWordWidth, 44));
+        UiKit.Label(card, "Title", Texts.Get("hud_battery"), 30, Palette.TextSoft, UiKit.RightCentre, new Vector2(-14, 0), new Vector2(BatteryWordWidth, 44));
         return canvas;
     }
 
@@ -264,7 +264,7 @@ public static class HudTemplates
         var lane = HudLanes.Message(canvas, "Lane", new Vector2(900, 190));
         var card = UiKit.Card(lane, "Card", UiKit.Centre, Vector2.Zero, new Vector2(900, 190), Palette.PanelDark, 50f);
         UiKit.Picture(card, "Icon", Icons.Bolt, UiKit.LeftCentre, new Vector2(40, 0), new Vector2(110, 110), Palette.Pink);
-        var text = UiKit.Label(card, "Text", "OUT OF BATTERY!", 64, Palette.Pink, UiKit.Centre, new Vector2(60, 0), new Vector2(720, 140));
+        var text = UiKit.Label(card, "Text", Texts.Get("hud_out_of_battery"), 64, Palette.Pink, UiKit.Centre, new Vector2(60, 0), new Vector2(720, 140));
         text.Outline = Palette.Ink;
         var pop = new AnimationClip("Pop", 0.3f, loop: false);
         pop.Track("Lane/Card").Scl(0f, new Vector3(0.5f, 0.5f, 1)).Scl(0.18f, new Vector3(1.08f, 1.08f, 1)).Scl(0.3f, Vector3.One);

@@ -36,13 +36,13 @@ public static class LevelFileTemplates
         var panel = root.AddComponent<Canvas_Level_Faults>();
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.55f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1800, 960), Palette.PanelDark, 40f);
-        UiKit.Label(card, "Title", "LEVEL FILE FAULTS", 72, Palette.Pink, UiKit.TopCentre, new Vector2(0, -30), new Vector2(1200, 90));
+        UiKit.Label(card, "Title", Texts.Get("faults_title"), 72, Palette.Pink, UiKit.TopCentre, new Vector2(0, -30), new Vector2(1200, 90));
         panel.list = UiKit.Label(card, "List", "", 30, Palette.TextLight, UiKit.Centre, new Vector2(0, 40),
             new Vector2(1700, 640), TextAlign.Left, bold: false);
         panel.list.VerticalAlign = TextVerticalAlign.Top;
-        UiKit.Label(card, "Hint", "The faulty lines are left out. Save the file and the race restarts on it.", 34,
+        UiKit.Label(card, "Hint", Texts.Get("faults_hint"), 34,
             Palette.TextSoft, UiKit.BottomCentre, new Vector2(0, 160), new Vector2(1600, 60), bold: false);
-        UiKit.Button(card, "Button_Race_Anyway", "Race anyway", null, ButtonStyle.Volt, UiKit.BottomCentre,
+        UiKit.Button(card, "Button_Race_Anyway", Texts.Get("faults_race_anyway"), null, ButtonStyle.Volt, UiKit.BottomCentre,
             new Vector2(0, 35), new Vector2(480, 110), panel.Close);
         return root;
     }

@@ -33,15 +33,15 @@ public static class LikeTemplates
         var panel = root.AddComponent<Canvas_Address>();
         UiKit.Backdrop(root, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.6f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1300, 520), Palette.PanelDark, 48f);
-        UiKit.Label(card, "Title", "No browser opened", 70, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -40), new Vector2(1200, 90));
-        UiKit.Label(card, "Text", "Open this address in a browser to rate the game:", 40, Palette.TextSoft, UiKit.TopCentre,
+        UiKit.Label(card, "Title", Texts.Get("address_title"), 70, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -40), new Vector2(1200, 90));
+        UiKit.Label(card, "Text", Texts.Get("address_text"), 40, Palette.TextSoft, UiKit.TopCentre,
             new Vector2(0, -140), new Vector2(1200, 60), bold: false);
         var field = UiKit.Panel(card, "Field", UiKit.Centre, new Vector2(0, -10), new Vector2(1200, 90), Palette.Ink, 24f);
         panel.address = UiKit.FillLabel(field, "Address", "", 34, Palette.Volt, bold: false);
-        var copy = UiKit.Button(card, "Button_Copy", "Copy", null, ButtonStyle.Cyan, UiKit.BottomCentre, new Vector2(-220, 40),
+        var copy = UiKit.Button(card, "Button_Copy", Texts.Get("address_copy"), null, ButtonStyle.Cyan, UiKit.BottomCentre, new Vector2(-220, 40),
             new Vector2(380, 110), panel.Copy, 48f);
         panel.copy_label = copy.GetComponentInChildren<Text>(includeInactive: true);
-        UiKit.Button(card, "Button_Close", "Close", Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(220, 40),
+        UiKit.Button(card, "Button_Close", Texts.Get("close"), Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(220, 40),
             new Vector2(380, 110), panel.Close, 48f);
         return root;
     }
@@ -56,14 +56,14 @@ public static class LikeTemplates
         UiKit.Backdrop(root, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.6f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, new Vector2(0, 100), new Vector2(1000, 600), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Heart", Icons.Like, UiKit.TopCentre, new Vector2(0, -24), new Vector2(96, 96), Palette.Pink);
-        UiKit.Label(card, "Title", "Enjoying Voltflip?", 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -116), new Vector2(900, 90));
-        UiKit.Label(card, "Text", "Tap the stars to rate the game", 42, Palette.TextSoft, UiKit.TopCentre, new Vector2(0, -196),
+        UiKit.Label(card, "Title", Texts.Get("like_title"), 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -116), new Vector2(900, 90));
+        UiKit.Label(card, "Text", Texts.Get("like_touch"), 42, Palette.TextSoft, UiKit.TopCentre, new Vector2(0, -196),
             new Vector2(900, 60), bold: false).GameObject.AddComponent<Device_Hint>(h =>
         {
-            h.mouse = "Click the stars to rate the game";
-            h.touch = "Tap the stars to rate the game";
-            h.keyboard = "Press 1 to 5 to rate the game, Esc to close";
-            h.gamepad = "Rate the game with the stars";
+            h.mouse = Texts.Get("like_mouse");
+            h.touch = Texts.Get("like_touch");
+            h.keyboard = Texts.Get("like_keyboard");
+            h.gamepad = Texts.Get("like_gamepad");
         });
 
         var gold = new GameObject[5];
@@ -94,7 +94,7 @@ public static class LikeTemplates
         prompt.star_gold_05 = gold[4];
 
         // Enter (pad A) answers "not now", and never starts the race under the prompt.
-        UiKit.ButtonOf(UiKit.Button(card, "Button_Close", "Not now", Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(0, 36),
+        UiKit.ButtonOf(UiKit.Button(card, "Button_Close", Texts.Get("like_not_now"), Icons.Close, ButtonStyle.Slate, UiKit.BottomCentre, new Vector2(0, 36),
             new Vector2(380, 110), prompt.Close, 48f)).IsDefault = true;
         return root;
     }

@@ -18,7 +18,6 @@ public static class PickupEffectTemplates
 {
     /// <summary>Effects draw over the HUD and under the menus, like the trick messages.</summary>
     public const int SortOrder = EffectTemplates.MessageSortOrder;
-    public const string CloseCallWords = "Close call!";
 
     public static readonly Template CoinSparkle = new("effect_star_coin", w => BuildSparkle(w, "effect_star_coin", Palette.Volt, GameSounds.Coin));
     public static readonly Template StarSparkle = new("effect_star", w => BuildSparkle(w, "effect_star", Palette.Cyan, GameSounds.Star));
@@ -139,7 +138,7 @@ public static class PickupEffectTemplates
         canvas.AddComponent<AudioSource>(a => { a.Clip = GameSounds.CloseCall; a.PlayOnAwake = true; });
         var message = HudLanes.Message(canvas, "Message", new Vector2(900, 140));
         canvas.AddComponent<Hud.Lane_Message>(l => { l.shown = message; l.seconds = Effect_Add_Coin.Lifetime; });
-        var text = UiKit.Label(message, "Text", CloseCallWords, 84, Palette.Green, UiKit.Centre, Vector2.Zero, new Vector2(900, 130));
+        var text = UiKit.Label(message, "Text", Texts.Get("close_call"), 84, Palette.Green, UiKit.Centre, Vector2.Zero, new Vector2(900, 130));
         text.Outline = Palette.Ink;
         var coinAnchor = UiKit.Group(canvas, "CoinAnchor", UiKit.Centre, new Vector2(300, -60), new Vector2(10, 10));
         var holder = CoinPicture(coinAnchor, "Holder", 56f);

@@ -40,7 +40,7 @@ public static class ResultsTemplates
         var disc = UiKit.Panel(toast, "Icon_Back", UiKit.LeftCentre, new Vector2(16, 0), new Vector2(86, 86), Palette.Volt);
         disc.GetComponent<Image>()!.Shape = ImageShape.Circle;
         UiKit.Picture(toast, "Icon", Icons.Trophy, UiKit.LeftCentre, new Vector2(27, 0), new Vector2(64, 64), Palette.Ink);
-        UiKit.Label(toast, "Heading", "ACHIEVEMENT UNLOCKED", 30, Palette.Volt, UiKit.TopLeft, new Vector2(124, -10),
+        UiKit.Label(toast, "Heading", Texts.Get("achievement_heading"), 30, Palette.Volt, UiKit.TopLeft, new Vector2(124, -10),
             new Vector2(610, 40), TextAlign.Left);
         UiKit.Label(toast, Achievements.ToastTitle, "", 50, Palette.TextLight, UiKit.BottomLeft, new Vector2(124, 8),
             new Vector2(610, 62), TextAlign.Left);

@@ -60,8 +60,8 @@ public static class ScoretableTemplates
             new Vector2(108, 108), accent);
         // The restart table's title makes room for the line under it that says why the race was lost.
         var title = next
-            ? UiKit.Label(card, "Title", "YOU WIN!", 92, accent, UiKit.TopLeft, new Vector2(170, -22), new Vector2(560, 120), TextAlign.Left)
-            : UiKit.Label(card, "Title", "TRY AGAIN", 76, accent, UiKit.TopLeft, new Vector2(170, -20), new Vector2(560, 84), TextAlign.Left);
+            ? UiKit.Label(card, "Title", Texts.Get("table_win"), 92, accent, UiKit.TopLeft, new Vector2(170, -22), new Vector2(560, 120), TextAlign.Left)
+            : UiKit.Label(card, "Title", Texts.Get("table_try_again"), 76, accent, UiKit.TopLeft, new Vector2(170, -20), new Vector2(560, 84), TextAlign.Left);
         title.Outline = Palette.Ink;
         if (!next)
             UiKit.Label(card, Names.Text_Reason, "", 38, Palette.TextLight, UiKit.TopLeft, new Vector2(172, -100), new Vector2(620, 44),
@@ -69,7 +69,7 @@ public static class ScoretableTemplates
         CoinBadge.Build(card, UiKit.TopRight, new Vector2(-40, -40), new Vector2(330, 88), menu: false);
 
         int row = 0;
-        var score = Row(card, row++, "Row_Score", Icons.Flag, Palette.Cyan, "RACE SCORE", Palette.PanelEdge);
+        var score = Row(card, row++, "Row_Score", Icons.Flag, Palette.Cyan, Texts.Get("table_race_score"), Palette.PanelEdge);
         score.GameObject.AddComponent<Scoretable_Score>();
         if (next)
         {
@@ -81,7 +81,7 @@ public static class ScoretableTemplates
             total.GameObject.AddComponent<Scoretable_TotalScore>();
             MedalRow(card, row++);
         }
-        var best = Row(card, row, "Row_Record", Icons.Star, Palette.Volt, "BEST SCORE", Palette.PanelEdge);
+        var best = Row(card, row, "Row_Record", Icons.Star, Palette.Volt, Texts.Get("table_best_score"), Palette.PanelEdge);
         best.GameObject.AddComponent<Scoretable_Record>(r => r.new_record = NewRecord);
 
         Buttons(card, table, next);
@@ -142,9 +142,9 @@ public static class ScoretableTemplates
     private static void Buttons(GameObject card, Scoretable table, bool next)
     {
         // Enter (pad A) presses Next or Retry without a move first.
-        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Table_Play, next ? "Next" : "Retry", next ? Icons.Play : Icons.Retry, ButtonStyle.Green,
+        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Table_Play, Texts.Get(next ? "table_next" : "table_retry"), next ? Icons.Play : Icons.Retry, ButtonStyle.Green,
             UiKit.BottomCentre, new Vector2(-320, 44), new Vector2(430, 136), table.Play, 60f)).IsDefault = true;
-        UiKit.Button(card, Names.Button_Table_Shop, "Shop", Icons.Scooter, ButtonStyle.Cyan,
+        UiKit.Button(card, Names.Button_Table_Shop, Texts.Get("table_shop"), Icons.Scooter, ButtonStyle.Cyan,
             UiKit.BottomCentre, new Vector2(110, 44), new Vector2(340, 136), table.Shop, 56f);
         var music = UiKit.RoundButton(card, Names.Button_Table_Music, Icons.MusicOn, ButtonStyle.Violet, UiKit.BottomCentre,
             new Vector2(372, 48), 128f, table.Music);
@@ -153,7 +153,7 @@ public static class ScoretableTemplates
             new Vector2(512, 48), 128f, table.Like);
 
         // The reward hooks: they show only while the ad service has a video to offer.
-        var reward = UiKit.Button(card, next ? Names.Button_Double_Coins : Names.Button_FreeCoins, next ? "x2 Coins" : "Free Coins",
+        var reward = UiKit.Button(card, next ? Names.Button_Double_Coins : Names.Button_FreeCoins, Texts.Get(next ? "table_double_coins" : "table_free_coins"),
             Icons.Coin, ButtonStyle.Volt, UiKit.TopRight, new Vector2(-40, -140), new Vector2(330, 84), null, 40f);
         if (next) UiKit.ButtonOf(reward).OnClick = reward.AddComponent<Button_Double_Coins>().Double_Coins;
         else UiKit.ButtonOf(reward).OnClick = reward.AddComponent<Button_FreeCoins>().FreeCoins;
@@ -162,7 +162,7 @@ public static class ScoretableTemplates
     /// <summary>"Save replay" in the top-left corner (F5 too), and the line under it that says where the file went.</summary>
     private static void SaveReplay(GameObject root)
     {
-        var button = UiKit.Button(root, Names.Button_Save_Replay, "Save replay", null, ButtonStyle.Slate,
+        var button = UiKit.Button(root, Names.Button_Save_Replay, Texts.Get("table_save_replay"), null, ButtonStyle.Slate,
             UiKit.TopLeft, new Vector2(40, -40), new Vector2(380, 96), null, 44f);
         var status = UiKit.Label(root, Names.Text_Replay_Saved, "", 30, Palette.TextSoft, UiKit.TopLeft,
             new Vector2(40, -146), new Vector2(1200, 44), TextAlign.Left);
@@ -179,7 +179,7 @@ public static class ScoretableTemplates
         UiKit.Panel(banner, "Face", UiKit.Centre, Vector2.Zero, new Vector2(350, 76), Palette.Pink, 38f);
         UiKit.Picture(banner, "Star", Icons.Star, UiKit.LeftCentre, new Vector2(14, 0), new Vector2(54, 54), Palette.Volt);
         // Sized so that the words clear the star and stay inside the ribbon.
-        var text = UiKit.Label(banner, "Text", "NEW RECORD!", 34, Palette.TextLight, UiKit.Centre, new Vector2(34, 0),
+        var text = UiKit.Label(banner, "Text", Texts.Get("table_new_record"), 34, Palette.TextLight, UiKit.Centre, new Vector2(34, 0),
             new Vector2(270, 70));
         text.Outline = Palette.PinkDeep;
         var pop = new AnimationClip("Pop", 0.35f, loop: false);

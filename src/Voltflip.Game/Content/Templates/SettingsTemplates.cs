@@ -64,6 +64,7 @@ public static class SettingsTemplates
 
     private static readonly float[] s_slotColumns = [-120f, 110f, 340f, 570f];
     private static readonly string[] s_slotHeads = ["Key 1", "Key 2", "Pad 1", "Pad 2"];
+    private static readonly string[] s_slotHeadKeys = ["controls_key_1", "controls_key_2", "controls_pad_1", "controls_pad_2"];
 
     public static readonly Template ControlsPanel = new(Names.Canvas_Key_Bindings, BuildControls);
 
@@ -73,9 +74,9 @@ public static class SettingsTemplates
         var panel = root.AddComponent<Canvas_Key_Bindings>();
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.6f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1500, 980), Palette.PanelDark, 48f);
-        UiKit.Label(card, "Title", "CONTROLS", 84, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -40), new Vector2(700, 100));
+        UiKit.Label(card, "Title", Texts.Get("controls_title"), 84, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -40), new Vector2(700, 100));
         for (int c = 0; c < s_slotHeads.Length; c++)
-            UiKit.Label(card, "Head_" + c, s_slotHeads[c], 40, Palette.TextSoft, UiKit.Centre, new Vector2(s_slotColumns[c], 300),
+            UiKit.Label(card, "Head_" + c, Texts.Get(s_slotHeadKeys[c]), 40, Palette.TextSoft, UiKit.Centre, new Vector2(s_slotColumns[c], 300),
                 new Vector2(220, 60), bold: false);
         var actions = Key_Bindings.Actions;
         for (int a = 0; a < actions.Length; a++)
@@ -95,9 +96,9 @@ public static class SettingsTemplates
         }
         panel.message = UiKit.Label(card, "Message", "", 40, Palette.Volt, UiKit.Centre, new Vector2(0, -255),
             new Vector2(1360, 70), bold: false);
-        UiKit.Button(card, "Button_Back", "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
+        UiKit.Button(card, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
             new Vector2(-260, 40), new Vector2(420, 110), panel.Close);
-        UiKit.Button(card, "Button_Reset", "Reset to defaults", null, ButtonStyle.Orange, UiKit.BottomCentre,
+        UiKit.Button(card, "Button_Reset", Texts.Get("controls_reset"), null, ButtonStyle.Orange, UiKit.BottomCentre,
             new Vector2(260, 40), new Vector2(520, 110), panel.Reset_Defaults, 46);
         return root;
     }

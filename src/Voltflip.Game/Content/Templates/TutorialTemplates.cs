@@ -28,57 +28,32 @@ public static class TutorialTemplates
     public static readonly Template Fade = new(Names.Tutorial_Fade, BuildFade);
 
     /// <summary>Words of the touch-to-start hint, per device.</summary>
-    public static readonly Action<Device_Hint> TouchToStartWords = Words(
-        mouse: "CLICK TO START",
-        touch: "TOUCH TO START",
-        keyboard: "PRESS SPACE TO START",
-        gamepad: "PRESS {HOLD} TO START");
+    public static readonly Action<Device_Hint> TouchToStartWords = Words("hint_start");
 
     /// <summary>Words of the flip hint's two lines, per device: how to turn over, then to let go before the landing.</summary>
-    public static readonly Action<Device_Hint> FlipWords = Words(
-        mouse: "In the air, hold the mouse button to turn over;",
-        touch: "In the air, hold the screen to turn over;",
-        keyboard: "In the air, hold Space to turn over;",
-        gamepad: "In the air, hold {Hold} to turn over;");
+    public static readonly Action<Device_Hint> FlipWords = Words("hint_flip");
 
-    public static readonly Action<Device_Hint> FlipLandWords = Words(
-        mouse: "let go before you land. Click to go on.",
-        touch: "lift your finger before you land. Tap to go on.",
-        keyboard: "let go before you land. Press Space to go on.",
-        gamepad: "let go before you land. Press {Hold} to go on.");
+    public static readonly Action<Device_Hint> FlipLandWords = Words("hint_land");
 
-    private static readonly Action<Device_Hint> SwipeTitle = Words(
-        mouse: "DRAG UP TO JUMP!",
-        touch: "SWIPE UP TO JUMP!",
-        keyboard: "PRESS UP TO JUMP!",
-        gamepad: "PRESS UP TO JUMP!");
+    private static readonly Action<Device_Hint> SwipeTitle = Words("hint_jump_title");
 
-    private static readonly Action<Device_Hint> SwipeWords = Words(
-        mouse: "Hold the left mouse button and move the mouse up,",
-        touch: "Put a finger on the screen and slide it up,",
-        keyboard: "Press the Up arrow key (or W)",
-        gamepad: "Press up on the D-pad or push the left stick up,");
+    private static readonly Action<Device_Hint> SwipeWords = Words("hint_jump");
 
     /// <summary>The swipe-up hint's second line: a jump starts only from the ground.</summary>
-    private static readonly Action<Device_Hint> SwipeGroundWords = Words(
-        mouse: "on the ground: in the air it does nothing.",
-        touch: "on the ground: in the air it does nothing.",
-        keyboard: "on the ground: in the air it does nothing.",
-        gamepad: "on the ground: in the air it does nothing.");
+    private static readonly Action<Device_Hint> SwipeGroundWords = Words("hint_jump_ground");
 
-    private static readonly Action<Device_Hint> ShootWords = Words(
-        mouse: "Hold the left mouse button to go faster, let go to slow down.",
-        touch: "Keep a finger on the screen to go faster, lift it to slow down.",
-        keyboard: "Hold Space to go faster, let go to slow down.",
-        gamepad: "Hold {Hold} to go faster, let go to slow down.");
+    private static readonly Action<Device_Hint> ShootWords = Words("hint_speed");
 
-    /// <summary>A hint's words for the mouse, a touch screen, the keyboard and a pad.</summary>
-    private static Action<Device_Hint> Words(string mouse, string touch, string keyboard, string gamepad) => h =>
+    /// <summary>
+    /// A hint's words for the mouse, a touch screen, the keyboard and a pad: the texts under the key with
+    /// "_mouse", "_touch", "_keyboard" and "_gamepad", looked up as the hint is made.
+    /// </summary>
+    private static Action<Device_Hint> Words(string key) => h =>
     {
-        h.mouse = mouse;
-        h.touch = touch;
-        h.keyboard = keyboard;
-        h.gamepad = gamepad;
+        h.mouse = Texts.Get(key + "_mouse");
+        h.touch = Texts.Get(key + "_touch");
+        h.keyboard = Texts.Get(key + "_keyboard");
+        h.gamepad = Texts.Get(key + "_gamepad");
     };
 
     /// <summary>
@@ -191,7 +166,7 @@ public static class TutorialTemplates
         var root = UiKit.Canvas(world, Names.Tutorial_Shoot, HintSortOrder);
         root.AddComponent<Destroy_After_Seconds>(d => d.timer = ShootHintSeconds);
         var card = HintCard(root, 0.72f);
-        HintTitle(card, "HOLD TO SPEED UP!");
+        HintTitle(card, Texts.Get("hint_speed_title"));
         HintLine(card).GameObject.AddComponent<Device_Hint>(ShootWords);
         var hand = HintHand(card);
         hand.GameObject.AddComponent<Tutorial_Hand>(t =>

@@ -20,7 +20,6 @@ public static class RiderSetup
 {
     public const int ControlsSortOrder = 5;
     public const int HintSortOrder = 26;
-    public const string HintText = "HOLD TO FLIP!";
 
     /// <summary>
     /// Adds the rider to a race scene with the vehicle placed at <paramref name="start"/>; the scene's race
@@ -133,7 +132,7 @@ public static class RiderSetup
         UiKit.Backdrop(hint, "Shade", new Color(0.02f, 0.03f, 0.1f, 0.35f), takesPresses: false);
         // In the hint lane, so the frozen rider stays in sight above it and the speed box beside it.
         var card = Templates.TutorialTemplates.HintCard(hint, 0.75f);
-        Templates.TutorialTemplates.HintTitle(card, HintText);
+        Templates.TutorialTemplates.HintTitle(card, Texts.Get("hint_flip_title"));
         var (how, mind) = Templates.TutorialTemplates.HintLines(card);
         how.GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipWords);
         mind.GameObject.AddComponent<Device_Hint>(Templates.TutorialTemplates.FlipLandWords);
