@@ -50,7 +50,7 @@ public static class ReplayPlayback
             return null;
         }
         var saved = SharedState.Capture();
-        var chosen = (GhostChoice.Level, GhostChoice.For(GhostChoice.Level));
+        var chosen = GhostChoice.Keep();
         GhostRun? run = null;
         bool ended;
         string summary;
@@ -61,7 +61,7 @@ public static class ReplayPlayback
         finally
         {
             SharedState.Restore(saved);
-            if (chosen.Item2 is { } c) GhostChoice.Race_Against(chosen.Level, c);
+            GhostChoice.Put(chosen);
         }
         if (!ended || summary != replay.Summary)
         {

@@ -11,7 +11,8 @@ namespace Voltflip.Game.Menus;
 
 /// <summary>
 /// The saved replays of the data folder over the main menu, a page at a time, newest first: level, date,
-/// result, score and time left, with Watch, Race (against it, as a ghost) and Delete. A damaged file, or
+/// result, score and time left, with Watch, Pick (as a ghost to race against, up to three) and Delete, and
+/// "Race picked". A damaged file, or
 /// one of another game version, is a row that says so and can only be deleted. The page's rows are made
 /// at once with their files unread; one file is read a frame, so a folder of a thousand replays opens and
 /// pages without a stall.
@@ -56,6 +57,8 @@ public sealed class Canvas_Replays : Behaviour
             new Vector2(40, 30), new Vector2(300, 100), () => Show(Page - 1), 42f);
         UiKit.Button(card, Names.Button_Replays_Next, "Older", Icons.ChevronRight, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(370, 30), new Vector2(300, 100), () => Show(Page + 1), 42f);
+        UiKit.Button(card, Names.Button_Replays_Race, "Race picked", Icons.Flag, ButtonStyle.Green, UiKit.BottomRight,
+            new Vector2(-390, 30), new Vector2(400, 100), Race_Picked, 42f);
         UiKit.Button(card, Names.Button_Replays_Close, "Close", Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
             new Vector2(-40, 30), new Vector2(320, 100), Close, 44f);
         Show(0);
@@ -123,8 +126,8 @@ public sealed class Canvas_Replays : Behaviour
             Cell(strip, 4, e.TimeLeft.ToString(CultureInfo.InvariantCulture) + " s", Palette.TextLight);
             UiKit.Button(strip, Names.Button_Replay_Watch, "Watch", Icons.Play, ButtonStyle.Cyan, UiKit.RightCentre, new Vector2(-390, 0),
                 new Vector2(180, RowHeight - 12), () => Watch(index), 30f);
-            UiKit.Button(strip, Names.Button_Replay_Race, "Race", Icons.Flag, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-200, 0),
-                new Vector2(180, RowHeight - 12), () => Race(index), 30f);
+            UiKit.Button(strip, Names.Button_Replay_Race, "Pick", Icons.Flag, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-200, 0),
+                new Vector2(180, RowHeight - 12), () => Pick(index), 30f);
         }
         UiKit.Button(strip, Names.Button_Replay_Delete, "Delete", Icons.Close, ButtonStyle.Pink, UiKit.RightCentre, new Vector2(-10, 0),
             new Vector2(180, RowHeight - 12), () => Delete(index), 30f);
@@ -138,23 +141,46 @@ public sealed class Canvas_Replays : Behaviour
         Say(World.Platform.WatchReplay(path, out var problem) ? "Opening " + Path.GetFileName(path) : "Cannot open it: " + problem);
     }
 
-    /// <summary>Races the replay's level against its ride, once the game has played it and found it as it claims.</summary>
-    public void Race(int index)
+    /// <summary>
+    /// Picks the replay's ride as a ghost for its level (up to three; a pick for another level starts afresh),
+    /// once the game has played it headless and found it ends as it claims. True when picked.
+    /// </summary>
+    public bool Pick(int index)
     {
-        if (_shelf == null || ghost == null) return;
+        if (_shelf == null || ghost == null) return false;
         var entry = _shelf.Entry(index);
         var replay = _shelf.Load(index, out var problem);
-        if (replay == null || !entry.Playable) { Say("Cannot race it: " + (entry.Fault ?? problem)); return; }
+        if (replay == null || !entry.Playable) { Say("Cannot race it: " + (entry.Fault ?? problem)); return false; }
         var (run, refused) = ghost(replay);
         if (run == null)
         {
             Say("Not raced: " + refused);
             World.Log.Log("replays: refused " + Path.GetFileName(entry.Path) + " as a ghost: " + refused);
-            return;
+            return false;
         }
-        GhostChoice.Race_Against(entry.Level, run);
-        World.Log.Log("replays: racing level " + entry.Level.ToString(CultureInfo.InvariantCulture) + " against " + Path.GetFileName(entry.Path));
-        World.LoadScene(SceneFlow.LevelSceneName(entry.Level));
+        if (!GhostChoice.Pick(entry.Level, run)) { Say($"Three ghosts are picked for level {entry.Level} already: Race picked"); return false; }
+        int n = GhostChoice.Picked(entry.Level).Count;
+        Say($"Picked {n} of {GhostChoice.MaxPicked} for level {entry.Level}: pick more, or Race picked");
+        World.Log.Log("replays: picked " + Path.GetFileName(entry.Path) + " as a ghost for level " + entry.Level.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>Races the picked ghosts' level against them.</summary>
+    public void Race_Picked()
+    {
+        int level = GhostChoice.Level;
+        if (level <= 0) { Say("Pick a replay first"); return; }
+        World.Log.Log($"replays: racing level {level} against {GhostChoice.Picked(level).Count} picked ghosts");
+        World.LoadScene(SceneFlow.LevelSceneName(level));
+    }
+
+    /// <summary>Picks the replay alone and races its level against it.</summary>
+    public void Race(int index)
+    {
+        if (_shelf == null) return;
+        int level = _shelf.Entry(index).Level;
+        if (level > 0 && GhostChoice.Level != level) GhostChoice.Clear();
+        if (Pick(index)) Race_Picked();
     }
 
     public void Delete(int index)

@@ -27,6 +27,8 @@ public sealed class MainMenu : Behaviour
     public Template? settings_panel;
     /// <summary>The list of saved replays.</summary>
     public Canvas_Replays? replays;
+    /// <summary>The ghost choice's button text.</summary>
+    public Engine.Ui.Text? ghosts_label;
     /// <summary>The career panel template.</summary>
     public Template? career_panel;
 
@@ -79,6 +81,21 @@ public sealed class MainMenu : Behaviour
     public void Shop() => World.LoadScene(SceneNames.Shop);
 
     public void Replays() => replays?.Open();
+
+    /// <summary>The next choice of ghosts for this level: best, last race, picked.</summary>
+    public void Next_Ghosts()
+    {
+        var mode = GhostChoice.Next(SceneFlow.ShownLevel(World));
+        if (ghosts_label != null) ghosts_label.Value = GhostsLine(mode);
+    }
+
+    /// <summary>"Ghost: best", "Ghost: last race", "Ghosts: picked".</summary>
+    public static string GhostsLine(GhostMode mode) => mode switch
+    {
+        GhostMode.Last => "Ghost: last race",
+        GhostMode.Picked => "Ghosts: picked",
+        _ => "Ghost: best",
+    };
 
     public void Shop_Outfit() => World.LoadScene(SceneNames.Shop_Outfit);
 

@@ -56,6 +56,9 @@ public static class RaceTape
     /// <summary>The race ended with a results table: the recording stops, or the playback hands over.</summary>
     public static void EndRace(World world, bool won)
     {
+        // The race is the level's last race, a ghost to race against next.
+        if (world.Find(Names.Ghost_Recorder)?.GetComponent<Ghost_Recorder>() is { } recorder)
+            GhostChoice.Keep_Last(SceneFlow.RacedLevel(world), recorder.Run);
         if (InputOf(world) is not { } tape) return;
         string summary = Summary(world, won);
         if (tape.Current == ReplayInput.Mode.Playing)

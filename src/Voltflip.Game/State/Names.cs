@@ -32,6 +32,8 @@ public static class Names
     public const string Challenger = "Challenger";
     /// <summary>The best run's ghost rider, and what records the run for it.</summary>
     public const string Ghost = "Ghost";
+    /// <summary>The HUD's gap to the nearest ghost.</summary>
+    public const string Ghost_Gap = "Ghost_Gap";
     public const string Ghost_Recorder = "Ghost_Recorder";
     public const string Canvas_Pause = "Canvas_Pause";
     public const string Canvas_Settings = "Canvas_Settings";
@@ -66,6 +68,9 @@ public static class Names
     public const string Button_Replays_Close = "Button_Replays_Close";
     public const string Button_Replays_Previous = "Button_Replays_Previous";
     public const string Button_Replays_Next = "Button_Replays_Next";
+    public const string Button_Replays_Race = "Button_Replays_Race";
+    /// <summary>The main menu's choice of ghosts (best, last race, picked).</summary>
+    public const string Button_Ghosts = "Button_Ghosts";
     public const string Button_Replay_Watch = "Button_Watch";
     public const string Button_Replay_Race = "Button_Race";
     public const string Button_Replay_Delete = "Button_Delete";

@@ -24,6 +24,8 @@ public sealed class Ramp : Behaviour
     {
         if (!other.GameObject.CompareTag(Names.PlayerTag)) return;
         _audio?.Play();
+        // The HUD's gap to the ghosts is worked out at each ramp.
+        Find(Names.Ghost_Gap)?.GetComponent<Ghost_Gap>()?.Ramp_Passed(Transform.Position.Z);
         if (ramp_x1) Player_New.ramp_x1 = true;
         if (ramp_x2) Player_New.ramp_x2 = true;
         if (ramp_x3) Player_New.ramp_x3 = true;

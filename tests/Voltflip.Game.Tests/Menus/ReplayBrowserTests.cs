@@ -6,6 +6,7 @@ using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.Menus;
 using Voltflip.Game.Results;
 using Voltflip.Game.State;
+using Voltflip.Game.Track;
 using Xunit;
 
 namespace Voltflip.Game.Tests.Menus;
@@ -25,9 +26,9 @@ public sealed class ReplayBrowserTests : GameFixture
         catch (IOException) { }
     }
 
-    private static RaceReplay BotRace(int level)
+    private static RaceReplay BotRace(int level, int seed = 4)
     {
-        LevelRide.Run(level, Bot.Create(Bot.Skilled), 60f, seed: 4, out var replay);
+        LevelRide.Run(level, Bot.Create(Bot.Skilled, seed), 60f, seed, out var replay);
         SharedState.ResetAll();
         return replay ?? throw new Xunit.Sdk.XunitException("the bot's race reached no table");
     }
@@ -146,5 +147,32 @@ public sealed class ReplayBrowserTests : GameFixture
         Assert.NotNull(GhostChoice.For(2));
         Assert.Equal(SceneFlow.LevelSceneName(2), World.ActiveSceneName);
         Assert.NotNull(World.Find(Names.Ghost));
+    }
+
+    [Fact]
+    public void Three_picked_replays_ride_in_their_own_colours_and_the_hud_tells_the_gap_to_the_nearest()
+    {
+        for (int i = 0; i < 4; i++) Put($"2027010{i + 1}_100000", ReplayFile.Encode(BotRace(2, seed: 4 + i)));
+        var list = OpenList();
+        Host.StepFrames(Canvas_Replays.RowsPerPage);
+        for (int row = 0; row < 3; row++) Assert.True(list.Pick(row));
+        Assert.False(list.Pick(3));
+        list.Race_Picked();
+        Host.Step();
+        Assert.Equal(SceneFlow.LevelSceneName(2), World.ActiveSceneName);
+        var ghosts = new[] { Names.Ghost, Names.Ghost + "_2", Names.Ghost + "_3" }.Select(n => World.Find(n)).ToArray();
+        Assert.All(ghosts, g => Assert.NotNull(g));
+        Assert.Equal(3, ghosts.Select(g => g!.Transform.Position.X).Distinct().Count());
+
+        // The rider holds on; at the first ramp the gap to the nearest ghost shows.
+        var gap = World.Find(Names.Ghost_Gap)!.GetComponent<Ghost_Gap>()!;
+        Host.StepSeconds(0.25f);
+        Host.Input.Press(ToScreen(new(1400, 500)));
+        Assert.True(Host.RunUntil(() => !float.IsNaN(gap.Gap) || !Controller.can_play && RaceFlow.Started, 30f));
+        Assert.False(float.IsNaN(gap.Gap));
+        var text = gap.text!;
+        Assert.True(text.GameObject.ActiveInHierarchy);
+        Assert.Equal(Ghost_Gap.Line(gap.Gap), text.Value);
+        Assert.Equal(gap.Gap <= 0 ? Voltflip.Game.Kit.Palette.Green : Voltflip.Game.Kit.Palette.Pink, text.Color);
     }
 }

@@ -83,6 +83,10 @@ public static class MainMenuPanel
         });
         UiKit.Button(top, Names.Button_Replays, "Replays", Icons.Play, ButtonStyle.Violet, UiKit.TopRight, new Vector2(-40, -300),
             new Vector2(340, 100), menu.Replays, 44f);
+        var ghosts = UiKit.Button(top, Names.Button_Ghosts, Menus.MainMenu.GhostsLine(GhostChoice.Mode), Icons.Flag, ButtonStyle.Slate,
+            UiKit.TopRight, new Vector2(-40, -410), new Vector2(340, 90), null, 34f);
+        menu.ghosts_label = ghosts.GetComponentInChildren<Text>();
+        UiKit.ButtonOf(ghosts).OnClick = menu.Next_Ghosts;
     }
 
     /// <summary>Under the level badge, when the data folder cannot be written: the player's progress will not last.</summary>

@@ -21,28 +21,43 @@ public static class GhostModel
     /// <summary>A pale blue, mostly see-through.</summary>
     public static readonly Color Tint = new(0.7f, 0.88f, 1f, 0.42f);
 
+    /// <summary>The picked ghosts' colours, in order: pale blue, pink, green; all mostly see-through.</summary>
+    public static readonly Color[] Tints = [Tint, new(1f, 0.62f, 0.86f, 0.42f), new(0.6f, 1f, 0.7f, 0.42f)];
+
     /// <summary>
     /// The recorder always (the run is kept even with ghosts off) and what counts the race for the career;
-    /// the ghost when one is stored and ghosts are on, or the one the player chose.
+    /// the ghosts of the player's choice (see <see cref="GhostChoice"/>): the best run's when one is stored and
+    /// ghosts are on, the last race, or up to three picked, each in its own colour and lane; with ghosts, the
+    /// gap to the nearest of them on the HUD. Returns the first ghost, or null.
     /// </summary>
     public static GameObject? AddToRace(World world, int level, Vector3 start)
     {
         world.CreateObject(Names.Ghost_Recorder).AddComponent<Ghost_Recorder>(r => r.level = level);
         world.CreateObject(Names.Race_Stats).AddComponent<Race_Stats>();
-        // A ghost the player chose rides even with the best run's ghost switched off.
-        var chosen = GhostChoice.For(level);
-        if (Settings.ghosts == 0 && chosen == null) return null;
-        var run = chosen ?? GhostRun.Load(world, level);
-        if (run == null) return null;
+        // Ghosts the player chose ride even with the best run's ghost switched off.
+        var runs = GhostChoice.Runs(level, () => Settings.ghosts == 0 ? null : GhostRun.Load(world, level));
+        if (runs.Count == 0) return null;
 
-        var root = world.CreateObject(Names.Ghost);
-        root.Transform.LocalPosition = new Vector3(LaneX, start.Y + VehicleLayout.PivotHeight, start.Z);
-        RivalModel.BuildRider(world, root, run.Vehicle, run.Outfit, Tint, shadows: false);
-        root.AddComponent<Ghost_Rider>(g =>
+        GameObject? first = null;
+        var riders = new List<Ghost_Rider>(runs.Count);
+        for (int i = 0; i < runs.Count; i++)
         {
-            g.run = run;
-            g.lane_x = LaneX;
-        });
-        return root;
+            var run = runs[i];
+            float lane = LaneX + i * LaneStep;
+            var root = world.CreateObject(i == 0 ? Names.Ghost : Names.Ghost + "_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            root.Transform.LocalPosition = new Vector3(lane, start.Y + VehicleLayout.PivotHeight, start.Z);
+            RivalModel.BuildRider(world, root, run.Vehicle, run.Outfit, Tints[i % Tints.Length], shadows: false);
+            riders.Add(root.AddComponent<Ghost_Rider>(g =>
+            {
+                g.run = run;
+                g.lane_x = lane;
+            }));
+            first ??= root;
+        }
+        Ghost_Gap.Build(world, riders);
+        return first;
     }
+
+    /// <summary>Sideways between the lanes of picked ghosts, towards the rider's side.</summary>
+    public const float LaneStep = -0.9f;
 }
