@@ -285,10 +285,14 @@ public sealed partial class DesktopHost
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
             string? shot = HandleWindowKeys(world, input, overlay, renderer, dataFolder);
             if (lastFrame && _options.ScreenshotPath != null) shot = _options.ScreenshotPath;
+            // A photo the game asked for is this frame too, drawn as the game left it (its own panel hidden).
+            string? photo = world.Window.TakePhotoRequest();
 
             Raylib.BeginDrawing();
             renderer.Draw(world);
             if (stage is not { HudHidden: true }) ui.Draw(world);
+            // Before the theatre's controls, the development overlay and the frame-rate corner: a photo shows the game only.
+            if (photo != null) world.Window.PhotoDone(photo, SaveScreenshot(photo, log));
             stage?.Draw();
             overlay.Draw(world, renderer, delta, work);
             DrawFrameRate(world);

@@ -16,4 +16,28 @@ public sealed class WindowRequests
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Where to save the next frame drawn as a PNG at the window's size, once; null when none is asked.</summary>
+    public string? PhotoPath { get; private set; }
+
+    /// <summary>The last photo asked for: its path and whether it was written; null until one was taken.</summary>
+    public (string Path, bool Saved)? PhotoTaken { get; private set; }
+
+    /// <summary>Asks for this frame, as drawn, to be saved as a PNG at <paramref name="path"/>.</summary>
+    public void RequestPhoto(string path)
+    {
+        PhotoPath = path;
+        PhotoTaken = null;
+    }
+
+    /// <summary>The front end takes the request it is about to follow (null when there is none).</summary>
+    public string? TakePhotoRequest()
+    {
+        var path = PhotoPath;
+        PhotoPath = null;
+        return path;
+    }
+
+    /// <summary>The front end tells how the photo went.</summary>
+    public void PhotoDone(string path, bool saved) => PhotoTaken = (path, saved);
 }

@@ -8,6 +8,8 @@ public sealed class Canvas_Pause : Behaviour
 {
     /// <summary>The settings panel template.</summary>
     public Template? settings_panel;
+    /// <summary>The photo mode template: the frame stays frozen and a free camera frames it.</summary>
+    public Template? photo_panel;
     /// <summary>The sound fades out over <see cref="FadeSeconds"/> of real time instead of stopping at once (the player went away).</summary>
     public bool fade_out;
 
@@ -45,6 +47,12 @@ public sealed class Canvas_Pause : Behaviour
     public void Settings()
     {
         if (settings_panel != null && Find(Names.Canvas_Settings_Clone) == null) Instantiate(settings_panel);
+    }
+
+    /// <summary>Photo mode over the frozen frame; leaving it comes back here.</summary>
+    public void Photo()
+    {
+        if (photo_panel != null && Find(Names.Canvas_Photo + "(Clone)") == null) Instantiate(photo_panel);
     }
 
     public void Quit() => SceneFlow.Quit(World);

@@ -134,6 +134,12 @@ public static class IconPainter
         return Grow(Polygon(points), 0.015f);
     }
 
+    /// <summary>A camera: a body with a lens ring and a bump on top.</summary>
+    public static TexturePainter.Sdf CameraShape() => Union(
+        Subtract(RoundBox(0.5f, 0.46f, 0.36f, 0.24f, 0.06f), Circle(0.5f, 0.45f, 0.15f)),
+        Ring(0.5f, 0.45f, 0.1f, 0.035f),
+        RoundBox(0.36f, 0.74f, 0.1f, 0.06f, 0.02f));
+
     /// <summary>A chart: three rising bars on a base line.</summary>
     public static TexturePainter.Sdf ChartShape() => Union(
         RoundBox(0.28f, 0.36f, 0.07f, 0.14f, 0.02f),

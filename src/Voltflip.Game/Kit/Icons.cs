@@ -27,6 +27,7 @@ public static class Icons
     private static readonly Lazy<Texture> s_retry = new(() => IconPainter.Paint("icon_retry", IconPainter.RetryShape()));
     private static readonly Lazy<Texture> s_medal = new(() => IconPainter.Paint("icon_medal", IconPainter.MedalShape()));
     private static readonly Lazy<Texture> s_chart = new(() => IconPainter.Paint("icon_chart", IconPainter.ChartShape()));
+    private static readonly Lazy<Texture> s_camera = new(() => IconPainter.Paint("icon_camera", IconPainter.CameraShape()));
     private static readonly Lazy<Texture> s_trophy = new(() => IconPainter.Paint("icon_trophy", IconPainter.TrophyShape()));
     private static readonly Lazy<Texture> s_check = new(() => IconPainter.Paint("icon_check", IconPainter.CheckShape()));
     private static readonly Lazy<Texture> s_close = new(() => IconPainter.Paint("icon_close", IconPainter.CloseShape()));
@@ -42,6 +43,7 @@ public static class Icons
     public static Texture Trophy => s_trophy.Value;
     public static Texture Medal => s_medal.Value;
     public static Texture Chart => s_chart.Value;
+    public static Texture Camera => s_camera.Value;
     public static Texture Pause => s_pause.Value;
     public static Texture MusicOn => s_musicOn.Value;
     public static Texture MusicOff => s_musicOff.Value;

@@ -55,6 +55,12 @@ public static class Names
     public const string Button_Career_Close = "Button_Career_Close";
     public const string Button_Erase_All = "Button_Erase_All";
     public const string Chart_Best = "Chart_Best";
+    /// <summary>Photo mode over the paused race, and its buttons.</summary>
+    public const string Canvas_Photo = "Canvas_Photo";
+    public const string Button_Photo = "Button_Photo";
+    public const string Button_Take_Photo = "Button_Take_Photo";
+    public const string Button_Photo_Back = "Button_Photo_Back";
+    public const string Text_Photo_Status = "Text_Photo_Status";
     public const string Chart_Endings = "Chart_Endings";
     /// <summary>A level's top ten over the level selection, and its buttons.</summary>
     public const string Canvas_Records = "Canvas_Records";
