@@ -25,6 +25,8 @@ public sealed class Scoretable : Behaviour
     public int medal_points;
     public MedalTargets? targets;
     public Medal medal_won;
+    /// <summary>The race was ridden with an assist: it earns no medal and is no record.</summary>
+    public bool assisted;
 
     private bool _begun;
 
@@ -68,9 +70,10 @@ public sealed class Scoretable : Behaviour
         var ending = next ? RaceEnd.Won : RaceFlow.Ending;
         targets = medal_targets?.Invoke(level);
         medal_points = MedalTargets.Points(Score_Controller.score, Timer_Controller.time_);
-        medal_won = next && targets is { } t ? t.For(medal_points) : Medal.None;
+        assisted = Assists.Active;
+        medal_won = next && !assisted && targets is { } t ? t.For(medal_points) : Medal.None;
         // A table shown without a race that ended (a test's, a tool's) has nothing to record.
-        if (ending == RaceEnd.None || level < 1) return;
+        if (ending == RaceEnd.None || level < 1 || assisted) return;
         var records = LevelRecords.Load(World, level);
         var date = DateTime.Now;
         var row = new RaceRow(Math.Clamp(Score_Controller.score, 0, MedalTargets.MaxScore), Math.Clamp(Timer_Controller.time_, 0, 3600), ending,

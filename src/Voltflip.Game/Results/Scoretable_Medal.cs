@@ -32,7 +32,9 @@ public sealed class Scoretable_Medal : Behaviour
         if (table == null) return;
         table.Begin();
         _shown = true;
-        var (medal, next) = Texts(table.medal_won, table.targets, table.medal_points);
+        var (medal, next) = table.assisted
+            ? ("No medal", table.medal_points.ToString(CultureInfo.InvariantCulture) + " points, ridden with an assist")
+            : Texts(table.medal_won, table.targets, table.medal_points);
         if (medal_text != null) medal_text.Value = medal;
         if (next_text != null) next_text.Value = next;
         if (picture != null) picture.Color = MedalLook.Colour(table.medal_won);

@@ -80,6 +80,12 @@ public sealed class MedalTableTests : ResultsFixture
         Assert.StartsWith("Silver medal", World.Find(Names.Row_Medal)!.FindChild("Value")!.GetComponent<Engine.Ui.Text>()!.Value);
         Assert.Equal(Medal.Silver, LevelRecords.Load(World, 1).Medal);
 
+        // A race ridden with an assist earns no medal and is no record.
+        Assists.rival_speed = 80;
+        RaceOnce(score: 999, secondsLeft: 39);
+        Assert.Equal(Medal.None, World.Objects.First(o => o.Name == "Scoretable_Next(Clone)").GetComponent<Scoretable>()!.medal_won);
+        Assists.rival_speed = 100;
+
         RaceOnce(score: 0, secondsLeft: 0);
         var records = LevelRecords.Load(World, 1);
         Assert.Equal(Medal.Silver, records.Medal);
