@@ -39,7 +39,7 @@ public sealed class Lightning : Behaviour
         while (true)
         {
             yield return Wait.For(every_min + (float)_random!.NextDouble() * (every_max - every_min));
-            if (State.Settings.reduced_motion != 0)
+            if (State.Accessibility.ReducedMotion)
             {
                 for (float t = 0f; t < SwellSeconds; t += Time.DeltaTime)
                 {

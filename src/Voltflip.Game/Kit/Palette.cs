@@ -5,7 +5,15 @@ using Voltflip.Engine.Ui;
 
 namespace Voltflip.Game.Kit;
 
-/// <summary>The game's UI colours.</summary>
+/// <summary>The colour-vision palettes: the game's own colours, or colours told apart with that vision.</summary>
+public enum ColourVision { Standard, Protanopia, Deuteranopia, Tritanopia }
+
+/// <summary>
+/// The game's UI colours. Green is what is good (ahead, a gain), pink what is bad (behind, a loss); under a
+/// colour-vision palette (<see cref="Use"/>) those two become colours that vision tells apart (blue and
+/// amber for protanopia and deuteranopia, teal and red for tritanopia). What is built after the change
+/// shows it; nothing a player sees tells good from bad by colour alone (a sign, an icon, a shape goes with it).
+/// </summary>
 public static class Palette
 {
     public static readonly Color Ink = Color.FromHex(0x14182B);
@@ -16,10 +24,10 @@ public static class Palette
     public static readonly Color VoltDeep = Color.FromHex(0xE0A100);
     public static readonly Color Cyan = Color.FromHex(0x2EC4F1);
     public static readonly Color CyanDeep = Color.FromHex(0x1683B8);
-    public static readonly Color Green = Color.FromHex(0x3DDC84);
-    public static readonly Color GreenDeep = Color.FromHex(0x1E9E57);
-    public static readonly Color Pink = Color.FromHex(0xFF5C8A);
-    public static readonly Color PinkDeep = Color.FromHex(0xC9305E);
+    public static Color Green = Color.FromHex(0x3DDC84);
+    public static Color GreenDeep = Color.FromHex(0x1E9E57);
+    public static Color Pink = Color.FromHex(0xFF5C8A);
+    public static Color PinkDeep = Color.FromHex(0xC9305E);
     public static readonly Color Violet = Color.FromHex(0x8C6BFF);
     public static readonly Color VioletDeep = Color.FromHex(0x5A3FD1);
     public static readonly Color Orange = Color.FromHex(0xFF8C42);
@@ -34,4 +42,19 @@ public static class Palette
     public static readonly Color Silver = Color.FromHex(0xD4DCEB);
     public static readonly Color Gold = Color.FromHex(0xFFC928);
     public static readonly Color Developer = Color.FromHex(0x6CF0D8);
+
+    internal static void ResetStatics() => Use(ColourVision.Standard);
+
+    /// <summary>The colours of a colour-vision palette: good and bad told apart with that vision.</summary>
+    public static void Use(ColourVision vision)
+    {
+        (Green, GreenDeep, Pink, PinkDeep) = vision switch
+        {
+            ColourVision.Protanopia or ColourVision.Deuteranopia =>
+                (Color.FromHex(0x3D9BFF), Color.FromHex(0x1F62C4), Color.FromHex(0xFFA21F), Color.FromHex(0xC46F00)),
+            ColourVision.Tritanopia =>
+                (Color.FromHex(0x22C7B8), Color.FromHex(0x12877C), Color.FromHex(0xFF4040), Color.FromHex(0xB81F2A)),
+            _ => (Color.FromHex(0x3DDC84), Color.FromHex(0x1E9E57), Color.FromHex(0xFF5C8A), Color.FromHex(0xC9305E)),
+        };
+    }
 }

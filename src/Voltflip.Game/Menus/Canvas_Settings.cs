@@ -25,6 +25,8 @@ public sealed class Canvas_Settings : Behaviour
     public Button? tutorial_button;
     /// <summary>The controls panel (key and button bindings) template.</summary>
     public Template? controls_panel;
+    /// <summary>The accessibility panel template.</summary>
+    public Template? accessibility_panel;
     /// <summary>This panel's own template, to build it again in a new language.</summary>
     public Template? panel;
 
@@ -92,6 +94,11 @@ public sealed class Canvas_Settings : Behaviour
     public void Controls()
     {
         if (controls_panel != null && Find(Names.Canvas_Key_Bindings + "(Clone)") == null) Instantiate(controls_panel);
+    }
+
+    public void Accessibility()
+    {
+        if (accessibility_panel != null && Find(Names.Canvas_Accessibility + "(Clone)") == null) Instantiate(accessibility_panel);
     }
 
     public void Close() => Destroy(GameObject);

@@ -40,6 +40,7 @@ public static class Names
     /// <summary>The open settings panel: the copy of its template.</summary>
     public const string Canvas_Settings_Clone = Canvas_Settings + "(Clone)";
     public const string Canvas_Key_Bindings = "Canvas_Key_Bindings";
+    public const string Canvas_Accessibility = "Canvas_Accessibility";
     public const string Canvas_Level_Faults = "Canvas_Level_Faults";
     public const string Level_File = "Level_File";
     public const string Scoretable_Restart = "Scoretable_Restart";

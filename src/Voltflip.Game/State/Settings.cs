@@ -25,8 +25,6 @@ public sealed class Settings : Behaviour
     public static int show_frame_rate = 0;
     /// <summary>1 races against the ghost of the level's best won run.</summary>
     public static int ghosts = 1;
-    /// <summary>1 keeps the screen calm: no flashes (the storm's lightning a slow brightening instead).</summary>
-    public static int reduced_motion = 0;
 
     internal static void ResetStatics()
     {
@@ -35,7 +33,6 @@ public sealed class Settings : Behaviour
         frame_rate_cap = DefaultFrameRateCap;
         show_frame_rate = 0;
         ghosts = 1;
-        reduced_motion = 0;
     }
 
     public const int DefaultVolume = 80;
@@ -50,12 +47,11 @@ public sealed class Settings : Behaviour
     public const string ShowFrameRateKey = "settings_show_frame_rate";
     /// <summary>Named apart from the others since the switch came: saves keep it under this name.</summary>
     public const string GhostsKey = "setting_ghosts";
-    public const string ReducedMotionKey = "setting_reduced_motion";
     /// <summary>The number of the language in <see cref="Language.All"/>.</summary>
     public const string LanguageKey = "setting_language";
 
     /// <summary>Every settings key; none of them is a progress key.</summary>
-    public static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, FrameRateCapKey, ShowFrameRateKey, GhostsKey, LanguageKey];
+    public static readonly string[] Keys = [MusicVolumeKey, EffectsVolumeKey, FrameRateCapKey, ShowFrameRateKey, GhostsKey, LanguageKey, .. Accessibility.Keys];
 
     /// <summary>Read and put into effect before anything plays or draws.</summary>
     public override void Awake()
@@ -73,11 +69,11 @@ public sealed class Settings : Behaviour
         frame_rate_cap = Read(store, log, FrameRateCapKey, "frame-rate cap", DefaultFrameRateCap, v => Array.IndexOf(FrameRateCaps, v) >= 0);
         show_frame_rate = Read(store, log, ShowFrameRateKey, "frame-rate readout", 0, v => v is 0 or 1);
         ghosts = Read(store, log, GhostsKey, "ghost switch", 1, v => v is 0 or 1);
-        reduced_motion = Read(store, log, ReducedMotionKey, "reduced motion", 0, v => v is 0 or 1);
         Texts.language = Language.All[Read(store, log, LanguageKey, "language", Language.English.Index, v => v >= 0 && v < Language.All.Length)];
+        Accessibility.Load(store, log);
     }
 
-    private static int Read(IPreferenceStore store, IDevLog log, string key, string what, int fallback, Func<int, bool> valid)
+    internal static int Read(IPreferenceStore store, IDevLog log, string key, string what, int fallback, Func<int, bool> valid)
     {
         if (!store.HasKey(key))
         {
@@ -98,7 +94,7 @@ public sealed class Settings : Behaviour
         store.SetInt(FrameRateCapKey, frame_rate_cap);
         store.SetInt(ShowFrameRateKey, show_frame_rate);
         store.SetInt(GhostsKey, ghosts);
-        store.SetInt(ReducedMotionKey, reduced_motion);
+        Accessibility.Save(store);
         store.SetInt(LanguageKey, Texts.language.Index);
         store.Save();
     }

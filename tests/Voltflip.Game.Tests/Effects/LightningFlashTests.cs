@@ -17,7 +17,7 @@ public class LightningFlashTests : GameFixture
         int storm = Enumerable.Range(1, Counts.Levels).First(level =>
         {
             SharedState.ResetAll();
-            Settings.reduced_motion = reducedMotion;
+            Accessibility.reduced_motion = reducedMotion;
             Controller.level = level;
             StartInScene(SceneFlow.LevelSceneName(level));
             Host.Step();

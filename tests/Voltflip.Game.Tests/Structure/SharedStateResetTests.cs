@@ -58,6 +58,7 @@ public sealed class SharedStateResetTests : IDisposable
         string s => s + "?",
         Enum e => Enum.ToObject(e.GetType(), Convert.ToInt64(e) + 1),
         Voltflip.Game.Kit.Language l => l.Next,
+        Voltflip.Engine.Rendering.Color c => new Voltflip.Engine.Rendering.Color(1f - c.R, c.G, c.B, c.A),
         null when field.FieldType == typeof(string) => "changed",
         // A field that is empty until something is loaded: any object of its type will do.
         null when field.FieldType.IsClass => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(field.FieldType),

@@ -29,8 +29,8 @@ public static class HudTemplates
     public const float HighSpeedX = 700f;
     public const float HighSpeedY = 130f;
 
-    public static readonly Color Ahead = Palette.Green;
-    public static readonly Color Behind = Palette.Pink;
+    public static Color Ahead => Palette.Green;
+    public static Color Behind => Palette.Pink;
     /// <summary>The bar's colour at ×1 to ×5.</summary>
     public static readonly Color[] BarColours =
     [

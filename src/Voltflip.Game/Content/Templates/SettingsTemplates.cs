@@ -50,10 +50,37 @@ public static class SettingsTemplates
             ButtonStyle.Cyan, UiKit.Centre, new Vector2(0, s_rows[7]), new Vector2(920, RowHeight), panel.Tutorial_Again, 46));
 
         panel.controls_panel = ControlsPanel;
+        panel.accessibility_panel = AccessibilityPanel;
         UiKit.Button(card, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
-            new Vector2(-235, 30), new Vector2(420, 100), panel.Close);
+            new Vector2(-350, 30), new Vector2(330, 100), panel.Close);
         UiKit.Button(card, "Button_Controls", Texts.Get("settings_controls"), null, ButtonStyle.Violet, UiKit.BottomCentre,
-            new Vector2(235, 30), new Vector2(420, 100), panel.Controls);
+            new Vector2(0, 30), new Vector2(330, 100), panel.Controls, 46);
+        UiKit.Button(card, "Button_Accessibility", Texts.Get("settings_accessibility"), null, ButtonStyle.Cyan, UiKit.BottomCentre,
+            new Vector2(350, 30), new Vector2(330, 100), panel.Accessibility, 40);
+        return root;
+    }
+
+    // ---- accessibility: palettes, motion, text size, one-switch play, assists -----------------------
+
+    public static readonly Template AccessibilityPanel = new(Names.Canvas_Accessibility, BuildAccessibility);
+
+    private static GameObject BuildAccessibility(World world)
+    {
+        var root = UiKit.Canvas(world, Names.Canvas_Accessibility, ControlsSortOrder);
+        var panel = root.AddComponent<Canvas_Accessibility>();
+        UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.6f));
+        var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1040), Palette.PanelDark, 48f);
+        UiKit.Label(card, "Title", Texts.Get("access_title"), 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -30), new Vector2(900, 100));
+        float[] rows = [330f, 235f, 140f, 45f, -50f, -145f];
+        panel.vision_value = Switch(card, "Colours", Texts.Get("access_colours"), rows[0], panel.Vision);
+        panel.motion_value = Switch(card, "Reduced_Motion", Texts.Get("access_reduced_motion"), rows[1], panel.Motion);
+        panel.text_size_value = Stepper(card, "Text_Size", Texts.Get("access_text_size"), rows[2], panel.Text_Smaller, panel.Text_Larger);
+        panel.one_switch_value = Switch(card, "One_Switch", Texts.Get("access_one_switch"), rows[3], panel.One_Switch);
+        panel.rival_value = Switch(card, "Slower_Rival", Texts.Get("access_rival"), rows[4], panel.Rival);
+        panel.battery_value = Switch(card, "Larger_Battery", Texts.Get("access_battery"), rows[5], panel.Battery);
+        panel.note = UiKit.Label(card, "Note", "", 34, Palette.Volt, UiKit.Centre, new Vector2(0, -270), new Vector2(960, 110), bold: false);
+        UiKit.Button(card, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
+            new Vector2(0, 30), new Vector2(420, 100), panel.Close);
         return root;
     }
 
