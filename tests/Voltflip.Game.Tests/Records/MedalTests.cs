@@ -59,10 +59,12 @@ public sealed class MedalTableTests : ResultsFixture
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    private void RaceOnce(int score, int secondsLeft)
+    private void RaceOnce(int score, int secondsLeft, int rivalSpeed = 100)
     {
         var store = StoreAt(1);
         store.SetInt("player_already_liked", 5);
+        // The assists are settings: the boot reads them from the store.
+        store.SetInt(Accessibility.RivalSpeedKey, rivalSpeed);
         CreateHost(store, dataFolder: _folder).World.LoadScene(GameSetup.BootScene);
         Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
         Host.StepSeconds(0.25f);
@@ -81,10 +83,9 @@ public sealed class MedalTableTests : ResultsFixture
         Assert.Equal(Medal.Silver, LevelRecords.Load(World, 1).Medal);
 
         // A race ridden with an assist earns no medal and is no record.
-        Assists.rival_speed = 80;
-        RaceOnce(score: 999, secondsLeft: 39);
+        RaceOnce(score: 999, secondsLeft: 39, rivalSpeed: 80);
+        Assert.True(Assists.Active);
         Assert.Equal(Medal.None, World.Objects.First(o => o.Name == "Scoretable_Next(Clone)").GetComponent<Scoretable>()!.medal_won);
-        Assists.rival_speed = 100;
 
         RaceOnce(score: 0, secondsLeft: 0);
         var records = LevelRecords.Load(World, 1);
