@@ -160,7 +160,7 @@ public sealed class Canvas_Replays : Behaviour
         }
         if (!GhostChoice.Pick(entry.Level, run)) { Say($"Three ghosts are picked for level {entry.Level} already: Race picked"); return false; }
         int n = GhostChoice.Picked(entry.Level).Count;
-        Say($"Picked {n} of {GhostChoice.MaxPicked} for level {entry.Level}: pick more, or Race picked");
+        Say($"Picked {n} of {GhostChoice.MaxPicked} for level {entry.Level}: " + (n < GhostChoice.MaxPicked ? "pick more, or Race picked" : "Race picked"));
         World.Log.Log("replays: picked " + Path.GetFileName(entry.Path) + " as a ghost for level " + entry.Level.ToString(CultureInfo.InvariantCulture));
         return true;
     }
