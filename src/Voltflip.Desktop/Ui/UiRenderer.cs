@@ -127,8 +127,14 @@ public sealed unsafe partial class UiRenderer : IDisposable
     /// Finds the UI's font files and rasterises their letters. It needs no window, so it may run on any
     /// thread while the window opens; hand the result to the renderer's constructor.
     /// </summary>
-    public static PreparedFonts PrepareFonts(IEnumerable<int>? letters = null) =>
-        new(Codepoints(letters), FindFontFile(s_regularNames), FindFontFile(s_boldNames));
+    public static PreparedFonts PrepareFonts(IEnumerable<int>? letters = null)
+    {
+        var (regular, bold) = FindFontFiles();
+        return new(Codepoints(letters), regular, bold);
+    }
+
+    /// <summary>The files of the regular and the bold face the UI draws with, or null for one not found.</summary>
+    public static (string? Regular, string? Bold) FindFontFiles() => (FindFontFile(s_regularNames), FindFontFile(s_boldNames));
 
     /// <summary>The letters the faces are made with: the base set and <paramref name="letters"/> (the texts' own), each once.</summary>
     public static int[] Codepoints(IEnumerable<int>? letters)

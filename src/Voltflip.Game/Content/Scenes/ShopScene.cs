@@ -171,10 +171,11 @@ public static class ShopScene
             new Vector2(640, 100));
 
         // The locked mark; an owned item says so where the price would be.
-        var locked = UiKit.Group(card, "Locked", UiKit.TopCentre, new Vector2(0, -240), new Vector2(320, 84));
-        UiKit.Panel(locked, "Back", UiKit.Centre, Vector2.Zero, new Vector2(320, 84), Palette.SlateDeep, 42f);
+        // Wide enough for the longest word for it ("BLOQUEADO").
+        var locked = UiKit.Group(card, "Locked", UiKit.TopCentre, new Vector2(0, -240), new Vector2(400, 84));
+        UiKit.Panel(locked, "Back", UiKit.Centre, Vector2.Zero, new Vector2(400, 84), Palette.SlateDeep, 42f);
         UiKit.Picture(locked, "Lock", Icons.Lock, UiKit.LeftCentre, new Vector2(26, 0), new Vector2(58, 58), Palette.TextSoft);
-        UiKit.Label(locked, "Text", Texts.Get("shop_locked"), 48, Palette.TextSoft, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 70));
+        UiKit.Label(locked, "Text", Texts.Get("shop_locked"), 48, Palette.TextSoft, UiKit.Centre, new Vector2(36, 0), new Vector2(300, 70));
         look.locked_mark = locked;
 
         // The price with its coin and drop shadow; an owned item shows a tick and "Owned" or "Riding" there.

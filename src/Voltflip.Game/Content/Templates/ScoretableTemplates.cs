@@ -25,6 +25,8 @@ public static class ScoretableTemplates
     public const float FirstRowTop = -178f;
     private const float CardWidth = 1200f;
     private const float RowWidth = 1100f;
+    // The medal row's words: wide enough for the longest medal name in every language ("Entwicklermedaille").
+    private const float MedalWidth = 440f;
 
     public static readonly Template Next = new(Names.Scoretable_Next, w => Build(w, next: true));
     public static readonly Template Restart = new(Names.Scoretable_Restart, w => Build(w, next: false));
@@ -128,9 +130,10 @@ public static class ScoretableTemplates
     {
         var text = Row(card, index, Names.Row_Medal, Icons.Medal, Palette.Slate, null, Palette.PanelEdge);
         var row = text.GameObject.Parent!;
-        text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380, RowHeight);
-        var next = UiKit.Label(row, "Next", "", 38, Palette.TextSoft, UiKit.RightCentre, new Vector2(-30, 0),
-            new Vector2(600, RowHeight), TextAlign.Right, bold: false);
+        text.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(MedalWidth, RowHeight);
+        text.FontSize = 46;
+        var next = UiKit.Label(row, "Next", "", 32, Palette.TextSoft, UiKit.RightCentre, new Vector2(-30, 0),
+            new Vector2(RowWidth - 104 - MedalWidth - 36, RowHeight), TextAlign.Right, bold: false);
         row.AddComponent<Scoretable_Medal>(m =>
         {
             m.picture = row.FindChild("Icon")!.GetComponent<Image>();

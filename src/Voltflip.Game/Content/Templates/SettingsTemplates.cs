@@ -37,7 +37,7 @@ public static class SettingsTemplates
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.7f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1040), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", Icons.Gear, UiKit.TopCentre, new Vector2(-330, -35), new Vector2(90, 90), Palette.Volt);
-        UiKit.Label(card, "Title", Texts.Get("settings_title"), 84, Palette.TextLight, UiKit.TopCentre, new Vector2(60, -30), new Vector2(660, 100));
+        UiKit.Label(card, "Title", Texts.Get("settings_title"), 84, Palette.TextLight, UiKit.TopCentre, new Vector2(60, -30), new Vector2(700, 100));
 
         panel.music_value = Stepper(card, "Music", Texts.Get("settings_music_volume"), s_rows[0], panel.Music_Down, panel.Music_Up);
         panel.effects_value = Stepper(card, "Effects", Texts.Get("settings_effects_volume"), s_rows[1], panel.Effects_Down, panel.Effects_Up);
