@@ -52,7 +52,8 @@ public sealed class Career
     public const int MaxFileBytes = 256 << 10;
     /// <summary>Points kept of one level's best-score line; the oldest go first.</summary>
     public const int MaxHistory = 200;
-    public static readonly FileLimits Limits = new("career", MaxFileBytes);
+    /// <summary>Its text's lines are short: a stat's line takes some 50 characters.</summary>
+    public static readonly FileLimits Limits = new("career", MaxFileBytes, MaxLineChars: 256);
 
     public static readonly CareerStat[] Stats = Enum.GetValues<CareerStat>();
     /// <summary>The endings of a race, in the order the share chart shows them.</summary>
@@ -131,9 +132,12 @@ public sealed class Career
     public static bool TryDecode(ReadOnlySpan<byte> body, out Career? career, out string fault)
     {
         career = null;
-        string text;
-        try { text = new UTF8Encoding(false, true).GetString(body); }
-        catch (DecoderFallbackException) { fault = "not text"; return false; }
+        // Text as every text file the game reads: UTF-8, no NUL byte, no line past the limit.
+        if (!BoundedFile.TryText(body, Limits, out var text, out var problem))
+        {
+            fault = problem.StartsWith("is ", StringComparison.Ordinal) ? problem[3..] : problem;
+            return false;
+        }
         var c = new Career();
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)

@@ -10,7 +10,7 @@ using Voltflip.Game.State;
 namespace Voltflip.Fuzz;
 
 /// <summary>
-/// Random files for every reader of the game: level files, preferences, ghosts, replays and a level's records, each both
+/// Random files for every reader of the game: level files, preferences, ghosts, replays, a level's records and the career, each both
 /// generated from the format's own parts (good files and near misses) and mutated from a good file (bytes
 /// flipped, cut, doubled, spliced; the checksum made good again, so that the mutation reaches the body's
 /// reader and is not simply refused at the door). Whatever a reader is given, it must answer without
@@ -39,6 +39,7 @@ public static class ReaderFuzz
         ("ghosts", Ghosts),
         ("replays", Replays),
         ("records", Records),
+        ("career", Careers),
     ];
 
     private static long s_checked;
@@ -264,6 +265,47 @@ public static class ReaderFuzz
             if (!r.Won || r.Vehicle < 1 || r.Vehicle > Counts.Vehicles || r.Outfit < 1 || r.Outfit > Counts.Outfits) throw new FuzzFault($"row {r} kept");
             if (i > 0 && top[i - 1].Points < r.Points) throw new FuzzFault("the ten out of order");
             if (r.Ghost != null && !LevelRecords.IsGhostName(r.Ghost)) throw new FuzzFault($"ghost name {r.Ghost} kept");
+        }
+    }
+
+    // ---- the career -------------------------------------------------------------------------------
+
+    public static void Careers(Plan plan) =>
+        Run(Gen.Frequency((2, CareerGen.Select(c => c.Encode())), (3, Mutated(CareerGen.Select(c => c.Encode()), reseal: Reseal(Career.Magic, Career.Version)))),
+            CheckCareer, Show, plan);
+
+    private static readonly Gen<RaceSummary> Summaries =
+        Gen.Select(Gen.Int[0, 12], Gen.Enum<RaceEnd>(), Gen.Int[-5, 3000], Gen.Float[-10f, 900f], Gen.Int[0, 9], Gen.Float[0f, 30f], Gen.Int[0, 60000],
+            (level, end, score, distance, flips, air, coins) => new RaceSummary(level, end, score, distance, flips, 0, air, flips * 10f, coins, score * 3));
+
+    private static readonly Gen<Career> CareerGen =
+        Gen.Select(Summaries.Array[0, 30], Gen.Int[0, 90000], (races, spent) =>
+        {
+            var career = new Career();
+            foreach (var r in races) career.Add(r);
+            career.Spend(spent);
+            return career;
+        });
+
+    private static void CheckCareer(byte[] file)
+    {
+        Interlocked.Increment(ref s_checked);
+        if (!CheckedFile.TryDecode(file, Career.Magic, Career.Version, out var body, out var fault) || !Career.TryDecode(body, out var career, out fault))
+        {
+            Clean(fault, "the fault");
+            return;
+        }
+        // What is kept adds up: no stat's best above its total, the endings as many as the races, each level's best rising.
+        var c = career!;
+        foreach (var stat in Career.Stats)
+            if (!(c.Best(stat) <= c.Total(stat)) || !double.IsFinite(c.Total(stat)) || c.Total(stat) < 0) throw new FuzzFault($"{stat}: best {c.Best(stat)} of {c.Total(stat)}");
+        if (Career.Endings.Sum(c.Count) != c.Races) throw new FuzzFault($"{Career.Endings.Sum(c.Count)} endings for {c.Races} races");
+        for (int level = 1; level <= 12; level++)
+        {
+            var h = c.History(level);
+            for (int i = 1; i < h.Count; i++)
+                if (h[i].Race <= h[i - 1].Race || h[i].Score <= h[i - 1].Score) throw new FuzzFault($"level {level}'s best scores do not rise");
+            if (h.Count > Career.MaxHistory) throw new FuzzFault($"{h.Count} points of level {level}");
         }
     }
 
