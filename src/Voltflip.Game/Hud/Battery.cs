@@ -14,6 +14,8 @@ public sealed class Battery : Behaviour
 {
     /// <summary>At or below this charge the fill shows its low look.</summary>
     public const float LowCharge = 0.2f;
+    /// <summary>How much longer the larger battery lasts.</summary>
+    public const float LargerBattery = 1.5f;
     public const float TopUp = 0.1f;
     public const float NoBatterySeconds = 1.2f;
 
@@ -56,7 +58,8 @@ public sealed class Battery : Behaviour
     public override void Start()
     {
         GameObject.Name = Names.Battery;
-        speed_divisor = 600f;
+        // The larger-battery assist: the same gauge lasts half as long again.
+        speed_divisor = Assists.larger_battery != 0 ? 600f * LargerBattery : 600f;
         _ownRect = GetComponent<RectTransform>();
         _fillImage = battery_fill?.GetComponent<Image>();
     }

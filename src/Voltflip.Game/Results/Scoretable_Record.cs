@@ -48,7 +48,8 @@ public sealed class Scoretable_Record : Behaviour
         if (_begun) return;
         _begun = true;
         record = World.Store.GetInt(StoreKey);
-        if (record < Score_Controller.score)
+        // A race ridden with an assist is no record.
+        if (record < Score_Controller.score && !Assists.Active)
         {
             StartRoutine(New_Record());
             record = Score_Controller.score;

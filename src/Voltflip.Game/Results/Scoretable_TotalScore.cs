@@ -50,7 +50,8 @@ public sealed class Scoretable_TotalScore : Behaviour
         Messages.Request_Save(World);
 
         var sdk = Find(Names.Vexo_SDK);
-        if (sdk == null) return;
+        // A race ridden with an assist earns no achievement.
+        if (sdk == null || Assists.Active) return;
         if (HighSpeed_Controller.highspeed > HighSpeedAchievement) sdk.SendMessage(Messages.Unlock_Achievement_02);
         if (totalscore > TotalAchievement) sdk.SendMessage(Messages.Unlock_Achievement_03);
         if (Controller.level == 3) sdk.SendMessage(Messages.Unlock_Achievement_04);

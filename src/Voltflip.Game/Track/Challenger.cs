@@ -81,7 +81,8 @@ public sealed class Challenger : Behaviour
             if (_body != null) _body.Velocity = Vector3.Zero;
             return;
         }
-        float target = ProfileSpeed(p.Z);
+        // The slower-rival assist rides the same profile at 90 or 80 percent.
+        float target = ProfileSpeed(p.Z) * (Assists.rival_speed / 100f);
         // On the ground it gathers speed towards the profile; in the air it keeps its take-off speed.
         if (grounded) speed = speed < target ? MathF.Min(target, speed + acceleration * dt) : target;
 
