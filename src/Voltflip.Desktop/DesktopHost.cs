@@ -287,6 +287,9 @@ public sealed partial class DesktopHost
             if (lastFrame && _options.ScreenshotPath != null) shot = _options.ScreenshotPath;
             // A photo the game asked for is this frame too, drawn as the game left it (its own panel hidden).
             string? photo = world.Window.TakePhotoRequest();
+            // While a replay is watched, P takes one of the frame as the theatre shows it (H hides the HUD).
+            if (photo == null && stage != null && input.GetKeyDown(Key.P))
+                photo = PhotoFolder.NextPath(dataFolder, DateTime.Now, Environment.GetEnvironmentVariable);
 
             Raylib.BeginDrawing();
             renderer.Draw(world);

@@ -27,7 +27,8 @@ public sealed class TheatreOverlay
     private static readonly string[] s_help =
     [
         "Space / pad A  pause, play", "Up, Down / pad up, down  speed", "Right, Left (paused) / pad right, left  a frame",
-        "R / pad Y  restart", "C / pad X  camera", "H / pad Select  HUD", "click or drag the timeline  seek", "F1  this help",
+        "R / pad Y  restart", "C / pad X  camera", "H / pad Select  HUD", "click or drag the timeline  seek",
+        "P  photo (into the pictures folder)", "F1  this help",
     ];
 
     private readonly ReplayTheatre _theatre;

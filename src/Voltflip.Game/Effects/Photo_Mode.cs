@@ -3,6 +3,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
+using Voltflip.Engine.Platform;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Effects;

@@ -3,6 +3,7 @@ using Voltflip.Engine.Input;
 using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Effects;
+using Voltflip.Engine.Platform;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Tests.Effects;

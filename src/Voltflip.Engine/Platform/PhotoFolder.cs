@@ -1,7 +1,7 @@
 using System.Globalization;
 using Voltflip.Engine.Storage;
 
-namespace Voltflip.Game.State;
+namespace Voltflip.Engine.Platform;
 
 /// <summary>
 /// Where photos go: the desktop's pictures folder (XDG_PICTURES_DIR, from the environment or from
