@@ -235,7 +235,12 @@ public sealed partial class DesktopHost
         RaylibAudio audio, DevOverlay overlay, string dataFolder, IDevLog log, ReplayTheatre? theatre)
     {
         var stage = theatre == null ? null : new TheatreOverlay(theatre, ReplayMarks, ReplayFocus);
-        if (theatre != null) tape.HostPollsInner = true;
+        if (theatre != null)
+        {
+            tape.HostPollsInner = true;
+            // Drawn in this window's size; the recorded sizes scale the tape's pointer instead.
+            tape.FollowScreen = false;
+        }
         // The loop paces itself (raylib's own wait would leave the input unread for most of a frame).
         Raylib.SetTargetFPS(0);
         bool focused = true;
@@ -268,7 +273,7 @@ public sealed partial class DesktopHost
             }
 
             world.ScreenSize = RenderSize();
-            if (Replay is { ScreenSize: { X: > 0, Y: > 0 } recorded }) tape.PointerScale = world.ScreenSize / recorded;
+            if (Replay != null && tape.NextScreen is { X: > 0, Y: > 0 } recorded) tape.PointerScale = world.ScreenSize / recorded;
             if (theatre != null && stage != null)
             {
                 // Watching: the devices are read once a frame for the theatre's controls, however many

@@ -27,9 +27,9 @@ public static class ReplayFile
     /// <summary>
     /// 2: a scene load runs its scene's first-frame steps, so a race of format 1 would ride differently.
     /// 3: the development flag, the load's input and the shared fields, without which a race played back
-    /// from a fresh start could ride otherwise than the player's.
+    /// from a fresh start could ride otherwise than the player's. 4: every frame's window size.
     /// </summary>
-    public const int FormatVersion = 3;
+    public const int FormatVersion = 4;
     private const byte DevFlag = 1;
     /// <summary>Larger files are no replays of this game (an hour at 240 frames a second is under 45 MB).</summary>
     public const int MaxBytes = 64 << 20;
@@ -193,6 +193,8 @@ public static class ReplayFile
         w.F32(f.Position.X);
         w.F32(f.Position.Y);
         w.F32(f.Horizontal);
+        w.F32(f.Screen.X);
+        w.F32(f.Screen.Y);
     }
 
     private static ReplayFrame ReadFrame(ReadOnlySpan<byte> s) => new()
@@ -208,6 +210,7 @@ public static class ReplayFile
         Device = s[35],
         Position = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(s[36..]), BinaryPrimitives.ReadSingleLittleEndian(s[40..])),
         Horizontal = BinaryPrimitives.ReadSingleLittleEndian(s[44..]),
+        Screen = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(s[48..]), BinaryPrimitives.ReadSingleLittleEndian(s[52..])),
     };
 
     private sealed class Writer

@@ -18,9 +18,11 @@ public struct ReplayFrame
     public byte Device;
     public Vector2 Position;
     public float Horizontal;
+    /// <summary>The window's size in this frame (a player may resize it, or go fullscreen, mid-race); zero when unknown.</summary>
+    public Vector2 Screen;
 
     /// <summary>Bytes of one frame in a replay file.</summary>
-    public const int Size = 4 + 3 * 8 + 3 * 2 + 2 + 8 + 4;
+    public const int Size = 4 + 3 * 8 + 3 * 2 + 2 + 8 + 4 + 8;
 
     /// <summary>Reads what the game would read of <paramref name="input"/> this frame.</summary>
     public static ReplayFrame Capture(IInput input, float delta)

@@ -34,6 +34,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     private RaceReplay? _header;
     private RaceReplay? _playing;
     private byte _pendingPause;
+    private Func<Vector2>? _screen;
 
     public ReplayInput(IInputSource inner, int capacity = InitialCapacity)
     {
@@ -66,15 +67,16 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     private bool FromTape => Current is Mode.Playing or Mode.Waiting;
 
     /// <summary>Starts recording a race; <paramref name="header"/> says what the world was at its start.</summary>
-    public void StartRecording(RaceReplay header, GameTime clock)
+    public void StartRecording(RaceReplay header, GameTime clock, Func<Vector2>? screen = null)
     {
         if (FromTape) return;
         _header = header;
         _clock = clock;
+        _screen = screen;
         _count = 0;
         _pendingPause = 0;
         // What the scene's builder reads of this frame's input.
-        header.LeadBuild = ReplayFrame.Capture(Inner, 0f);
+        header.LeadBuild = ReplayFrame.Capture(Inner, 0f) with { Screen = ScreenNow };
         Current = Mode.Recording;
     }
 
@@ -131,6 +133,20 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         Current = Mode.Live;
     }
 
+    /// <summary>
+    /// A playback sets the world's screen to each frame's recorded window size (headless); a front end that
+    /// draws into a window of its own size turns this off and scales the pointer instead (<see cref="PointerScale"/>).
+    /// </summary>
+    public bool FollowScreen { get; set; } = true;
+
+    /// <summary>The recorded window size of the frame to be played next (the race's first while waiting).</summary>
+    public Vector2 NextScreen =>
+        _playing == null ? default
+        : _next < _playing.Frames.Length && _playing.Frames[_next].Screen is { X: > 0, Y: > 0 } s ? s
+        : _playing.ScreenSize;
+
+    private Vector2 ScreenNow => _screen?.Invoke() ?? _header?.ScreenSize ?? default;
+
     /// <summary>The real time the next frame is to count: the recorded one while playing, else <paramref name="measured"/>.</summary>
     public float NextDelta(float measured) =>
         Current == Mode.Playing && _playing != null && _next < _playing.Frames.Length ? _playing.Frames[_next].Delta : measured;
@@ -143,6 +159,8 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     {
         if (Current == Mode.Playing && _playing != null && _next < _playing.Frames.Length)
         {
+            // The window the player had then: the same presses hit the same buttons.
+            if (FollowScreen && _playing.Frames[_next].Screen is { X: > 0, Y: > 0 } screen) world.ScreenSize = screen;
             byte p = _playing.Frames[_next].Pointer;
             if ((p & ReplayFrame.PauseEvent) != 0) world.NotifyApplicationPause((p & ReplayFrame.PausedFlag) != 0);
         }
@@ -174,6 +192,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
             case Mode.Recording:
                 if (_count == _frames.Length) Array.Resize(ref _frames, _frames.Length * 2);
                 var frame = ReplayFrame.Capture(Inner, _clock!.UnscaledDeltaTime);
+                frame.Screen = ScreenNow;
                 frame.Pointer |= _pendingPause;
                 _pendingPause = 0;
                 _frames[_count++] = frame;
@@ -204,7 +223,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     public void SceneLoaded()
     {
         Inner.SceneLoaded();
-        if (Current == Mode.Recording && _count == 0 && _header != null) _header.LeadStart = ReplayFrame.Capture(Inner, 0f);
+        if (Current == Mode.Recording && _count == 0 && _header != null) _header.LeadStart = ReplayFrame.Capture(Inner, 0f) with { Screen = ScreenNow };
         else if (Current == Mode.Playing && _next == 0 && _playing != null) _now = _playing.LeadStart;
     }
 

@@ -50,7 +50,7 @@ public static class RaceTape
             Preferences = PreferencesNow(world),
             Dev = world.DevMode,
             Shared = SharedState.Capture(),
-        }, world.Time);
+        }, world.Time, () => world.ScreenSize);
     }
 
     /// <summary>The race ended with a results table: the recording stops, or the playback hands over.</summary>

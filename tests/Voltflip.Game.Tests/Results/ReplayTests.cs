@@ -135,4 +135,35 @@ public sealed class ReplayTests : ResultsFixture
         Assert.True(ReplayPlayback.Play(loaded!, out var summary), summary);
         Assert.Equal(replay.Summary, summary);
     }
+
+    [Fact]
+    public void A_race_whose_window_changed_size_replays_its_presses_on_the_buttons_they_hit()
+    {
+        var store = StoreAt(3);
+        store.SetInt("player_already_liked", 5);
+        CreateHost(store, seed: 5);
+        World.LoadScene(GameSetup.BootScene);
+        Assert.True(Host.RunUntil(() => World.ActiveSceneName.StartsWith(SceneNames.LevelPrefix), 3f));
+        Host.StepSeconds(0.25f);
+        var thumb = ToScreen(new(1400, 500));
+        Host.Input.Press(thumb);
+        Host.StepSeconds(1f);
+        // The player goes from a big window to a small one mid-race, then pauses there and resumes.
+        World.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        Host.Input.Release();
+        Host.Step();
+        ClickOn("Button_Pause");
+        Assert.True(RaceFlow.Paused);
+        Host.StepSeconds(1f);
+        ClickOn("Button_Resume");
+        Host.StepSeconds(0.5f);
+        Assert.False(RaceFlow.Paused);
+        Host.Input.Press(new System.Numerics.Vector2(900, 300));
+        Assert.True(Host.RunUntil(() => Host.Replay.LastRecording != null, 60f));
+        var replay = Host.Replay.LastRecording!;
+
+        Assert.True(ReplayFile.TryDecode(ReplayFile.Encode(replay), RaceTape.Build, out var loaded, out var fault), fault);
+        Assert.True(ReplayPlayback.Play(loaded!, out var summary), summary);
+        Assert.Equal(replay.Summary, summary);
+    }
 }
