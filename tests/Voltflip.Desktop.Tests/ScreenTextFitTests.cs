@@ -118,6 +118,13 @@ public class ScreenTextFitTests
         Assert.True(_host.RunUntil(() => World.Find("MainMenu") != null, 5f));
         _host.StepFrames(3);
         Check("main menu");
+        var menu = World.FindBehaviour<MainMenu>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            menu.Next_Ghosts();
+            _host.Step();
+            Check("main menu, ghosts " + GhostChoice.Mode);
+        }
         MainMenuPanels();
         Race();
         Tables();

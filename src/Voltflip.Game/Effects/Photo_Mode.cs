@@ -5,6 +5,7 @@ using Voltflip.Engine.Rendering;
 using Voltflip.Engine.Ui;
 using Voltflip.Engine.Platform;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Effects;
 
@@ -116,7 +117,7 @@ public sealed class Photo_Mode : Behaviour
         string? path = PhotoFolder.NextPath(World.DataFolder, DateTime.Now, environment);
         if (path == null)
         {
-            if (status != null) status.Value = "No folder to keep photos in";
+            if (status != null) status.Value = Texts.Get("photo_no_folder");
             return;
         }
         World.Window.RequestPhoto(path);
@@ -136,8 +137,8 @@ public sealed class Photo_Mode : Behaviour
     {
         if (status == null) return;
         status.Value = World.Window.PhotoTaken is { } taken
-            ? taken.Saved ? "Photo saved: " + taken.Path : "Photo not saved: " + taken.Path + " could not be written"
-            : "Photo asked for: " + World.Window.PhotoPath;
+            ? taken.Saved ? Texts.Format("photo_saved", taken.Path) : Texts.Format("photo_not_saved", taken.Path)
+            : Texts.Format("photo_asked", World.Window.PhotoPath);
     }
 
     /// <summary>Back: the camera where it was, the screens back, and the pause panel again.</summary>

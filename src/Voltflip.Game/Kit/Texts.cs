@@ -32,6 +32,9 @@ public static class Texts
     /// <summary>The text under <paramref name="key"/> with its {0} and {1} filled in.</summary>
     public static string Format(string key, object? a, object? b) => string.Format(CultureInfo.InvariantCulture, Get(key), a, b);
 
+    /// <summary>The text under <paramref name="key"/> with its {0}, {1} and {2} filled in.</summary>
+    public static string Format(string key, object? a, object? b, object? c) => string.Format(CultureInfo.InvariantCulture, Get(key), a, b, c);
+
     /// <summary>
     /// Every letter any table uses, for the fonts to hold from the start: a letter first met in a running
     /// game costs a new atlas, and one the font lacks would show as a box.

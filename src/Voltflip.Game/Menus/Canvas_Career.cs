@@ -38,20 +38,20 @@ public sealed class Canvas_Career : Behaviour
     {
         string name = s switch
         {
-            CareerStat.Races => "Races",
-            CareerStat.Wins => "Wins",
-            CareerStat.Crashes => "Crashes",
-            CareerStat.Falls => "Falls",
-            CareerStat.Batteries => "Batteries run flat",
-            CareerStat.TimeOuts => "Time-outs",
-            CareerStat.Distance => "Distance",
-            CareerStat.BackFlips => "Back flips",
-            CareerStat.FrontFlips => "Front flips",
-            CareerStat.Airtime => "Airtime",
-            CareerStat.BatteryRegained => "Battery from tricks",
-            CareerStat.CoinsEarned => "Coins earned",
-            CareerStat.CoinsSpent => "Coins spent",
-            _ => "High-speed tally",
+            CareerStat.Races => Texts.Get("career_races"),
+            CareerStat.Wins => Texts.Get("career_wins"),
+            CareerStat.Crashes => Texts.Get("career_crashes"),
+            CareerStat.Falls => Texts.Get("career_falls"),
+            CareerStat.Batteries => Texts.Get("career_batteries"),
+            CareerStat.TimeOuts => Texts.Get("career_time_outs"),
+            CareerStat.Distance => Texts.Get("career_distance"),
+            CareerStat.BackFlips => Texts.Get("career_back_flips"),
+            CareerStat.FrontFlips => Texts.Get("career_front_flips"),
+            CareerStat.Airtime => Texts.Get("career_airtime"),
+            CareerStat.BatteryRegained => Texts.Get("career_battery_regained"),
+            CareerStat.CoinsEarned => Texts.Get("career_coins_earned"),
+            CareerStat.CoinsSpent => Texts.Get("career_coins_spent"),
+            _ => Texts.Get("career_high_speed"),
         };
         string Show(double v) => s switch
         {
@@ -75,11 +75,11 @@ public sealed class Canvas_Career : Behaviour
         UiKit.Backdrop(_content, "Shade", new Color(0.02f, 0.03f, 0.09f, 0.8f));
         var card = UiKit.Card(_content, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1800, 1000), Palette.PanelDark, 48f);
         UiKit.Picture(card, "Icon", Icons.Chart, UiKit.TopLeft, new Vector2(40, -26), new Vector2(90, 90), Palette.Volt);
-        UiKit.Label(card, "Title", "CAREER", 72, Palette.Volt, UiKit.TopLeft, new Vector2(150, -22), new Vector2(600, 90), TextAlign.Left);
+        UiKit.Label(card, "Title", Texts.Get("career_title"), 72, Palette.Volt, UiKit.TopLeft, new Vector2(150, -22), new Vector2(600, 90), TextAlign.Left);
 
         // The stats, left.
-        UiKit.Label(card, "Head_Total", "Total", 30, Palette.TextSoft, UiKit.TopLeft, new Vector2(470, -120), new Vector2(200, 40), TextAlign.Right);
-        UiKit.Label(card, "Head_Best", "Best race", 30, Palette.TextSoft, UiKit.TopLeft, new Vector2(690, -120), new Vector2(200, 40), TextAlign.Right);
+        UiKit.Label(card, "Head_Total", Texts.Get("career_total"), 30, Palette.TextSoft, UiKit.TopLeft, new Vector2(470, -120), new Vector2(200, 40), TextAlign.Right);
+        UiKit.Label(card, "Head_Best", Texts.Get("career_best_race"), 30, Palette.TextSoft, UiKit.TopLeft, new Vector2(690, -120), new Vector2(200, 40), TextAlign.Right);
         for (int i = 0; i < Career.Stats.Length; i++)
         {
             var (name, total, best) = Line(_career, Career.Stats[i]);
@@ -100,7 +100,7 @@ public sealed class Canvas_Career : Behaviour
         Chart();
 
         // How the races ended.
-        UiKit.Label(card, "Endings_Title", "How races ended", 34, Palette.TextLight, UiKit.TopLeft, new Vector2(960, -560), new Vector2(800, 44));
+        UiKit.Label(card, "Endings_Title", Texts.Get("career_endings_title"), 34, Palette.TextLight, UiKit.TopLeft, new Vector2(960, -560), new Vector2(800, 44));
         var slices = new List<(string, float, Color)>();
         for (int i = 0; i < Career.Endings.Length; i++)
         {
@@ -109,22 +109,22 @@ public sealed class Canvas_Career : Behaviour
         }
         UiKit.ShareChart(card, Names.Chart_Endings, UiKit.TopLeft, new Vector2(1060, -610), 270f, slices);
 
-        var erase = UiKit.Button(card, Names.Button_Erase_All, "Erase all", Icons.Close, ButtonStyle.Pink, UiKit.BottomLeft,
+        var erase = UiKit.Button(card, Names.Button_Erase_All, Texts.Get("career_erase_all"), Icons.Close, ButtonStyle.Pink, UiKit.BottomLeft,
             new Vector2(40, 24), new Vector2(420, 90), Erase_All, 40f);
         _eraseLabel = erase.FindChild("Face/Label")?.GetComponent<Text>();
-        UiKit.Button(card, Names.Button_Career_Close, "Close", Icons.Back, ButtonStyle.Slate, UiKit.BottomRight,
+        UiKit.Button(card, Names.Button_Career_Close, Texts.Get("close"), Icons.Back, ButtonStyle.Slate, UiKit.BottomRight,
             new Vector2(-40, 24), new Vector2(320, 90), Close, 40f);
     }
 
     public static string EndingName(RaceEnd e) => e switch
     {
-        RaceEnd.Won => "Won",
-        RaceEnd.Rival => "Rival first",
-        RaceEnd.Crash => "Crash",
-        RaceEnd.Fall => "Fall",
-        RaceEnd.FallFloor => "Fall floor",
-        RaceEnd.Battery => "Battery",
-        _ => "Time",
+        RaceEnd.Won => Texts.Get("career_ending_won"),
+        RaceEnd.Rival => Texts.Get("career_ending_rival"),
+        RaceEnd.Crash => Texts.Get("career_ending_crash"),
+        RaceEnd.Fall => Texts.Get("career_ending_fall"),
+        RaceEnd.FallFloor => Texts.Get("career_ending_fall_floor"),
+        RaceEnd.Battery => Texts.Get("career_ending_battery"),
+        _ => Texts.Get("career_ending_time"),
     };
 
     /// <summary>The chart of the level picked: its best race score, race by race of the career.</summary>
@@ -134,15 +134,15 @@ public sealed class Canvas_Career : Behaviour
         var card = _content!.FindChild("Card")!;
         _chart = UiKit.Group(card, "Chart", UiKit.TopLeft, new Vector2(960, -110), new Vector2(800, 420));
         var history = _career.History(_level);
-        UiKit.Label(_chart, "Title", "Best score, level " + _level.ToString(CultureInfo.InvariantCulture), 34, Palette.TextLight,
+        UiKit.Label(_chart, "Title", Texts.Format("career_chart_title", _level), 34, Palette.TextLight,
             UiKit.TopCentre, new Vector2(0, -12), new Vector2(560, 44));
         var points = history.Select(h => new Vector2(h.Race, h.Score)).ToList();
         float yMax = points.Count > 0 ? points.Max(p => p.Y) * 1.1f : 1f;
         float xMax = Math.Max(1, _career.Races);
         var series = new List<(IReadOnlyList<Vector2>, Color)> { (points, TrackColour(_level)) };
-        string top = points.Count > 0 ? ((int)points[^1].Y).ToString(CultureInfo.InvariantCulture) : "not raced yet";
+        string top = points.Count > 0 ? ((int)points[^1].Y).ToString(CultureInfo.InvariantCulture) : Texts.Get("career_not_raced");
         UiKit.LineChart(_chart, Names.Chart_Best, UiKit.TopLeft, new Vector2(0, -120), new Vector2(800, 260), series, xMax, yMax,
-            top, "race " + _career.Races.ToString(CultureInfo.InvariantCulture));
+            top, Texts.Format("career_race_n", _career.Races));
     }
 
     private static Color TrackColour(int level) => (level % 4) switch
@@ -168,7 +168,7 @@ public sealed class Canvas_Career : Behaviour
         if (!_eraseAsked)
         {
             _eraseAsked = true;
-            if (_eraseLabel != null) _eraseLabel.Value = "Sure? Press again";
+            if (_eraseLabel != null) _eraseLabel.Value = Texts.Get("career_erase_sure");
             return;
         }
         Career.Erase_All(World, levels);

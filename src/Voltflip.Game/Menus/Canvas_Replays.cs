@@ -48,18 +48,19 @@ public sealed class Canvas_Replays : Behaviour
         var panel = _panel = UiKit.Group(GameObject, Names.Panel_Replays, UiKit.Centre, Vector2.Zero, new Vector2(1920, 1080));
         UiKit.Backdrop(panel, "Shade", new Color(0.02f, 0.03f, 0.09f, 0.78f));
         var card = _card = UiKit.Card(panel, "Card", UiKit.Centre, Vector2.Zero, new Vector2(Width, 1000), Palette.PanelDark, 48f);
-        UiKit.Label(card, "Title", "REPLAYS", 64, Palette.Volt, UiKit.TopLeft, new Vector2(50, -20), new Vector2(600, 80), TextAlign.Left);
+        UiKit.Label(card, "Title", Texts.Get("replays_title"), 64, Palette.Volt, UiKit.TopLeft, new Vector2(50, -20), new Vector2(600, 80), TextAlign.Left);
         _pageLine = UiKit.Label(card, "Page", "", 32, Palette.TextSoft, UiKit.TopRight, new Vector2(-50, -40), new Vector2(700, 40), TextAlign.Right, bold: false);
-        Line(card, "Head", -130f, "Level", "Date", "Result", "Score", "Left", Palette.TextSoft);
+        Line(card, "Head", -130f, Texts.Get("replays_head_level"), Texts.Get("replays_head_date"), Texts.Get("replays_head_result"),
+            Texts.Get("replays_head_score"), Texts.Get("replays_head_left"), Palette.TextSoft);
         _status = UiKit.Label(card, Names.Text_Replays_Status, "", 32, Palette.TextSoft, UiKit.BottomCentre, new Vector2(0, 150),
             new Vector2(Width - 80, 44), bold: false);
-        UiKit.Button(card, Names.Button_Replays_Previous, "Newer", Icons.ChevronLeft, ButtonStyle.Slate, UiKit.BottomLeft,
+        UiKit.Button(card, Names.Button_Replays_Previous, Texts.Get("replays_newer"), Icons.ChevronLeft, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(40, 30), new Vector2(300, 100), () => Show(Page - 1), 42f);
-        UiKit.Button(card, Names.Button_Replays_Next, "Older", Icons.ChevronRight, ButtonStyle.Slate, UiKit.BottomLeft,
+        UiKit.Button(card, Names.Button_Replays_Next, Texts.Get("replays_older"), Icons.ChevronRight, ButtonStyle.Slate, UiKit.BottomLeft,
             new Vector2(370, 30), new Vector2(300, 100), () => Show(Page + 1), 42f);
-        UiKit.Button(card, Names.Button_Replays_Race, "Race picked", Icons.Flag, ButtonStyle.Green, UiKit.BottomRight,
+        UiKit.Button(card, Names.Button_Replays_Race, Texts.Get("replays_race_picked"), Icons.Flag, ButtonStyle.Green, UiKit.BottomRight,
             new Vector2(-390, 30), new Vector2(400, 100), Race_Picked, 42f);
-        UiKit.Button(card, Names.Button_Replays_Close, "Close", Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
+        UiKit.Button(card, Names.Button_Replays_Close, Texts.Get("close"), Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
             new Vector2(-40, 30), new Vector2(320, 100), Close, 44f);
         Show(0);
     }
@@ -90,8 +91,15 @@ public sealed class Canvas_Replays : Behaviour
             _rows[i] = Line(_card, RowName(i), RowTop(i), "", ReplayShelf.DateOf(_shelf.Files[first + i]).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
                 "…", "", "", Palette.TextLight);
         if (_pageLine != null)
-            _pageLine.Value = _shelf.Count == 0 ? "" : $"page {Page + 1} of {PageCount}, {_shelf.Count} replays";
-        if (_shelf.Count == 0) Say(World.DataFolder == null ? "No data folder to keep replays in" : "No replays yet: F5 on a results table saves one");
+            _pageLine.Value = _shelf.Count == 0 ? "" : Texts.Format("replays_page", Page + 1, PageCount, _shelf.Count);
+        if (_shelf.Count == 0) Say(Texts.Get(World.DataFolder == null ? "replays_no_folder" : "replays_none"));
+    }
+
+    /// <summary>How a replay ended, in the player's words: won or lost, marked when ridden in development.</summary>
+    private static string ResultWord(ReplayEntry e)
+    {
+        string word = Texts.Get(e.Won ? "ending_won" : "replays_lost");
+        return e.Dev ? Texts.Format("replays_dev", word) : word;
     }
 
     public static string RowName(int i) => "Row_" + (i + 1).ToString("00", CultureInfo.InvariantCulture);
@@ -116,20 +124,20 @@ public sealed class Canvas_Replays : Behaviour
         if (!e.Playable)
         {
             Cell(strip, 0, "?", Palette.Pink);
-            Cell(strip, 2, "cannot be played: " + e.Fault, Palette.Pink, width: 830f, size: 27f);
+            Cell(strip, 2, Texts.Format("replays_cannot_play", e.Fault), Palette.Pink, width: 830f, size: 27f);
         }
         else
         {
             Cell(strip, 0, e.Level.ToString(CultureInfo.InvariantCulture), Palette.TextLight);
-            Cell(strip, 2, e.Dev ? e.Result + " (dev)" : e.Result, e.Won ? Palette.Volt : Palette.TextLight);
+            Cell(strip, 2, ResultWord(e), e.Won ? Palette.Volt : Palette.TextLight);
             Cell(strip, 3, e.Score.ToString(CultureInfo.InvariantCulture), Palette.TextLight);
             Cell(strip, 4, e.TimeLeft.ToString(CultureInfo.InvariantCulture) + " s", Palette.TextLight);
-            UiKit.Button(strip, Names.Button_Replay_Watch, "Watch", Icons.Play, ButtonStyle.Cyan, UiKit.RightCentre, new Vector2(-390, 0),
+            UiKit.Button(strip, Names.Button_Replay_Watch, Texts.Get("replays_watch"), Icons.Play, ButtonStyle.Cyan, UiKit.RightCentre, new Vector2(-390, 0),
                 new Vector2(180, RowHeight - 12), () => Watch(index), 30f);
-            UiKit.Button(strip, Names.Button_Replay_Race, "Pick", Icons.Flag, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-200, 0),
+            UiKit.Button(strip, Names.Button_Replay_Race, Texts.Get("replays_pick"), Icons.Flag, ButtonStyle.Green, UiKit.RightCentre, new Vector2(-200, 0),
                 new Vector2(180, RowHeight - 12), () => Pick(index), 30f);
         }
-        UiKit.Button(strip, Names.Button_Replay_Delete, "Delete", Icons.Close, ButtonStyle.Pink, UiKit.RightCentre, new Vector2(-10, 0),
+        UiKit.Button(strip, Names.Button_Replay_Delete, Texts.Get("replays_delete"), Icons.Close, ButtonStyle.Pink, UiKit.RightCentre, new Vector2(-10, 0),
             new Vector2(180, RowHeight - 12), () => Delete(index), 30f);
     }
 
@@ -138,7 +146,7 @@ public sealed class Canvas_Replays : Behaviour
     {
         if (_shelf == null) return;
         var path = _shelf.Files[index];
-        Say(World.Platform.WatchReplay(path, out var problem) ? "Opening " + Path.GetFileName(path) : "Cannot open it: " + problem);
+        Say(World.Platform.WatchReplay(path, out var problem) ? Texts.Format("replays_opening", Path.GetFileName(path)) : Texts.Format("replays_cannot_open", problem));
     }
 
     /// <summary>
@@ -150,17 +158,17 @@ public sealed class Canvas_Replays : Behaviour
         if (_shelf == null || ghost == null) return false;
         var entry = _shelf.Entry(index);
         var replay = _shelf.Load(index, out var problem);
-        if (replay == null || !entry.Playable) { Say("Cannot race it: " + (entry.Fault ?? problem)); return false; }
+        if (replay == null || !entry.Playable) { Say(Texts.Format("replays_cannot_race", entry.Fault ?? problem)); return false; }
         var (run, refused) = ghost(replay);
         if (run == null)
         {
-            Say("Not raced: " + refused);
+            Say(Texts.Format("replays_not_raced", refused));
             World.Log.Log("replays: refused " + Path.GetFileName(entry.Path) + " as a ghost: " + refused);
             return false;
         }
-        if (!GhostChoice.Pick(entry.Level, run)) { Say($"Three ghosts are picked for level {entry.Level} already: Race picked"); return false; }
+        if (!GhostChoice.Pick(entry.Level, run)) { Say(Texts.Format("replays_three_picked", entry.Level)); return false; }
         int n = GhostChoice.Picked(entry.Level).Count;
-        Say($"Picked {n} of {GhostChoice.MaxPicked} for level {entry.Level}: " + (n < GhostChoice.MaxPicked ? "pick more, or Race picked" : "Race picked"));
+        Say(Texts.Format(n < GhostChoice.MaxPicked ? "replays_picked_more" : "replays_picked_all", n, GhostChoice.MaxPicked, entry.Level));
         World.Log.Log("replays: picked " + Path.GetFileName(entry.Path) + " as a ghost for level " + entry.Level.ToString(CultureInfo.InvariantCulture));
         return true;
     }
@@ -169,7 +177,7 @@ public sealed class Canvas_Replays : Behaviour
     public void Race_Picked()
     {
         int level = GhostChoice.Level;
-        if (level <= 0) { Say("Pick a replay first"); return; }
+        if (level <= 0) { Say(Texts.Get("replays_pick_first")); return; }
         World.Log.Log($"replays: racing level {level} against {GhostChoice.Picked(level).Count} picked ghosts");
         World.LoadScene(SceneFlow.LevelSceneName(level));
     }
@@ -187,9 +195,9 @@ public sealed class Canvas_Replays : Behaviour
     {
         if (_shelf == null) return;
         string name = Path.GetFileName(_shelf.Files[index]);
-        if (!_shelf.Delete(index, out var problem)) { Say("Not deleted: " + problem); return; }
+        if (!_shelf.Delete(index, out var problem)) { Say(Texts.Format("replays_not_deleted", problem)); return; }
         Show(Page);
-        Say("Deleted " + name);
+        Say(Texts.Format("replays_deleted", name));
     }
 
     private void Say(string text)

@@ -2,6 +2,7 @@ using Voltflip.Engine.Animations;
 using Voltflip.Engine.Core;
 using Voltflip.Game.Hud;
 using Voltflip.Game.State;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.Menus;
 
@@ -92,9 +93,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>"Ghost: best", "Ghost: last race", "Ghosts: picked".</summary>
     public static string GhostsLine(GhostMode mode) => mode switch
     {
-        GhostMode.Last => "Ghost: last race",
-        GhostMode.Picked => "Ghosts: picked",
-        _ => "Ghost: best",
+        GhostMode.Last => Texts.Get("menu_ghost_last"),
+        GhostMode.Picked => Texts.Get("menu_ghost_picked"),
+        _ => Texts.Get("menu_ghost_best"),
     };
 
     public void Shop_Outfit() => World.LoadScene(SceneNames.Shop_Outfit);

@@ -81,7 +81,7 @@ public static class MainMenuPanel
             r.build = () => Results.RaceTape.Build;
             r.ghost = replay => (ReplayPlayback.Ghost(replay, out var problem), problem);
         });
-        UiKit.Button(top, Names.Button_Replays, "Replays", Icons.Play, ButtonStyle.Violet, UiKit.TopRight, new Vector2(-40, -300),
+        UiKit.Button(top, Names.Button_Replays, Texts.Get("menu_replays"), Icons.Play, ButtonStyle.Violet, UiKit.TopRight, new Vector2(-40, -300),
             new Vector2(340, 100), menu.Replays, 44f);
         var ghosts = UiKit.Button(top, Names.Button_Ghosts, Menus.MainMenu.GhostsLine(GhostChoice.Mode), Icons.Flag, ButtonStyle.Slate,
             UiKit.TopRight, new Vector2(-40, -410), new Vector2(340, 90), null, 34f);

@@ -35,7 +35,7 @@ public static class PauseTemplates
         UiKit.Button(card, "Button_MainMenu", Texts.Get("pause_main_menu"), Icons.Home, ButtonStyle.Slate, UiKit.BottomCentre,
             new Vector2(0, 50), new Vector2(520, 120), pause.MainMenu);
         pause.photo_panel = Photo;
-        UiKit.Button(card, Names.Button_Photo, "Photo", Icons.Camera, ButtonStyle.Cyan, UiKit.BottomCentre,
+        UiKit.Button(card, Names.Button_Photo, Texts.Get("photo_button"), Icons.Camera, ButtonStyle.Cyan, UiKit.BottomCentre,
             new Vector2(0, 350), new Vector2(520, 120), pause.Photo);
         AddSettingsAndQuit(card, pause);
         return root;
@@ -50,15 +50,15 @@ public static class PauseTemplates
         var root = UiKit.Canvas(world, Names.Canvas_Photo, PhotoSortOrder);
         var photo = root.AddComponent<Photo_Mode>();
         var help = UiKit.Panel(root, "Help", UiKit.TopCentre, new Vector2(0, -20), new Vector2(1500, 70), new Engine.Rendering.Color(0, 0, 0, 0.45f), 30f);
-        UiKit.FillLabel(help, "Text", "W/S forward and back   A/D sideways   Q/E down and up   drag to turn   Z/X field of view", 32, Palette.TextLight, bold: false);
+        UiKit.FillLabel(help, "Text", Texts.Get("photo_help"), 32, Palette.TextLight, bold: false);
         photo.status = UiKit.Label(root, Names.Text_Photo_Status, "", 30, Palette.TextLight, UiKit.BottomCentre, new Vector2(0, 170),
             new Vector2(1700, 44));
         UiKit.RoundButton(root, "Button_Fov_Wider", Icons.ChevronLeft, ButtonStyle.Slate, UiKit.BottomLeft, new Vector2(40, 30), 110, photo.Wider);
         UiKit.RoundButton(root, "Button_Fov_Narrower", Icons.ChevronRight, ButtonStyle.Slate, UiKit.BottomLeft, new Vector2(170, 30), 110, photo.Narrower);
-        UiKit.Label(root, "Fov_Caption", "Field of view", 28, Palette.TextLight, UiKit.BottomLeft, new Vector2(40, 150), new Vector2(240, 36));
-        UiKit.Button(root, Names.Button_Take_Photo, "Take photo", Icons.Camera, ButtonStyle.Volt, UiKit.BottomCentre,
+        UiKit.Label(root, "Fov_Caption", Texts.Get("photo_fov"), 28, Palette.TextLight, UiKit.BottomLeft, new Vector2(40, 150), new Vector2(240, 36));
+        UiKit.Button(root, Names.Button_Take_Photo, Texts.Get("photo_take"), Icons.Camera, ButtonStyle.Volt, UiKit.BottomCentre,
             new Vector2(0, 30), new Vector2(520, 120), photo.Take_Photo);
-        UiKit.Button(root, Names.Button_Photo_Back, "Back", Icons.Back, ButtonStyle.Slate, UiKit.BottomRight,
+        UiKit.Button(root, Names.Button_Photo_Back, Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomRight,
             new Vector2(-40, 30), new Vector2(320, 120), photo.Leave);
         return root;
     });
