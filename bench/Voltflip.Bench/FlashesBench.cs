@@ -17,7 +17,8 @@ namespace Voltflip.Bench;
 /// table, then the level complete scene, drawn by the game's renderers in a small window (a flash is a
 /// change over a quarter of the screen, which a small picture shows as well as a large one) and read back
 /// every second frame of a 60-a-second game, 30 pictures a second. <see cref="FlashMeter"/> counts the
-/// flashes. Prints a line per screen and <c>flashes: N screens, worst F per second</c>; fails above 3.
+/// flashes. Every screen is measured twice, with reduced motion off and on. Prints a line per screen and
+/// <c>flashes: N screens, worst F per second</c>; fails above 3.
 /// </summary>
 public static unsafe class FlashesBench
 {
@@ -42,17 +43,21 @@ public static unsafe class FlashesBench
         {
             var renderer = new SceneRenderer();
             var ui = new UiRenderer(NullDevLog.Instance, renderer.GetTexture);
-            for (int level = 1; level <= Counts.Levels; level++)
+            foreach (int reduced in new[] { 0, 1 })
             {
-                int w = Ride(level, renderer, ui, out string how);
-                Console.WriteLine($"level {level}: {how}, worst {w} per second");
-                worst = Math.Max(worst, w);
+                string motion = reduced == 0 ? "" : ", reduced motion";
+                for (int level = 1; level <= Counts.Levels; level++)
+                {
+                    int w = Ride(level, reduced, renderer, ui, out string how);
+                    Console.WriteLine($"level {level}{motion}: {how}, worst {w} per second");
+                    worst = Math.Max(worst, w);
+                    screens++;
+                }
+                int c = Complete(reduced, renderer, ui);
+                Console.WriteLine($"level complete{motion}: worst {c} per second");
+                worst = Math.Max(worst, c);
                 screens++;
             }
-            int c = Complete(renderer, ui);
-            Console.WriteLine($"level complete: worst {c} per second");
-            worst = Math.Max(worst, c);
-            screens++;
             ui.Dispose();
             renderer.Dispose();
         }
@@ -65,9 +70,10 @@ public static unsafe class FlashesBench
     }
 
     /// <summary>A level ridden by the skilled bot and its table, measured; the worst second's flashes.</summary>
-    private static int Ride(int level, SceneRenderer renderer, UiRenderer ui, out string how)
+    private static int Ride(int level, int reducedMotion, SceneRenderer renderer, UiRenderer ui, out string how)
     {
         SharedState.ResetAll();
+        Accessibility.reduced_motion = reducedMotion;
         LevelLayouts.ResetKeepingFile();
         var host = new HeadlessHost(GameSetup.CreateScenes(), seed: 1) { FrameTime = 1f / Fps };
         var meter = new FlashMeter();
@@ -89,9 +95,10 @@ public static unsafe class FlashesBench
         return meter.Worst;
     }
 
-    private static int Complete(SceneRenderer renderer, UiRenderer ui)
+    private static int Complete(int reducedMotion, SceneRenderer renderer, UiRenderer ui)
     {
         SharedState.ResetAll();
+        Accessibility.reduced_motion = reducedMotion;
         var host = new HeadlessHost(GameSetup.CreateScenes(), seed: 1) { FrameTime = 1f / Fps };
         host.World.LoadScene(SceneFlow.LevelSceneName(Counts.Levels + 1));
         var meter = new FlashMeter();

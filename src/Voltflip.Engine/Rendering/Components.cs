@@ -74,6 +74,18 @@ public sealed class RenderSettings
     public Color SkyTop { get; set; } = Color.FromHex(0x3A7BD5);
     public Color SkyHorizon { get; set; } = Color.FromHex(0xBFD9F2);
 
+    /// <summary>
+    /// The share of particles the emitters make, 0 to 1 (the player's, not a scene's: a scene's look does
+    /// not copy it). A burst keeps at least one.
+    /// </summary>
+    public float ParticleShare
+    {
+        get => _particleShare;
+        set => _particleShare = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _particleShare = 1f;
+
     public void CopyFrom(RenderSettings other)
     {
         Ambient = other.Ambient;

@@ -127,6 +127,12 @@ public sealed class ParticleSystem : Component
     public void Emit(int count)
     {
         if (count <= 0) return;
+        float share = World.RenderSettings.ParticleShare;
+        Spawn(share < 1f ? Math.Max(1, (int)(count * share)) : count);
+    }
+
+    private void Spawn(int count)
+    {
         _used = true;
         Matrix4x4 frame = EmitterFrame();
         for (int i = 0; i < count && _live < _particles.Length; i++) Spawn(in frame);
@@ -204,10 +210,11 @@ public sealed class ParticleSystem : Component
                 _playTime += dt;
                 if (_playTime >= Duration) Emitting = false;
             }
-            _emitCarry += RatePerSecond * active;
+            _emitCarry += RatePerSecond * active * World.RenderSettings.ParticleShare;
             int n = (int)_emitCarry;
             _emitCarry -= n;
-            if (n > 0) Emit(n);
+            // The share is taken already.
+            if (n > 0) Spawn(n);
         }
 
         var g = gravity * GravityFactor;

@@ -56,7 +56,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>Starts the race: the menu leaves, the race HUD comes up.</summary>
     public void Play()
     {
-        _animator?.SetBool("animation_exit", true);
+        // With reduced motion the menu's panels go where they stand instead of sliding away.
+        if (Accessibility.ReducedMotion) Hide_In_Place();
+        else _animator?.SetBool("animation_exit", true);
         RaceFlow.Start(World);
         if (score != null) Instantiate(score);
         if (speedometer != null) Instantiate(speedometer);
@@ -71,6 +73,15 @@ public sealed class MainMenu : Behaviour
             _leaving = true;
             StartRoutine(Destroy_MainMenu());
         }
+    }
+
+    /// <summary>The panels the leaving menu would slide away.</summary>
+    public static readonly string[] SlidingPanels = ["Left", "Top", "Coins_Corner"];
+
+    private void Hide_In_Place()
+    {
+        foreach (var name in SlidingPanels)
+            GameObject.FindChild(name)?.SetActive(false);
     }
 
     public IEnumerator<Wait> Destroy_MainMenu()

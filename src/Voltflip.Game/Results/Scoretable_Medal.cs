@@ -33,7 +33,7 @@ public sealed class Scoretable_Medal : Behaviour
         table.Begin();
         _shown = true;
         var (medal, next) = table.assisted
-            ? ("No medal", table.medal_points.ToString(CultureInfo.InvariantCulture) + " points, ridden with an assist")
+            ? (Kit.Texts.Get("medal_no_medal"), Kit.Texts.Get("table_assists"))
             : Texts(table.medal_won, table.targets, table.medal_points);
         if (medal_text != null) medal_text.Value = medal;
         if (next_text != null) next_text.Value = next;

@@ -29,6 +29,9 @@ public static class Accessibility
         one_switch = 0;
     }
 
+    /// <summary>The share of particles reduced motion leaves.</summary>
+    public const float ReducedParticles = 0.35f;
+
     public static readonly int[] TextSizes = [100, 125, 150, 175, 200];
     /// <summary>The rival's speeds the assist steps through, in percent.</summary>
     public static readonly int[] RivalSpeeds = [100, 90, 80];

@@ -104,6 +104,7 @@ public sealed class Settings : Behaviour
     {
         world.Audio.MusicVolume = music_volume / 100f;
         world.Audio.EffectsVolume = effects_volume / 100f;
+        world.RenderSettings.ParticleShare = Accessibility.ReducedMotion ? Accessibility.ReducedParticles : 1f;
         world.Time.TargetFrameRate = frame_rate_cap;
         world.Window.ShowFrameRate = show_frame_rate != 0;
     }

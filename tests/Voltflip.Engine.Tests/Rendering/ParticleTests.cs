@@ -76,4 +76,24 @@ public sealed class ParticleTests
         host.StepFrames(1);
         Assert.Equal(10f, ps.GetParticle(0).Position.X, 3);
     }
+
+    // The player's share of particles thins bursts (keeping one) and steady emission alike.
+    [Theory]
+    [InlineData(1f, 40, 1, 10)]
+    [InlineData(0.35f, 14, 1, 3)]
+    [InlineData(0f, 1, 1, 0)]
+    public void The_particle_share_thins_bursts_and_rates(float share, int burstOf40, int burstOf1, int inTwoTenths)
+    {
+        var host = new HeadlessHost();
+        host.World.RenderSettings.ParticleShare = share;
+        var burst = host.World.CreateObject("sparks").AddComponent<ParticleSystem>(p => { p.PlayOnAwake = false; p.MaxParticles = 64; });
+        burst.Emit(40);
+        Assert.Equal(burstOf40, burst.LiveCount);
+        burst.Clear();
+        burst.Emit(1);
+        Assert.Equal(burstOf1, burst.LiveCount);
+        var steady = host.World.CreateObject("smoke").AddComponent<ParticleSystem>(p => { p.RatePerSecond = 50; p.Lifetime = 5f; });
+        host.StepSeconds(0.2f);
+        Assert.InRange(steady.LiveCount, inTwoTenths - 1, inTwoTenths + 1);
+    }
 }

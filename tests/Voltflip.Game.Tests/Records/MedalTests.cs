@@ -85,6 +85,8 @@ public sealed class MedalTableTests : ResultsFixture
         // A race ridden with an assist earns no medal and is no record.
         RaceOnce(score: 999, secondsLeft: 39, rivalSpeed: 80);
         Assert.True(Assists.Active);
+        // The table says so.
+        Assert.Equal(Voltflip.Game.Kit.Texts.Get("table_assists"), World.FindBehaviour<Scoretable_Medal>()!.next_text!.Value);
         Assert.Equal(Medal.None, World.Objects.First(o => o.Name == "Scoretable_Next(Clone)").GetComponent<Scoretable>()!.medal_won);
 
         RaceOnce(score: 0, secondsLeft: 0);

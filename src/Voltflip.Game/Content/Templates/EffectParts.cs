@@ -2,6 +2,7 @@ using System.Numerics;
 using Voltflip.Engine.Audio;
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Rendering;
+using Voltflip.Game.State;
 using Voltflip.Game.Effects;
 
 namespace Voltflip.Game.Content.Templates;
@@ -81,10 +82,11 @@ public static class EffectParts
         });
     }
 
-    /// <summary>An unlit sphere that flashes up and shrinks away.</summary>
+    /// <summary>An unlit sphere that flashes up and shrinks away; with reduced motion there is none.</summary>
     public static GameObject Flash(GameObject root, float radius, int segments, Color colour, Vector3 localPosition)
     {
         var flash = Child(root, "Flash", localPosition);
+        if (Accessibility.ReducedMotion) return flash;
         flash.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Meshes.Sphere(radius, segments);
