@@ -77,7 +77,7 @@ NOT_NOW="640 432"      # the rating prompt's "Not now"
 STAR_2="535 317"       # its second star
 SHOP="66 160"          # the main menu's shop button
 PLAY="1013 528"        # a shop's Play
-MAIN_MENU="640 492"    # the pause panel's Main Menu
+MAIN_MENU="640 540"    # the pause panel's Main Menu, under Photo and Resume
 CARD_1="186 278"       # the level selection's first card
 
 # A race started by a click over the race, and ended as a win with the next table (F9, --dev).
