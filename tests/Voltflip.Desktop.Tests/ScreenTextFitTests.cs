@@ -88,22 +88,35 @@ public class FontLetterTests
 [Collection(GameStateCollection.Name)]
 public class ScreenTextFitTests
 {
-    public static TheoryData<string> Languages => new(Language.All.Select(l => l.Code));
+    /// <summary>Every language at the game's own text size and at the largest.</summary>
+    public static TheoryData<string, int> Languages
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var l in Language.All)
+                foreach (int size in new[] { 100, Accessibility.TextSizes[^1] })
+                    data.Add(l.Code, size);
+            return data;
+        }
+    }
 
     private static readonly Vector2 s_screen = new(1280, 720);
 
     private readonly List<string> _faults = new();
+    private int _measured, _grown;
     private HeadlessHost _host = null!;
     private World World => _host.World;
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_text_of_every_screen_fits_its_box(string code)
+    public void Every_text_of_every_screen_fits_its_box(string code, int textSize)
     {
         SharedState.ResetAll();
         var lang = Language.All.Single(l => l.Code == code);
         var store = new MemoryPreferenceStore();
         store.SetInt(Settings.LanguageKey, lang.Index);
+        store.SetInt(Accessibility.TextSizeKey, textSize);
         store.SetInt("level", 1);
         store.SetInt("money", 40);
         store.SetInt("player_already_liked", 5);
@@ -150,7 +163,9 @@ public class ScreenTextFitTests
                 records.Close();
             }
         }
-        Assert.True(_faults.Count == 0, $"{lang.Name}:\n" + string.Join("\n", _faults));
+        Assert.True(_faults.Count == 0, $"{lang.Name} at {textSize}%:\n" + string.Join("\n", _faults));
+        // The larger size is seen: texts with room grow.
+        if (textSize > 100) Assert.True(_grown * 3 >= _measured, $"only {_grown} of {_measured} texts grew at {textSize}%");
     }
 
     private void MainMenuPanels()
@@ -160,6 +175,19 @@ public class ScreenTextFitTests
         _host.Step();
         Check("settings");
         var settings = World.FindBehaviour<Canvas_Settings>()!;
+        settings.Accessibility();
+        _host.Step();
+        Check("accessibility");
+        var access = World.FindBehaviour<Canvas_Accessibility>()!;
+        access.One_Switch();
+        Check("accessibility, one-switch play told");
+        access.One_Switch();
+        access.Rival();
+        Check("accessibility, an assist's cost told");
+        access.Rival();
+        access.Rival();
+        access.Close();
+        _host.Step();
         settings.Controls();
         _host.Step();
         Check("controls");
@@ -278,11 +306,16 @@ public class ScreenTextFitTests
         if (string.IsNullOrWhiteSpace(value)) return;
         var rt = t.GameObject.GetComponent<RectTransform>()!;
         var box = rt.ScreenRect(s_screen);
-        float size = t.FontSize * (rt.Canvas?.ScaleFactor(s_screen) ?? 1f) * MathF.Abs(rt.WorldScale(s_screen).Y);
+        float own = t.FontSize * (rt.Canvas?.ScaleFactor(s_screen) ?? 1f) * MathF.Abs(rt.WorldScale(s_screen).Y);
         var font = t.Bold ? TestFonts.Bold : TestFonts.Regular;
         var lines = value.Split('\n');
+        // At the player's text size, as the renderer sizes it.
+        float Height(float size) => size + (lines.Length - 1) * size * UiRenderer.LineSpacing;
+        float size = TextSize.Fitted(own, World.GetSystem<UiSystem>()!.TextScale, lines.Max(l => TestFonts.Width(font, l, own)), Height(own), box.Size);
+        _measured++;
+        if (size > own * 1.2f) _grown++;
         float width = lines.Max(l => TestFonts.Width(font, l, size));
-        float height = size + (lines.Length - 1) * size * UiRenderer.LineSpacing;
+        float height = Height(size);
         if (width <= box.Size.X + 1 && height <= box.Size.Y + 1) return;
         _faults.Add($"{screen}: {PathOf(t.GameObject)} \"{value}\" needs {width:0}x{height:0} px, its box is {box.Size.X:0}x{box.Size.Y:0}");
     }

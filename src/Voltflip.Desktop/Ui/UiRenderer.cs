@@ -207,7 +207,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
             float unit = (rt.Canvas?.ScaleFactor(screen) ?? 1f) * toDraw; // draw units per canvas unit
             var scale = rt.WorldScale(screen);
             if (g is UiImage img) DrawImage(img, rect, color, unit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
-            else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y));
+            else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y), ui.TextScale);
         }
         DrawFocus(world, ui, screen, toDraw);
     }
@@ -354,7 +354,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     // ---- texts --------------------------------------------------------------------------------
 
-    private void DrawText(Text t, Rectangle rect, EngineColor color, float unit)
+    private void DrawText(Text t, Rectangle rect, EngineColor color, float unit, float textScale)
     {
         var value = t.Value;
         if (string.IsNullOrEmpty(value)) return;
@@ -364,6 +364,13 @@ public sealed unsafe partial class UiRenderer : IDisposable
         var entry = Entry(value);
         var widths = Widths(entry, face, t.Bold && _bold != _regular);
         int lines = entry.LineStarts.Length;
+        if (textScale > 1f)
+        {
+            float widest = 0f;
+            for (int i = 0; i < widths.Length; i++) widest = MathF.Max(widest, widths[i]);
+            widest *= size / face.Font.BaseSize;
+            size = TextSize.Fitted(size, textScale, widest, size + (lines - 1) * size * LineSpacing, new Vector2(rect.Width, rect.Height));
+        }
         float k = size / face.Font.BaseSize;
         float spacing = face.Spacing * size;
         float step = size * LineSpacing;

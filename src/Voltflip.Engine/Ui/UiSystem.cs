@@ -14,6 +14,15 @@ public sealed partial class UiSystem : IWorldSystem
     private GameObject? _pressed;
     private Audio.AudioClip? _clickSound;
 
+    /// <summary>The player's text size, 1 to 2 (see <see cref="TextSize"/>).</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = Math.Clamp(value, 1f, 2f);
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>The element that took the current press, if any.</summary>
     public GameObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
 

@@ -105,6 +105,7 @@ public sealed class Settings : Behaviour
         world.Audio.MusicVolume = music_volume / 100f;
         world.Audio.EffectsVolume = effects_volume / 100f;
         world.RenderSettings.ParticleShare = Accessibility.ReducedMotion ? Accessibility.ReducedParticles : 1f;
+        if (world.GetSystem<Engine.Ui.UiSystem>() is { } ui) ui.TextScale = Accessibility.TextScale;
         world.Time.TargetFrameRate = frame_rate_cap;
         world.Window.ShowFrameRate = show_frame_rate != 0;
     }
