@@ -46,7 +46,7 @@ public static class ReplayPlayback
     {
         if (replay.Dev)
         {
-            problem = "a race of a development run is no record to race against";
+            problem = Kit.Texts.Get("ghost_refused_dev");
             return null;
         }
         var saved = SharedState.Capture();
@@ -65,12 +65,12 @@ public static class ReplayPlayback
         }
         if (!ended || summary != replay.Summary)
         {
-            problem = "this replay does not end as it claims";
+            problem = Kit.Texts.Get("ghost_refused_claim");
             return null;
         }
         if (run == null || run.Count == 0)
         {
-            problem = "this replay has no ride to follow";
+            problem = Kit.Texts.Get("ghost_refused_empty");
             return null;
         }
         problem = "";
