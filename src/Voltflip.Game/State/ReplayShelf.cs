@@ -17,7 +17,7 @@ public sealed record ReplayEntry(string Path, int Level, DateTime Date, string R
 /// its entry is first asked for, so a folder of a thousand replays opens at once and a page of the list
 /// reads only its own few files. A damaged file, or one of another game version, is an entry with its fault.
 /// </summary>
-public sealed partial class ReplayShelf
+public sealed class ReplayShelf
 {
     private readonly string _build;
     private readonly List<string> _files = new();
@@ -120,10 +120,13 @@ public sealed partial class ReplayShelf
 
     private static int Int(string s) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
+    // Built at run time, not by the regex source generator: the generator names its types after the
+    // path of the file it writes, so two builds of one commit in two folders would differ in their
+    // metadata and so in the replay identity.
     // "Level_03: won, score 1234, time left 12 s, ..." (the race's own summary line).
-    [GeneratedRegex(@"^[^:]+: (won|lost), score (-?\d+), time left (-?\d+) s")]
-    private static partial Regex SummaryPattern();
+    private static readonly Regex Summary = new(@"^[^:]+: (won|lost), score (-?\d+), time left (-?\d+) s", RegexOptions.CultureInvariant);
+    private static readonly Regex Stamp = new(@"^replay_(\d{8}_\d{6})", RegexOptions.CultureInvariant);
 
-    [GeneratedRegex(@"^replay_(\d{8}_\d{6})")]
-    private static partial Regex StampPattern();
+    private static Regex SummaryPattern() => Summary;
+    private static Regex StampPattern() => Stamp;
 }
