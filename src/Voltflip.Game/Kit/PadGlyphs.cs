@@ -39,21 +39,21 @@ public static class PadGlyphs
     public static string Name(PadLayout layout, PadButton button) => button switch
     {
         PadButton.None => "-",
-        PadButton.DPadUp => "D-pad up",
-        PadButton.DPadDown => "D-pad down",
-        PadButton.DPadLeft => "D-pad left",
-        PadButton.DPadRight => "D-pad right",
-        PadButton.LeftStickUp => "Stick up",
+        PadButton.DPadUp => Texts.Get("pad_dpad_up"),
+        PadButton.DPadDown => Texts.Get("pad_dpad_down"),
+        PadButton.DPadLeft => Texts.Get("pad_dpad_left"),
+        PadButton.DPadRight => Texts.Get("pad_dpad_right"),
+        PadButton.LeftStickUp => Texts.Get("pad_stick_up"),
         _ => layout switch
         {
             PadLayout.PlayStation => button switch
             {
-                PadButton.A => "Cross",
-                PadButton.B => "Circle",
-                PadButton.X => "Square",
-                PadButton.Y => "Triangle",
-                PadButton.Start => "Options",
-                _ => "Share",
+                PadButton.A => Texts.Get("pad_cross"),
+                PadButton.B => Texts.Get("pad_circle"),
+                PadButton.X => Texts.Get("pad_square"),
+                PadButton.Y => Texts.Get("pad_triangle"),
+                PadButton.Start => Texts.Get("pad_options"),
+                _ => Texts.Get("pad_share"),
             },
             // Nintendo's letters sit the other way round: its lower button is B, its right one A.
             PadLayout.Nintendo => button switch
@@ -62,13 +62,13 @@ public static class PadGlyphs
                 PadButton.B => "A",
                 PadButton.X => "Y",
                 PadButton.Y => "X",
-                PadButton.Start => "Plus",
-                _ => "Minus",
+                PadButton.Start => Texts.Get("pad_plus"),
+                _ => Texts.Get("pad_minus"),
             },
             PadLayout.Xbox => button switch
             {
-                PadButton.Start => "Menu",
-                PadButton.Select => "View",
+                PadButton.Start => Texts.Get("pad_menu"),
+                PadButton.Select => Texts.Get("pad_view"),
                 _ => button.ToString(),
             },
             _ => button.ToString(),

@@ -11,7 +11,7 @@ namespace Voltflip.Game.Tests.Menus;
 /// <summary>The languages' tables, the stored choice and the switch on the settings panel.</summary>
 public partial class LanguageTests : GameFixture
 {
-    [GeneratedRegex(@"\{[0-9]+(:[^}]*)?\}")]
+    [GeneratedRegex(@"\{[A-Za-z0-9]+(:[^}]*)?\}")]
     private static partial Regex Holes();
 
     private static string[] HolesOf(string text) => [.. Holes().Matches(text).Select(m => m.Value).Order()];
