@@ -264,6 +264,14 @@ public class ScreenTextFitTests
         _host.Input.TapKey(Key.Escape);
         _host.StepFrames(2);
         Check("pause");
+        World.FindBehaviour<Canvas_Pause>()!.Photo();
+        _host.StepFrames(2);
+        var photo = World.FindBehaviour<Voltflip.Game.Effects.Photo_Mode>()!;
+        photo.Take_Photo();
+        _host.StepFrames(2);
+        Check("photo mode");
+        photo.Leave();
+        _host.StepFrames(2);
         _host.Input.TapKey(Key.Escape);
         _host.StepFrames(2);
     }
