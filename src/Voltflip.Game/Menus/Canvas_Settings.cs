@@ -29,6 +29,8 @@ public sealed class Canvas_Settings : Behaviour
     public Template? accessibility_panel;
     /// <summary>This panel's own template, to build it again in a new language.</summary>
     public Template? panel;
+    /// <summary>The language was changed on this panel (or the one it was built again from).</summary>
+    public bool language_changed;
 
     private bool _shownFullscreen;
 
@@ -81,7 +83,7 @@ public sealed class Canvas_Settings : Behaviour
             return;
         }
         Destroy(GameObject);
-        Instantiate(panel);
+        Instantiate(panel).GetComponent<Canvas_Settings>()!.language_changed = true;
     }
 
     /// <summary>Every hint of the first level shows again on it, whatever the progress.</summary>
@@ -101,7 +103,16 @@ public sealed class Canvas_Settings : Behaviour
         if (accessibility_panel != null && Find(Names.Canvas_Accessibility + "(Clone)") == null) Instantiate(accessibility_panel);
     }
 
-    public void Close() => Destroy(GameObject);
+    /// <summary>
+    /// Back. After a new language over the main menu, the scene under it is built again in that language: the
+    /// race waits there, so nothing is lost. Over a paused race the race goes on, and its screens change from
+    /// the next one on.
+    /// </summary>
+    public void Close()
+    {
+        Destroy(GameObject);
+        if (language_changed && World.FindBehaviour<MainMenu>() != null) World.LoadScene(World.ActiveSceneName);
+    }
 
     private void Change(ref int volume, int step)
     {

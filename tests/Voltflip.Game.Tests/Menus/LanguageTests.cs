@@ -60,7 +60,7 @@ public partial class LanguageTests : GameFixture
     }
 
     [Fact]
-    public void The_switch_stores_the_next_language_and_builds_the_panel_and_the_next_screen_in_it()
+    public void The_switch_stores_the_next_language_and_builds_the_panel_and_the_main_menu_again_in_it()
     {
         var store = new MemoryPreferenceStore();
         StartGame(store);
@@ -77,9 +77,11 @@ public partial class LanguageTests : GameFixture
         Assert.Equal("EINSTELLUNGEN", Title());
         Assert.Equal("Deutsch", World.Find(Names.Canvas_Settings + "(Clone)")!.GetComponent<Canvas_Settings>()!.language_value!.Value);
 
-        World.LoadScene("Level_01");
+        // Back on the main menu, its scene is built again in German.
+        World.Find(Names.Canvas_Settings + "(Clone)")!.GetComponent<Canvas_Settings>()!.Close();
         Host.StepFrames(2);
-        Assert.Equal("Shop", World.Find("MainMenu")!.FindChild("Left/Button_Shop_Caption")!.GetComponent<Text>()!.Value);
+        Assert.Null(World.Find(Names.Canvas_Settings + "(Clone)"));
         Assert.Equal("Bewerten", World.Find("MainMenu")!.FindChild("Left/Button_Like_Caption")!.GetComponent<Text>()!.Value);
+        Assert.False(Controller.can_play);
     }
 }
