@@ -94,8 +94,12 @@ public class AccessibilityTests : GameFixture
         Assert.True(Apart(vision, Palette.Green, Palette.Pink) >= 0.8f, $"{vision}: good and bad {Apart(vision, Palette.Green, Palette.Pink):0.00} apart");
         // The game's own pair is what deuteranopia mixes up: the palette is needed.
         Assert.True(Apart(ColourVision.Deuteranopia, green, pink) < 0.3f);
-        // The race HUD takes the palette's colours for ahead and behind.
+        // The race HUD takes the palette's colours for ahead and behind, the track's battery its colour for good.
         Assert.Equal((Palette.Green, Palette.Pink), (HudTemplates.Ahead, HudTemplates.Behind));
+        StartInScene("Level_02");
+        var battery = World.Instantiate(TrackObjectTemplates.BatteryPickup).GetComponent<MeshRenderer>()!;
+        Assert.Contains(Palette.Green, battery.Mesh!.Colors!);
+        Assert.DoesNotContain(green, battery.Mesh.Colors!);
     }
 
     private static float Apart(ColourVision vision, Color a, Color b)

@@ -112,16 +112,27 @@ public static class TrackObjectTemplates
         return star;
     }
 
-    private static readonly Lazy<Mesh> s_batteryMesh = new(() => new MeshKit()
-        .Box(Vector3.Zero, new Vector3(0.6f, 1f, 0.4f), Palette.Green)
-        .Box(new Vector3(0, 0.32f, 0), new Vector3(0.62f, 0.3f, 0.42f), Palette.Ink)
-        .Box(new Vector3(0, 0.58f, 0), new Vector3(0.22f, 0.14f, 0.2f), Palette.Slate)
-        .Build("battery_pickup"));
+    // The battery is good: it takes the palette's colour for good things, made once per palette.
+    private static readonly Dictionary<Color, Mesh> s_batteryMeshes = new();
+
+    private static Mesh BatteryMesh()
+    {
+        lock (s_batteryMeshes)
+        {
+            if (!s_batteryMeshes.TryGetValue(Palette.Green, out var mesh))
+                s_batteryMeshes[Palette.Green] = mesh = new MeshKit()
+                    .Box(Vector3.Zero, new Vector3(0.6f, 1f, 0.4f), Palette.Green)
+                    .Box(new Vector3(0, 0.32f, 0), new Vector3(0.62f, 0.3f, 0.42f), Palette.Ink)
+                    .Box(new Vector3(0, 0.58f, 0), new Vector3(0.22f, 0.14f, 0.2f), Palette.Slate)
+                    .Build("battery_pickup");
+            return mesh;
+        }
+    }
 
     private static GameObject BuildBatteryPickup(World world)
     {
         var pickup = world.CreateObject("battery_pickup");
-        pickup.AddComponent<MeshRenderer>(r => { r.Mesh = s_batteryMesh.Value; r.Material = new Material(Color.White) { Emission = Palette.Green * 0.3f }; });
+        pickup.AddComponent<MeshRenderer>(r => { r.Mesh = BatteryMesh(); r.Material = new Material(Color.White) { Emission = Palette.Green * 0.3f }; });
         pickup.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1f; });
         pickup.AddComponent<Track.Coin>(c =>
         {
