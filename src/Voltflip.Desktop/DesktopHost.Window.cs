@@ -26,6 +26,12 @@ public sealed partial class DesktopHost
     /// <summary>Every letter the game's texts use, in all their languages: the fonts hold them from the start.</summary>
     public Func<IEnumerable<int>>? Letters { get; init; }
 
+    /// <summary>The game's text under a key, in the language in use (for what the front end writes itself).</summary>
+    public Func<string, string>? Words { get; init; }
+
+    /// <summary>Preference keys a watched replay takes from the watcher's own preferences rather than the recording's.</summary>
+    public IReadOnlyList<string> WatcherKeys { get; init; } = [];
+
     /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
     private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
     {

@@ -89,7 +89,7 @@ public sealed partial class DesktopHost
         Raylib.SetConfigFlags(WindowFlags);
         if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
         IPreferenceStore store = Replay != null
-            ? new MemoryPreferenceStore(Replay.Preferences)
+            ? new MemoryPreferenceStore(WatchersOwn(Replay.Preferences, dataFolder, log))
             : new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = readOnly };
         var placement = Replay != null ? WindowMemory.RestoreForWatching(dataFolder, _options, log) : WindowMemory.Restore(store, _options, log);
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
@@ -230,11 +230,28 @@ public sealed partial class DesktopHost
         }
     }
 
+    /// <summary>
+    /// A replay's preferences with the watcher's own values of <see cref="WatcherKeys"/> in place of the
+    /// recorder's (the watcher's language, not the recorder's); a key the watcher has not set is left out.
+    /// </summary>
+    private IEnumerable<KeyValuePair<string, int>> WatchersOwn(IReadOnlyDictionary<string, int> recorded, string dataFolder, IDevLog log)
+    {
+        if (WatcherKeys.Count == 0) return recorded;
+        var own = new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = true };
+        var values = new Dictionary<string, int>(recorded, StringComparer.Ordinal);
+        foreach (var key in WatcherKeys)
+        {
+            if (own.HasKey(key)) values[key] = own.GetInt(key);
+            else values.Remove(key);
+        }
+        return values;
+    }
+
     /// <summary>Steps and draws until the end; 1 when the screenshot asked for on the command line could not be written.</summary>
     private int RunFrames(World world, DeviceInput input, ReplayInput tape, DesktopPlatform platform, SceneRenderer renderer, UiRenderer ui,
         RaylibAudio audio, DevOverlay overlay, string dataFolder, IDevLog log, ReplayTheatre? theatre)
     {
-        var stage = theatre == null ? null : new TheatreOverlay(theatre, ReplayMarks, ReplayFocus);
+        var stage = theatre == null ? null : new TheatreOverlay(theatre, ReplayMarks, ReplayFocus, Words ?? (key => key), () => ui.RegularFont);
         if (theatre != null)
         {
             tape.HostPollsInner = true;

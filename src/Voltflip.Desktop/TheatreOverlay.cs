@@ -17,6 +17,7 @@ public readonly record struct ReplayMark(int Frame, string Kind);
 /// bottom with the race's moments marked (a click or a drag seeks there), the speed and the frame, and a
 /// help strip that hides after a few seconds (F1 brings it back). Cameras: the race's own, an orbit around
 /// the rider (drag to turn, wheel to come closer) and a free one (drag to look, W A S D Q E to move).
+/// Its words are the game's, by key, in the language in use, and drawn in the UI's face, which has their letters.
 /// </summary>
 public sealed class TheatreOverlay
 {
@@ -24,12 +25,8 @@ public sealed class TheatreOverlay
 
     public const float HelpSeconds = 6f;
     private const int BarHeight = 14, BarMargin = 40, BarBottom = 34;
-    private static readonly string[] s_help =
-    [
-        "Space / pad A  pause, play", "Up, Down / pad up, down  speed", "Right, Left (paused) / pad right, left  a frame",
-        "R / pad Y  restart", "C / pad X  camera", "H / pad Select  HUD", "click or drag the timeline  seek",
-        "P  photo (into the pictures folder)", "F1  this help",
-    ];
+    private const int HelpLines = 9;
+    private static readonly string[] s_kinds = ["flip", "coin", "crash", "finish"];
 
     private readonly ReplayTheatre _theatre;
     private readonly IReadOnlyList<ReplayMark> _marks;
@@ -40,12 +37,30 @@ public sealed class TheatreOverlay
     private Vector3 _freeEye;
     private float _freeYaw, _freePitch;
 
-    public TheatreOverlay(ReplayTheatre theatre, IReadOnlyList<ReplayMark> marks, Func<World, Vector3?> focus)
+    private readonly Func<string, string> _words;
+    private readonly Func<Font> _font;
+    private readonly string[] _help;
+    private readonly string[] _legend;
+
+    /// <param name="words">The game's text under a key ("theatre_help_1"), in the language in use.</param>
+    /// <param name="font">The face to write with.</param>
+    public TheatreOverlay(ReplayTheatre theatre, IReadOnlyList<ReplayMark> marks, Func<World, Vector3?> focus,
+        Func<string, string> words, Func<Font> font)
     {
         _theatre = theatre;
         _marks = marks;
         _focus = focus;
+        _words = words;
+        _font = font;
+        _help = new string[HelpLines];
+        for (int i = 0; i < HelpLines; i++) _help[i] = words("theatre_help_" + (i + 1).ToString(CultureInfo.InvariantCulture));
+        _legend = Array.ConvertAll(s_kinds, k => words("theatre_" + k));
     }
+
+    private void Write(Font font, string text, float x, float y, int size, Color colour) =>
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 0, colour);
+
+    private static int Width(Font font, string text, int size) => (int)MathF.Ceiling(Raylib.MeasureTextEx(font, text, size, 0).X);
 
     public View Camera { get; private set; } = View.Race;
     public bool HudHidden { get; private set; }
@@ -166,22 +181,27 @@ public sealed class TheatreOverlay
             Raylib.DrawRectangle((int)x - 2, (int)bar.Y - 6, 4, (int)bar.Height + 12, MarkColour(m.Kind));
         }
         Raylib.DrawCircle((int)(bar.X + bar.Width * share), (int)(bar.Y + bar.Height / 2), bar.Height, Color.White);
-        string state = string.Create(CultureInfo.InvariantCulture,
-            $"{(t.Paused ? "paused" : "playing")}  {SpeedText(t.Speed)}  {t.SecondsAt(t.Frame):0.00} s of {t.SecondsAt(t.Frames):0.00} s  frame {t.Frame}/{t.Frames}  camera: {Camera.ToString().ToLowerInvariant()}");
-        Raylib.DrawText(state, (int)bar.X, (int)bar.Y - size - 8, size, Color.White);
-        string legend = "flip  coin  crash  finish";
-        int lx = (int)(bar.X + bar.Width) - Raylib.MeasureText(legend, size);
-        int cx = lx;
-        foreach (var (word, kind) in new[] { ("flip  ", "flip"), ("coin  ", "coin"), ("crash  ", "crash"), ("finish", "finish") })
+        var font = _font();
+        string camera = _words("theatre_camera_" + Camera.ToString().ToLowerInvariant());
+        string state = string.Format(CultureInfo.InvariantCulture, _words("theatre_state"), _words(t.Paused ? "theatre_paused" : "theatre_playing"),
+            SpeedText(t.Speed), t.SecondsAt(t.Frame).ToString("0.00", CultureInfo.InvariantCulture),
+            t.SecondsAt(t.Frames).ToString("0.00", CultureInfo.InvariantCulture), t.Frame, t.Frames, camera);
+        Write(font, state, bar.X, bar.Y - size - 8, size, Color.White);
+        int gap = Width(font, "  ", size);
+        int cx = (int)(bar.X + bar.Width);
+        for (int i = 0; i < _legend.Length; i++) cx -= Width(font, _legend[i], size) + (i > 0 ? gap : 0);
+        for (int i = 0; i < _legend.Length; i++)
         {
-            Raylib.DrawText(word, cx, (int)bar.Y - size - 8, size, MarkColour(kind));
-            cx += Raylib.MeasureText(word, size);
+            Write(font, _legend[i], cx, bar.Y - size - 8, size, MarkColour(s_kinds[i]));
+            cx += Width(font, _legend[i], size) + gap;
         }
         if (_helpLeft > 0f)
         {
-            int line = size + 6, top = (int)bar.Y - size - 30 - line * s_help.Length;
-            Raylib.DrawRectangle((int)bar.X - 10, top - 10, 560, line * s_help.Length + 14, new Color(8, 10, 30, 190));
-            for (int i = 0; i < s_help.Length; i++) Raylib.DrawText(s_help[i], (int)bar.X, top + i * line, size, new Color(220, 226, 255, 255));
+            int line = size + 6, top = (int)bar.Y - size - 30 - line * _help.Length;
+            int wide = 0;
+            foreach (var h in _help) wide = Math.Max(wide, Width(font, h, size));
+            Raylib.DrawRectangle((int)bar.X - 10, top - 10, wide + 20, line * _help.Length + 14, new Color(8, 10, 30, 190));
+            for (int i = 0; i < _help.Length; i++) Write(font, _help[i], bar.X, top + i * line, size, new Color(220, 226, 255, 255));
         }
     }
 

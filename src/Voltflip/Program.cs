@@ -59,6 +59,9 @@ int status = new DesktopHost(options, scenes, firstScene)
 {
     WindowIcon = () => Voltflip.Game.Kit.Icons.Window,
     Letters = Voltflip.Game.Kit.Texts.Letters,
+    Words = Voltflip.Game.Kit.Texts.Get,
+    // A replay is watched in the watcher's language.
+    WatcherKeys = [Settings.LanguageKey],
     BeforeFirstScene = reset,
     Replay = replay,
     ReplayMarks = marks,

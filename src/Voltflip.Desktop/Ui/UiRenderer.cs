@@ -148,6 +148,16 @@ public sealed unsafe partial class UiRenderer : IDisposable
     /// <summary>When set, every raylib call of the frames drawn is written down here (for the render benchmark).</summary>
     public Rendering.DrawRecording? Recording { get; set; }
 
+    /// <summary>The regular face's letters, uploaded, for what the front end writes outside the canvases.</summary>
+    public Font RegularFont
+    {
+        get
+        {
+            Ready(_regular);
+            return _regular.Font;
+        }
+    }
+
     /// <summary>The TrueType font in use, or null for raylib's built-in font.</summary>
     public string? FontName => _regular.Owned ? _regular.Name : null;
 
