@@ -8,13 +8,13 @@ namespace Voltflip.Game.Tutorial;
 /// <summary>
 /// The pad button of a hint, drawn as the pad in use shows it: while the player is on a pad, this image
 /// shows the icon of the first pad button bound to <see cref="action"/> on the pad's layout in the place
-/// of <see cref="instead"/> (the hint's hand); on any other device the hand is back and this is hidden.
+/// of <see cref="instead"/> (the hint's hands); on any other device the hands are back and this is hidden.
 /// </summary>
 public sealed class Pad_Glyph : Behaviour
 {
     public InputAction action = InputAction.Hold;
-    /// <summary>What the glyph stands in for while a pad is in use.</summary>
-    public GameObject? instead;
+    /// <summary>What the glyph stands in for while a pad is in use: the hint's hands.</summary>
+    public GameObject?[] instead = [];
 
     private Image? _image;
     private Engine.Rendering.Texture? _shown;
@@ -36,6 +36,7 @@ public sealed class Pad_Glyph : Behaviour
         _shown = icon;
         _image.Texture = icon;
         _image.Enabled = pad;
-        if (instead.IsAlive() && instead!.ActiveSelf == pad) instead.SetActive(!pad);
+        foreach (var hand in instead)
+            if (hand.IsAlive() && hand!.ActiveSelf == pad) hand.SetActive(!pad);
     }
 }

@@ -77,7 +77,6 @@ public static class TutorialTemplates
             t.image_01 = Icons.Hand;
             t.image_02 = Icons.HandPress;
         });
-        HintGlyph(card, hand, InputAction.SwipeUp);
         var swipeUp = new AnimationClip("Swipe", 1.2f, loop: true);
         swipeUp.Track("Card/Tutorial_Hand").Pos(0f, new Vector3(HandX, -35, 0)).Pos(0.8f, new Vector3(HandX, 35, 0)).Pos(1.2f, new Vector3(HandX, 35, 0));
         panel.AddComponent<Animation>(a =>
@@ -99,6 +98,7 @@ public static class TutorialTemplates
             h.image_01 = Icons.Hand;
             h.image_02 = Icons.HandPress;
         });
+        HintGlyph(card, hand, InputAction.SwipeUp, finger);
         panel.SetActive(false);
         return obj.AddComponent<Tutorial_SwipeUp>(t => t.tutorial = panel);
     }
@@ -149,14 +149,14 @@ public static class TutorialTemplates
         UiKit.Picture(card, "Tutorial_Hand", Icons.Hand, UiKit.LeftCentre, new Vector2(HandX, 0), new Vector2(120, 120), Palette.TextLight);
 
     /// <summary>The pad button of a hint in its hand's place, shown while a pad is in use.</summary>
-    public static Pad_Glyph HintGlyph(GameObject card, Image hand, InputAction action)
+    public static Pad_Glyph HintGlyph(GameObject card, Image hand, InputAction action, GameObject? finger = null)
     {
         var glyph = UiKit.Picture(card, "Pad_Glyph", Icons.Hand, UiKit.LeftCentre, new Vector2(HandX - 5, 0), new Vector2(130, 130), Palette.TextLight);
         glyph.PreserveAspect = true;
         return glyph.GameObject.AddComponent<Pad_Glyph>(g =>
         {
             g.action = action;
-            g.instead = hand.GameObject;
+            g.instead = [hand.GameObject, finger];
         });
     }
 
