@@ -25,7 +25,6 @@ log_path = os.path.join(data, "dev.log")
 
 # Window pixels, y down, of a 1280x720 window: the free strip right of the table, below the pause button.
 X, TOP, BOTTOM = 1100, 220, 380
-RESUME = (640, 392)
 
 
 def xdo(*args):
@@ -94,13 +93,14 @@ def up():
 
 
 def pause_and_resume():
-    # Escape pauses; the panel's Resume button lets the race go on.
+    # Escape pauses; Escape again, or Enter on the panel's Resume, lets the race go on (keys, not a place
+    # on the panel, whose buttons move as it grows).
     xdo("key", "Escape")
     hold(rnd.uniform(0.4, 1.2))
-    xdo("mousemove", *RESUME)
-    hold(rnd.uniform(0.05, 0.3))
-    quick_click()
-    xdo("mousemove", X, BOTTOM)
+    xdo("keydown", rnd.choice(["Escape", "Return"]))
+    hold(rnd.uniform(0.05, 0.2))
+    xdo("keyup", "Escape")
+    xdo("keyup", "Return")
 
 
 def main():

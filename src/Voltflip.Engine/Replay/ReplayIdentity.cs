@@ -13,6 +13,9 @@ namespace Voltflip.Engine.Replay;
 /// another: the module id, the debug directory with its symbol-file path, the commit in the version
 /// text, and the native code compiled ahead of time beside the IL. So every build of one version and
 /// its rules plays every other's replays, wherever it was built, and a change to the rules is refused.
+/// The code must then name nothing after where it was built: file-local types (the source-generated
+/// regular expressions make some) are named after their file's path, so the game has none;
+/// bench/scripts/replay-identity.sh builds a commit in two folders and compares.
 /// </summary>
 public static class ReplayIdentity
 {
