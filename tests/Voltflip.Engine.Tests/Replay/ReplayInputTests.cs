@@ -9,12 +9,13 @@ namespace Voltflip.Engine.Tests.Replay;
 public sealed class ReplayInputTests
 {
     private sealed record Seen(bool Held, bool Down, bool Up, Vector2 At, bool Space, bool SpaceDown, bool Hold, bool SwipeUpDown,
-        float Axis, InputDevice Device, float Dt, float Random);
+        float Axis, InputDevice Device, bool PadLost, float Dt, float Random);
 
     private static Seen Look(HeadlessHost h) => new(h.World.Input.PointerHeld, h.World.Input.PointerDown, h.World.Input.PointerUp,
         h.World.Input.PointerPosition, h.World.Input.GetKey(Key.Space), h.World.Input.GetKeyDown(Key.Space),
         h.World.Input.GetAction(InputAction.Hold), h.World.Input.GetActionDown(InputAction.SwipeUp), h.World.Input.GetAxis("Horizontal"),
-        InputDevices.LastDeviceOf(h.World.Input), h.World.Time.UnscaledDeltaTime, h.World.Random.Range(0f, 1f));
+        InputDevices.LastDeviceOf(h.World.Input), InputDevices.PadLostOn(h.World.Input), h.World.Time.UnscaledDeltaTime,
+        h.World.Random.Range(0f, 1f));
 
     // A script touching every kind of input, with uneven frame times.
     private static void Script(HeadlessHost h, int i)
@@ -28,6 +29,9 @@ public sealed class ReplayInputTests
         if (i == 8) input.ReleaseKey(Key.Space);
         if (i == 9) input.TapButton(PadButton.DPadUp);
         if (i == 10) { input.Horizontal = 0.25f; input.HoldKey(Key.D); input.LastDevice = InputDevice.Gamepad; }
+        // The pad is unplugged: the frame it goes is played back as one that lost it.
+        if (i == 2) input.Pad = "pad";
+        if (i == 7) input.Pad = null;
         h.Step(1f / 60f + i * 0.001f);
     }
 
@@ -66,6 +70,7 @@ public sealed class ReplayInputTests
             replayed.Add(Look(player));
         }
         Assert.Equal(seen, replayed);
+        Assert.Equal([7], seen.Select((f, i) => (f, i)).Where(x => x.f.PadLost).Select(x => x.i));
         Assert.Equal(recorder.World.Time.TimeExact, player.World.Time.TimeExact);
 
         // Past the last frame the player's own input is back.

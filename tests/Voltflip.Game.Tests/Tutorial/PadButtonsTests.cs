@@ -77,4 +77,26 @@ public class PadButtonsTests : GameFixture
         Assert.False(glyph.Enabled);
         Assert.True(hint.FindChild("Card/Tutorial_Hand")!.ActiveSelf);
     }
+
+    // The controls page names a pad slot's button as the pad plugged in does, in the game's own words without one.
+    [Fact]
+    public void TheControlsPageNamesThePadsButtonsAsThePadInUseDoes()
+    {
+        StartInScene("MainMenu");
+        Host.Step();
+        var panel = World.Instantiate(Voltflip.Game.Content.Templates.SettingsTemplates.ControlsPanel).GetComponent<Voltflip.Game.Menus.Canvas_Key_Bindings>()!;
+        Host.Step();
+        int holdPad = System.Array.IndexOf(Voltflip.Game.State.Key_Bindings.Actions, InputAction.Hold) * Voltflip.Game.Menus.Canvas_Key_Bindings.SlotsPerAction
+            + Voltflip.Game.State.Key_Bindings.SlotsPerDevice;
+        Assert.Equal("Pad A", panel.slot_values[holdPad]!.Value);
+        Host.Input.Pad = "Sony DualSense Wireless Controller";
+        Host.StepFrames(2);
+        Assert.Equal("Cross", panel.slot_values[holdPad]!.Value);
+        Host.Input.Pad = "Nintendo Switch Pro Controller";
+        Host.StepFrames(2);
+        Assert.Equal("B", panel.slot_values[holdPad]!.Value);
+        Host.Input.Pad = null;
+        Host.StepFrames(2);
+        Assert.Equal("Pad A", panel.slot_values[holdPad]!.Value);
+    }
 }
