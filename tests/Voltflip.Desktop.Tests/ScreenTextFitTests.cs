@@ -120,6 +120,8 @@ public class ScreenTextFitTests
         store.SetInt("level", 1);
         store.SetInt("money", 40);
         store.SetInt("player_already_liked", 5);
+        store.SetInt("player_11", 1);
+        store.SetInt("outfit_10", 1);
         _host = new HeadlessHost(GameSetup.CreateScenes(), store);
         World.ScreenSize = s_screen;
 
@@ -154,6 +156,10 @@ public class ScreenTextFitTests
                 shop.Button_Right();
                 _host.StepFrames(2);
                 Check(scene + ", a locked item");
+                // Owned and not ridden: the eleventh vehicle, the tenth outfit.
+                for (int i = 0; i < 9; i++) shop.Button_Right();
+                _host.StepFrames(2);
+                Check(scene + ", an item further on");
             }
             if (scene == SceneNames.Level_Selection && World.FindBehaviour<Canvas_Records>() is { } records)
             {

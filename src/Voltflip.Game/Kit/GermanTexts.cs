@@ -20,7 +20,7 @@ public static class GermanTexts
         ["settings_uncapped"] = "Unbegrenzt",
         ["settings_fps"] = "{0} fps",
         // Accessibility
-        ["settings_accessibility"] = "Zugänglich",
+        ["settings_accessibility"] = "Bedienhilfen",
         ["access_title"] = "BARRIEREFREIHEIT",
         ["access_colours"] = "Farben",
         ["access_standard"] = "Standard",
@@ -202,7 +202,7 @@ public static class GermanTexts
         ["controls_key_2"] = "Taste 2",
         ["controls_pad_1"] = "Pad 1",
         ["controls_pad_2"] = "Pad 2",
-        ["controls_reset"] = "Standard",
+        ["controls_reset"] = "Zurücksetzen",
         ["controls_defaults_back"] = "Standardtasten sind zurück",
         ["controls_press_key"] = "Taste für {0} drücken (Escape bricht ab)",
         ["controls_press_pad"] = "Pad-Knopf für {0} drücken (Escape bricht ab)",
