@@ -49,7 +49,7 @@ public static class EngineBench
     }
 
     /// <summary>Counts contact reports (a pickup, a ramp, a detector).</summary>
-    private sealed class Counter : Behaviour
+    internal sealed class Counter : Behaviour
     {
         public int Enters, Stays, Exits;
         public override void OnTriggerEnter(Collider other) => Enters++;
@@ -105,7 +105,8 @@ public static class EngineBench
         return 0;
     }
 
-    private static Counter[] BuildScene(World world)
+    /// <summary>The scene, built into <paramref name="world"/>; the BenchmarkDotNet run steps the same.</summary>
+    internal static Counter[] BuildScene(World world)
     {
         var counters = new List<Counter>();
         var track = world.CreateObject("Track");

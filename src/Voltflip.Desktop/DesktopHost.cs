@@ -60,6 +60,12 @@ public sealed partial class DesktopHost
     /// <summary>Puts the game's shared state back to a fresh start, before a seek makes its world anew.</summary>
     public Action? ResetShared { get; init; }
 
+    /// <summary>
+    /// Called after every frame shown with the world and the frames shown so far; false ends the run as
+    /// closing the window does. The benchmarks watch the real game through it.
+    /// </summary>
+    public Func<World, long, bool>? AfterFrame { get; init; }
+
     /// <summary>Runs until the end; the exit status of the program.</summary>
     public int Run()
     {
@@ -333,7 +339,7 @@ public sealed partial class DesktopHost
             else if (frame > 0 && !lastFrame && programsLeft) programsLeft = renderer.PrepareAhead();
             input.Sample();
             frame++;
-            if (lastFrame) break;
+            if (lastFrame || AfterFrame?.Invoke(world, frame) == false) break;
 
             work = (float)(Raylib.GetTime() - frameStart);
             // A replay is watched at the pace it was recorded.
