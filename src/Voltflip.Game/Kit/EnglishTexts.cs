@@ -335,5 +335,14 @@ public static class EnglishTexts
         ["theatre_coin"] = "coin",
         ["theatre_crash"] = "crash",
         ["theatre_finish"] = "finish",
+        ["key_escape"] = "Escape",
+        ["key_back"] = "Back",
+        ["key_enter"] = "Enter",
+        ["key_tab"] = "Tab",
+        ["key_backspace"] = "Backspace",
+        ["key_up"] = "Up",
+        ["key_down"] = "Down",
+        ["key_left"] = "Left",
+        ["key_right"] = "Right",
     };
 }

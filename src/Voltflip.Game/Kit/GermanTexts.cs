@@ -329,5 +329,14 @@ public static class GermanTexts
         ["theatre_coin"] = "Münze",
         ["theatre_crash"] = "Sturz",
         ["theatre_finish"] = "Ziel",
+        ["key_escape"] = "Esc",
+        ["key_back"] = "Zurück",
+        ["key_enter"] = "Enter",
+        ["key_tab"] = "Tab",
+        ["key_backspace"] = "Rücktaste",
+        ["key_up"] = "Hoch",
+        ["key_down"] = "Runter",
+        ["key_left"] = "Links",
+        ["key_right"] = "Rechts",
     };
 }

@@ -329,5 +329,14 @@ public static class SpanishTexts
         ["theatre_coin"] = "moneda",
         ["theatre_crash"] = "choque",
         ["theatre_finish"] = "meta",
+        ["key_escape"] = "Esc",
+        ["key_back"] = "Atrás",
+        ["key_enter"] = "Intro",
+        ["key_tab"] = "Tab",
+        ["key_backspace"] = "Retroceso",
+        ["key_up"] = "Arriba",
+        ["key_down"] = "Abajo",
+        ["key_left"] = "Izquierda",
+        ["key_right"] = "Derecha",
     };
 }
