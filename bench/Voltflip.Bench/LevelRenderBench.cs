@@ -255,7 +255,7 @@ public static unsafe class LevelRenderBench
                         Raylib.DrawCircleV(new Vector2(op.Rect.X + op.Rect.Width / 2, op.Rect.Y + op.Rect.Height / 2), op.Rect.Width / 2, op.Color);
                         break;
                     case Kind.Ellipse:
-                        Raylib.DrawEllipse((int)(op.Rect.X + op.Rect.Width / 2), (int)(op.Rect.Y + op.Rect.Height / 2), op.Rect.Width / 2, op.Rect.Height / 2, op.Color);
+                        UiRenderer.DrawEllipse(new Vector2(op.Rect.X + op.Rect.Width / 2, op.Rect.Y + op.Rect.Height / 2), op.Rect.Width / 2, op.Rect.Height / 2, op.Color);
                         break;
                     case Kind.Scissor:
                         Raylib.BeginScissorMode((int)MathF.Floor(op.Rect.X), (int)MathF.Floor(op.Rect.Y), (int)MathF.Ceiling(op.Rect.Width), (int)MathF.Ceiling(op.Rect.Height));

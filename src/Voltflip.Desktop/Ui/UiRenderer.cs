@@ -95,6 +95,46 @@ public sealed unsafe partial class UiRenderer : IDisposable
         _bold = Face(fonts.BoldPath, fonts.Bold, _regular);
         if (_regular.Owned) log.Log($"ui: font {_regular.Name}{(_bold != _regular ? $", bold {_bold.Name}" : "")}");
         else log.Log("ui: no TrueType font found (install fonts-dejavu-core), using raylib's built-in font");
+        _shapes = ShapesTexture();
+    }
+
+    // Shapes are drawn from a white texture made like the letters' and the pictures' (RGBA, mipmapped, read the
+    // same way) instead of raylib's own one-pixel one: where the CPU draws (llvmpipe), each different kind of
+    // texture costs a compile of the drawing code at a first start, a good tenth of a second before the
+    // first frame, and every screen draws shapes, letters and pictures.
+    private readonly Texture2D _shapes;
+    private const int ShapesSize = 4;
+
+    private static Texture2D ShapesTexture()
+    {
+        var white = stackalloc uint[ShapesSize * ShapesSize];
+        for (int i = 0; i < ShapesSize * ShapesSize; i++) white[i] = uint.MaxValue;
+        var texture = MipmappedUpload.Upload(white, ShapesSize, ShapesSize, PixelFormat.UncompressedR8G8B8A8);
+        if (texture.Id == 0) return texture;
+        Raylib.SetTextureFilter(texture, FontAtlas.Filter);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        Raylib.SetShapesTexture(texture, new Rectangle(0, 0, ShapesSize, ShapesSize));
+        return texture;
+    }
+
+    private static readonly Vector2[] s_ellipse = new Vector2[EllipseSteps + 2];
+    private const int EllipseSteps = 36;
+
+    /// <summary>
+    /// An ellipse as raylib's DrawEllipse makes it (the same triangles, centre on whole pixels), but from the
+    /// shapes texture, which raylib's own leaves for its one-pixel default.
+    /// </summary>
+    public static void DrawEllipse(Vector2 centre, float radiusH, float radiusV, Color color)
+    {
+        var c = new Vector2((int)centre.X, (int)centre.Y);
+        s_ellipse[0] = c;
+        // Clockwise on the screen, each triangle the centre, a point and the one 10 degrees before it.
+        for (int i = 0; i <= EllipseSteps; i++)
+        {
+            float angle = (360 - i * 10) * (MathF.PI / 180f);
+            s_ellipse[i + 1] = c + new Vector2(MathF.Cos(angle) * radiusH, MathF.Sin(angle) * radiusV);
+        }
+        fixed (Vector2* points = s_ellipse) Raylib.DrawTriangleFan(points, s_ellipse.Length, color);
     }
 
     /// <summary>The UI's faces, found and rasterised, waiting for their upload by a <see cref="UiRenderer"/>.</summary>
@@ -280,7 +320,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 }
                 else
                 {
-                    Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
+                    DrawEllipse(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, tint);
                     Recording?.Add(new Rendering.DrawRecording.Op { Kind = Rendering.DrawRecording.Kind.Ellipse, Rect = rect, Color = tint });
                 }
                 if (clip) EndClip();
@@ -636,5 +676,11 @@ public sealed unsafe partial class UiRenderer : IDisposable
         if (_bold != _regular) Free(_bold);
         Free(_regular);
         _texts.Clear();
+        if (_shapes.Id != 0)
+        {
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                new Rectangle(0, 0, 1, 1));
+            Raylib.UnloadTexture(_shapes);
+        }
     }
 }
