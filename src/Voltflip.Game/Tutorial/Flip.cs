@@ -36,6 +36,14 @@ public sealed class Flip : Behaviour
     public override void Update()
     {
         if (_gone) return;
+        // A player who turned over before the hint came up (holding up the first launch) knows the move:
+        // freezing the ride to teach it then reads as a fault.
+        if (!show_tuto && TutorialHints.Learned(World.Store, TutorialHint.Flip))
+        {
+            _gone = true;
+            Destroy(GameObject);
+            return;
+        }
         if (!player.IsAlive()) player = Find(Names.Player);
         if (player != null && !show_tuto && Controller.can_play && AtTheTopOfALongJump(player))
         {
@@ -70,6 +78,12 @@ public sealed class Flip : Behaviour
         // A tap in the very frame the wait ends took the hint away already (its object goes at the end of
         // the frame, after this resumes): holding the ride now would hold it for good.
         if (_gone || !Controller.can_play) yield break;
+        if (TutorialHints.Learned(World.Store, TutorialHint.Flip))
+        {
+            _gone = true;
+            Destroy(GameObject);
+            yield break;
+        }
         RaceFlow.Hold_For_Hint();
         tutorial?.SetActive(true);
     }

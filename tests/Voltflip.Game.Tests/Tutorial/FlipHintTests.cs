@@ -124,6 +124,21 @@ public class FlipHintTests : RiderFixture
         Assert.Null(World.Find("Tutorial_Flip"));
     }
 
+    [Theory]
+    // Turned over on the way up, and in the fifth of a second before the hint comes up.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFlipDoneInTheRaceBeforeTheHintShowsKeepsItAway(bool duringTheDelay)
+    {
+        StartWithHint(1);
+        if (!duringTheDelay) TutorialHints.Learn(World.Store, TutorialHint.Flip);
+        PassTheMark();
+        if (duringTheDelay) TutorialHints.Learn(World.Store, TutorialHint.Flip);
+        Host.StepSeconds(0.5f);
+        Assert.False(Player_New.showing_tutorial);
+        Assert.Null(World.Find("Flip"));
+    }
+
     [Fact]
     public void FromTheSecondLevelOnThereIsNoFlipHint()
     {
