@@ -296,6 +296,15 @@ public class ScreenTextFitTests
             var table = World.Instantiate(ending == RaceEnd.Won ? TableTemplates.Next : TableTemplates.Restart);
             _host.StepSeconds(1.5f);
             Check($"results table, {ending} with {score}");
+            if (ending is RaceEnd.Won or RaceEnd.Crash)
+            {
+                // A saved replay's line, with the longest path it shows (cut to its last 60 letters).
+                var saved = table.FindChild(Names.Replay_Saved_Strip)!;
+                saved.SetActive(true);
+                saved.FindChild(Names.Text_Replay_Saved)!.GetComponent<UiText>()!.Value = Texts.Format("table_replay_saved",
+                    Voltflip.Engine.Storage.Printable.Path("/home/someone/.local/share/voltflip/more/and/more/replay_20270102_074354.vfr"));
+                Check($"results table, {ending}, replay saved");
+            }
             World.Destroy(table);
             _host.Step();
         }

@@ -1,6 +1,7 @@
 using Voltflip.Engine.Core;
 using Voltflip.Game.State;
 using Voltflip.Engine.Input;
+using Voltflip.Engine.Storage;
 using Voltflip.Engine.Ui;
 using Voltflip.Game.Kit;
 
@@ -29,10 +30,18 @@ public sealed class Button_Save_Replay : Behaviour
             if (RaceTape.Save(World, out var message)) _saved = message;
             else
             {
-                if (status != null) status.Value = Texts.Format("table_replay_not_saved", message);
+                Say(Texts.Format("table_replay_not_saved", message));
                 return;
             }
         }
-        if (status != null) status.Value = Texts.Format("table_replay_saved", _saved);
+        Say(Texts.Format("table_replay_saved", Printable.Path(_saved)));
+    }
+
+    // The line's strip shows only once there is something to say.
+    private void Say(string line)
+    {
+        if (status == null) return;
+        status.Value = line;
+        status.GameObject.Parent?.SetActive(true);
     }
 }

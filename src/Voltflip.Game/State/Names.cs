@@ -92,6 +92,7 @@ public static class Names
     public const string Button_Table_Like = "Button_Table_Like";
     public const string Button_Save_Replay = "Button_Save_Replay";
     public const string Text_Replay_Saved = "Text_Replay_Saved";
+    public const string Replay_Saved_Strip = "Replay_Saved_Strip";
     public const string New_Record = "New_Record";
     public const string Button_Double_Coins = "Button_Double_Coins";
     public const string Button_FreeCoins = "Button_FreeCoins";

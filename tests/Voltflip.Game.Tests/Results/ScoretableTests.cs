@@ -5,6 +5,7 @@ using Voltflip.Game.Hud;
 using Voltflip.Game.Results;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
+using Voltflip.Engine.Ui;
 
 namespace Voltflip.Game.Tests.Results;
 
@@ -36,6 +37,37 @@ public sealed class ScoretableTests : ResultsFixture
         Assert.Equal(1, CountAlive(Restart));
         Assert.Equal(0, CountAlive(Next));
         Assert.Null(World.Find(Names.Canvas_Score_Clone));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void SaveReplayAndTheLineSayingWhereKeepClearOfTheCardAndAllOfItStaysOnScreen(int width, int height)
+    {
+        StartRace();
+        World.ScreenSize = new Vector2(width, height);
+        foreach (var template in new[] { TableTemplates.Next, TableTemplates.Restart })
+        {
+            var table = World.Instantiate(template);
+            Host.Step();
+            UiRect RectOf(string name) =>
+                table.FindChild(name)!.GetComponent<Voltflip.Engine.Ui.RectTransform>()!.ScreenRect(World.ScreenSize);
+            var card = RectOf("Table");
+            var screen = new UiRect(Vector2.Zero, World.ScreenSize);
+            foreach (var name in new[] { "Table", Names.Button_Save_Replay, Names.Replay_Saved_Strip })
+            {
+                var r = RectOf(name);
+                Assert.True(r.Min.X >= 0 && r.Min.Y >= 0 && r.Max.X <= screen.Max.X && r.Max.Y <= screen.Max.Y, $"{name} {r} is off a {width}x{height} screen");
+                if (name == "Table") continue;
+                Assert.False(r.Min.X < card.Max.X && card.Min.X < r.Max.X && r.Min.Y < card.Max.Y && card.Min.Y < r.Max.Y,
+                    $"{name} {r} covers {template.Name}'s card {card} at {width}x{height}");
+            }
+            // The strip comes with something to say.
+            Assert.False(table.FindChild(Names.Replay_Saved_Strip)!.ActiveSelf);
+            World.Destroy(table);
+            Host.Step();
+        }
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public static class ScoretableTemplates
     private static GameObject Build(World world, bool next)
     {
         var root = UiKit.Canvas(world, next ? Names.Scoretable_Next : Names.Scoretable_Restart, SortOrder);
+        // Sized by the window's height alone: the tall table fills a 16:9 window's height, and weighing in the
+        // width of a wider one grew it past the top and bottom, its buttons cut off.
+        root.GetComponent<Canvas>()!.MatchWidthOrHeight = 1f;
         var table = root.AddComponent<Scoretable>(t =>
         {
             t.next = next;
@@ -162,13 +165,25 @@ public static class ScoretableTemplates
         else UiKit.ButtonOf(reward).OnClick = reward.AddComponent<Button_FreeCoins>().FreeCoins;
     }
 
-    /// <summary>"Save replay" in the top-left corner (F5 too), and the line under it that says where the file went.</summary>
+    /// <summary>
+    /// "Save replay" in the top-left corner (F5 too), and the line right of it that says where the file went:
+    /// the band over the table's card, on a dark strip of its own over the dimmed race panels. Under the
+    /// button the line ran over the tall table's title.
+    /// </summary>
     private static void SaveReplay(GameObject root)
     {
         var button = UiKit.Button(root, Names.Button_Save_Replay, Texts.Get("table_save_replay"), null, ButtonStyle.Slate,
-            UiKit.TopLeft, new Vector2(40, -40), new Vector2(380, 96), null, 44f);
-        var status = UiKit.Label(root, Names.Text_Replay_Saved, "", 30, Palette.TextSoft, UiKit.TopLeft,
-            new Vector2(40, -146), new Vector2(1200, 44), TextAlign.Left);
+            UiKit.TopLeft, new Vector2(40, -24), new Vector2(380, 92), null, 44f);
+        // Right of the button to the window's right edge: a path of 60 letters and the words before it.
+        var strip = UiKit.Panel(root, Names.Replay_Saved_Strip, UiKit.TopLeft, new Vector2(440, -28), new Vector2(0, 84), Palette.Night, 30f);
+        var place = strip.GetComponent<RectTransform>()!;
+        place.AnchorMax = UiKit.TopRight;
+        place.SizeDelta = new Vector2(-440 - 40, 84);
+        var status = UiKit.Label(strip, Names.Text_Replay_Saved, "", 30, Palette.TextSoft, UiKit.LeftCentre, Vector2.Zero, Vector2.Zero,
+            TextAlign.Left);
+        status.GameObject.GetComponent<RectTransform>()!.Stretch(0);
+        status.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48, -8);
+        strip.SetActive(false);
         var save = button.AddComponent<Button_Save_Replay>(b => b.status = status);
         UiKit.ButtonOf(button).OnClick = save.Save;
     }
