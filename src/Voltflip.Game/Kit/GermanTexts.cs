@@ -49,7 +49,7 @@ public static class GermanTexts
         ["pause_resume"] = "Weiter",
         ["pause_main_menu"] = "Hauptmenü",
         ["table_win"] = "SIEG!",
-        ["table_try_again"] = "NOCHMAL",
+        ["table_try_again"] = "SCHADE!",
         ["table_race_score"] = "RENNPUNKTE",
         ["table_best_score"] = "BESTWERT",
         ["table_time_left"] = "Restzeit × 1000 = ",
