@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Voltflip.Game.Content;
 using Voltflip.Game.Content.Simulation;
 using Voltflip.Game.State;
@@ -10,8 +9,8 @@ namespace Voltflip.Bench;
 /// <summary>
 /// The difficulty table: every level ridden by every scripted player for SEEDS seeds (1 to SEEDS) at
 /// 60 frames a second, and the share of rides won, levels down and players across. The game keeps its
-/// state in class-level fields, so the rides are shared out among child processes, one per core, each
-/// riding every n-th ride and printing a line per ride. Usage: <c>difficulty [SEEDS]</c> (50 unless
+/// state in class-level fields, so the rides are shared out among child processes, one per core
+/// (<see cref="RidePool"/>). Usage: <c>difficulty [SEEDS]</c> (50 unless
 /// told); ends with <c>difficulty: novice P1 ... P10 | skilled ... | idle-start ... | no-flip ...</c>.
 /// </summary>
 public static class DifficultyBench
@@ -20,11 +19,11 @@ public static class DifficultyBench
     public const float Fps = 60f;
     /// <summary>The players of the table, in its columns' order: a new player, then the yardsticks.</summary>
     public static readonly string[] Bots = [Bot.Novice, Bot.Skilled, Bot.IdleStart, Bot.NoFlip];
-    private const string WorkerFlag = "--worker";
 
     public static int Run(string[] args)
     {
-        if (args.Length == 3 && args[0] == WorkerFlag) return Worker(args);
+        if (RidePool.IsWorker(args)) return RidePool.Work(args, Bots, (level, bot, seed) =>
+            $"{level} {bot} {seed} {(LevelRide.Run(level, Bot.Create(bot, seed), Fps, seed).Ending == Ending.Won ? "won" : "lost")}");
         int seeds = DefaultSeeds;
         if (args.Length > 1 || args.Length == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out seeds) || seeds < 1))
         {
@@ -33,40 +32,14 @@ public static class DifficultyBench
         }
         int levels = Counts.Levels;
         var wins = new int[levels, Bots.Length];
-        int rides = levels * Bots.Length * seeds, done = 0;
+        int rides = levels * Bots.Length * seeds;
         var watch = Stopwatch.StartNew();
-        int workers = Math.Min(Environment.ProcessorCount, rides);
-        string dll = typeof(DifficultyBench).Assembly.Location;
-        var children = new List<Process>();
-        for (int w = 0; w < workers; w++)
-        {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "difficulty", WorkerFlag, $"{w}/{workers}", seeds.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
-            children.Add(Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start"));
-        }
-        var faults = new StringBuilder();
-        var readers = children.Select(c => Task.Run(() =>
-        {
-            var errors = c.StandardError.ReadToEndAsync();
-            while (c.StandardOutput.ReadLine() is { } line)
+        if (!RidePool.Ride("difficulty", Bots.Length, seeds, 4, f =>
             {
-                var f = line.Split(' ');
-                if (f.Length != 4) continue;
-                lock (wins)
-                {
-                    if (f[3] == "won") wins[int.Parse(f[0], CultureInfo.InvariantCulture) - 1, Array.IndexOf(Bots, f[1])]++;
-                    done++;
-                }
-            }
-            c.WaitForExit();
-            if (c.ExitCode != 0) lock (faults) faults.AppendLine($"difficulty bench: a worker ended with status {c.ExitCode}: {errors.Result.Trim()}");
-        })).ToArray();
-        Task.WaitAll(readers);
-        foreach (var c in children) c.Dispose();
-        if (faults.Length > 0 || done != rides)
+                if (f[3] == "won") wins[int.Parse(f[0], CultureInfo.InvariantCulture) - 1, Array.IndexOf(Bots, f[1])]++;
+            }, out int workers, out string fault))
         {
-            Console.Error.Write(faults);
-            Console.Error.WriteLine($"difficulty bench: {done} of {rides} rides came back");
+            Console.Error.Write(fault);
             return 1;
         }
 
@@ -81,22 +54,4 @@ public static class DifficultyBench
     }
 
     private static int Percent(int won, int of) => (int)Math.Round(100.0 * won / of);
-
-    /// <summary>Rides every ride whose number is <c>I</c> modulo <c>N</c> (given as <c>I/N</c>) and prints <c>LEVEL BOT SEED won|lost</c> for each.</summary>
-    private static int Worker(string[] args)
-    {
-        var share = args[1].Split('/');
-        int me = int.Parse(share[0], CultureInfo.InvariantCulture), of = int.Parse(share[1], CultureInfo.InvariantCulture);
-        int seeds = int.Parse(args[2], CultureInfo.InvariantCulture);
-        int n = 0;
-        for (int level = 1; level <= Counts.Levels; level++)
-            foreach (string bot in Bots)
-                for (int seed = 1; seed <= seeds; seed++, n++)
-                {
-                    if (n % of != me) continue;
-                    var r = LevelRide.Run(level, Bot.Create(bot, seed), Fps, seed);
-                    Console.WriteLine($"{level} {bot} {seed} {(r.Ending == Ending.Won ? "won" : "lost")}");
-                }
-        return 0;
-    }
 }

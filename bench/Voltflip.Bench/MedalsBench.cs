@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Voltflip.Engine.Storage;
 using Voltflip.Game.Content.Levels;
 using Voltflip.Game.Content.Simulation;
@@ -11,7 +10,7 @@ namespace Voltflip.Bench;
 
 /// <summary>
 /// Sets the medal targets: every level ridden by the novice and the skilled bot for SEEDS seeds (1 to SEEDS)
-/// at 60 frames a second, shared out over one process per core as the difficulty bench does. From the medal
+/// at 60 frames a second, shared out over one process per core (<see cref="RidePool"/>). From the medal
 /// points of the won rides: bronze at the novice's lowest fifth (a new player who wins mostly earns it),
 /// gold at the skilled bot's lower quartile, silver halfway, and developer at the skilled bot's best ride,
 /// which is kept as the level's developer ghost. The targets are written into the layout files'
@@ -25,11 +24,16 @@ public static class MedalsBench
     /// <summary>Bronze, silver and gold are rounded down to this many points: targets a player can read at a glance.</summary>
     public const int Round = 50;
     private static readonly string[] Bots = [Bot.Novice, Bot.Skilled];
-    private const string WorkerFlag = "--worker";
 
     public static int Run(string[] args)
     {
-        if (args.Length == 3 && args[0] == WorkerFlag) return Worker(args);
+        if (RidePool.IsWorker(args)) return RidePool.Work(args, Bots, (level, bot, seed) =>
+        {
+            var r = LevelRide.Run(level, Bot.Create(bot, seed), Fps, seed);
+            // Read as the next table reads them, in the frame it came up.
+            int points = MedalTargets.Points(r.Score, Timer_Controller.time_);
+            return string.Create(CultureInfo.InvariantCulture, $"{level} {bot} {seed} {(r.Ending == Ending.Won ? "won" : "lost")} {points}");
+        });
         int seeds = DefaultSeeds;
         if (args.Length > 1 || args.Length == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out seeds) || seeds < 2))
         {
@@ -46,7 +50,11 @@ public static class MedalsBench
         var rides = new List<(int Seed, bool Won, int Points)>[levels, Bots.Length];
         for (int l = 0; l < levels; l++) for (int b = 0; b < Bots.Length; b++) rides[l, b] = new();
         var watch = Stopwatch.StartNew();
-        if (!RideAll(seeds, rides, out string fault))
+        if (!RidePool.Ride("medals", Bots.Length, seeds, 5, f =>
+            {
+                int level = int.Parse(f[0], CultureInfo.InvariantCulture), bot = Array.IndexOf(Bots, f[1]);
+                rides[level - 1, bot].Add((int.Parse(f[2], CultureInfo.InvariantCulture), f[3] == "won", int.Parse(f[4], CultureInfo.InvariantCulture)));
+            }, out _, out string fault))
         {
             Console.Error.Write(fault);
             return 1;
@@ -168,64 +176,5 @@ public static class MedalsBench
             if (File.Exists(Path.Combine(dir.FullName, "Voltflip.sln")) && Directory.Exists(levels)) return levels;
         }
         return null;
-    }
-
-    private static bool RideAll(int seeds, List<(int Seed, bool Won, int Points)>[,] rides, out string fault)
-    {
-        int total = Counts.Levels * Bots.Length * seeds, done = 0;
-        int workers = Math.Min(Environment.ProcessorCount, total);
-        string dll = typeof(MedalsBench).Assembly.Location;
-        var children = new List<Process>();
-        for (int w = 0; w < workers; w++)
-        {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "medals", WorkerFlag, $"{w}/{workers}", seeds.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
-            children.Add(Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start"));
-        }
-        var faults = new StringBuilder();
-        var readers = children.Select(c => Task.Run(() =>
-        {
-            var errors = c.StandardError.ReadToEndAsync();
-            while (c.StandardOutput.ReadLine() is { } line)
-            {
-                var f = line.Split(' ');
-                if (f.Length != 5) continue;
-                int level = int.Parse(f[0], CultureInfo.InvariantCulture), bot = Array.IndexOf(Bots, f[1]);
-                var ride = (int.Parse(f[2], CultureInfo.InvariantCulture), f[3] == "won", int.Parse(f[4], CultureInfo.InvariantCulture));
-                lock (rides)
-                {
-                    rides[level - 1, bot].Add(ride);
-                    done++;
-                }
-            }
-            c.WaitForExit();
-            if (c.ExitCode != 0) lock (faults) faults.AppendLine($"medals bench: a worker ended with status {c.ExitCode}: {errors.Result.Trim()}");
-        })).ToArray();
-        Task.WaitAll(readers);
-        foreach (var c in children) c.Dispose();
-        if (done != total) faults.AppendLine($"medals bench: {done} of {total} rides came back");
-        fault = faults.ToString();
-        return fault.Length == 0;
-    }
-
-    /// <summary>Rides every ride whose number is <c>I</c> modulo <c>N</c> and prints <c>LEVEL BOT SEED won|lost POINTS</c> for each.</summary>
-    private static int Worker(string[] args)
-    {
-        var share = args[1].Split('/');
-        int me = int.Parse(share[0], CultureInfo.InvariantCulture), of = int.Parse(share[1], CultureInfo.InvariantCulture);
-        int seeds = int.Parse(args[2], CultureInfo.InvariantCulture);
-        int n = 0;
-        for (int level = 1; level <= Counts.Levels; level++)
-            foreach (string bot in Bots)
-                for (int seed = 1; seed <= seeds; seed++, n++)
-                {
-                    if (n % of != me) continue;
-                    var r = LevelRide.Run(level, Bot.Create(bot, seed), Fps, seed);
-                    // Read as the next table reads them, in the frame it came up.
-                    int points = MedalTargets.Points(r.Score, Timer_Controller.time_);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{level} {bot} {seed} {(r.Ending == Ending.Won ? "won" : "lost")} {points}"));
-                }
-        return 0;
     }
 }
