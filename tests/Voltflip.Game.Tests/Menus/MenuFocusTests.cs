@@ -1,5 +1,6 @@
 using Voltflip.Engine.Core;
 using Voltflip.Engine.Input;
+using Voltflip.Game.Menus;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Tests.Menus;
@@ -97,6 +98,33 @@ public class MenuFocusTests : GameFixture
         Tap(InputAction.Back);
         Assert.Equal(after, World.ActiveSceneName);
         Assert.False(Controller.paused);
+    }
+
+    [Theory]
+    [InlineData("top ten", false)]
+    [InlineData("top ten", true)]
+    [InlineData("replays", false)]
+    [InlineData("replays", true)]
+    [InlineData("career", false)]
+    [InlineData("career", true)]
+    public void Escape_or_B_closes_a_panel_over_a_screen_and_leaves_the_screen(string panel, bool pad)
+    {
+        _pad = pad;
+        Open(panel == "top ten" ? SceneNames.Level_Selection : "Level_01");
+        string scene = World.ActiveSceneName;
+        string close;
+        switch (panel)
+        {
+            case "top ten": World.FindBehaviour<Canvas_Records>()!.Open(1); close = Names.Button_Records_Close; break;
+            case "replays": World.FindBehaviour<MainMenu>()!.Replays(); close = Names.Button_Replays_Close; break;
+            default: World.FindBehaviour<MainMenu>()!.Career(); close = Names.Button_Career_Close; break;
+        }
+        Host.Step();
+        Assert.NotNull(World.Find(close));
+        Tap(InputAction.Back);
+        Host.Step();
+        Assert.Null(World.Find(close));
+        Assert.Equal(scene, World.ActiveSceneName);
     }
 
     [Fact]
