@@ -10,30 +10,9 @@
 #   - Escape resumes from the pause as the button does; Enter presses each screen's default button.
 # SHOTS=DIR keeps a screenshot of each step there; KEEP=1 keeps the data folder.
 set -u
-here=$(cd "$(dirname "$0")/../.." && pwd)
-game=${GAME:-"$here/src/Voltflip/bin/Release/net10.0/Voltflip.dll"}
-[ -f "$game" ] || { echo "live-flow: $game is missing; build the solution first" >&2; exit 2; }
-command -v xdotool >/dev/null && command -v Xvfb >/dev/null || { echo "live-flow: needs Xvfb and xdotool" >&2; exit 2; }
+name=live-flow
+. "$(dirname "$0")/live-common.sh"
 
-data=$(mktemp -d "${TMPDIR:-/tmp}/voltflip-live.XXXXXX")
-log="$data/dev.log"
-# A display of its own: -displayfd picks a free number.
-Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$data/display" >/dev/null 2>&1 &
-xvfb=$!
-game_pid=
-cleanup() {
-    [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null
-    kill "$xvfb" 2>/dev/null
-    wait 2>/dev/null
-    if [ -n "${KEEP:-}" ]; then echo "live-flow: data kept in $data"; else rm -rf "$data"; fi
-}
-trap cleanup EXIT
-trap 'exit 1' TERM INT
-for _ in $(seq 50); do [ -s "$data/display" ] && break; sleep 0.1; done
-export DISPLAY=:$(cat "$data/display")
-
-cases=0
-failed=0
 mark=0
 
 # ---- the log ----------------------------------------------------------------------------------
@@ -50,24 +29,8 @@ wait_for() {
     return 1
 }
 has() { since | grep -qxF "$1"; }
-result() {
-    cases=$((cases + 1))
-    if [ "$1" = ok ]; then echo "ok    $2"; else failed=$((failed + 1)); echo "FAIL  $2${3:+: $3}"; fi
-}
 
 # ---- the hands --------------------------------------------------------------------------------
-press() { # x y seconds
-    xdotool mousemove "$1" "$2"
-    sleep 0.1
-    xdotool mousedown 1
-    sleep "$3"
-    xdotool mouseup 1
-}
-key() { # key seconds
-    xdotool keydown "$1"
-    sleep "${2:-0.1}"
-    xdotool keyup "$1"
-}
 shot() { [ -n "${SHOTS:-}" ] && import -window root "$SHOTS/$1.png"; }
 
 # Where things are on the 1280x720 window.

@@ -6,35 +6,11 @@
 # failed). The photo must be a PNG of the window's size (not the screen's) in the pictures folder.
 # Build the solution (Release) first. SHOTS=DIR keeps screenshots of the steps; KEEP=1 keeps the folders.
 set -u
-here=$(cd "$(dirname "$0")/../.." && pwd)
-game=${GAME:-"$here/src/Voltflip/bin/Release/net10.0/Voltflip.dll"}
-[ -f "$game" ] || { echo "live-photo: $game is missing; build the solution first" >&2; exit 2; }
-command -v xdotool >/dev/null && command -v Xvfb >/dev/null || { echo "live-photo: needs Xvfb and xdotool" >&2; exit 2; }
-
-data=$(mktemp -d "${TMPDIR:-/tmp}/voltflip-photo.XXXXXX")
+name=live-photo
+. "$(dirname "$0")/live-common.sh"
 pictures="$data/Pictures"
 mkdir -p "$pictures"
-log="$data/dev.log"
-Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$data/display" >/dev/null 2>&1 &
-xvfb=$!
-game_pid=
-cleanup() {
-    [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null
-    kill "$xvfb" 2>/dev/null
-    wait 2>/dev/null
-    if [ -n "${KEEP:-}" ]; then echo "live-photo: kept $data"; else rm -rf "$data"; fi
-}
-trap cleanup EXIT
-trap 'exit 1' TERM INT
-for _ in $(seq 50); do [ -s "$data/display" ] && break; sleep 0.1; done
-export DISPLAY=:$(cat "$data/display")
 
-cases=0
-failed=0
-result() {
-    cases=$((cases + 1))
-    if [ "$1" = ok ]; then echo "ok    $2"; else failed=$((failed + 1)); echo "FAIL  $2${3:+: $3}"; fi
-}
 lines() { [ -f "$log" ] && cut -d' ' -f3- "$log"; }
 wait_for() { # a line matching the pattern $1 within $2 seconds
     local deadline=$(( $(date +%s%N) + ${2:-5} * 1000000000 ))
@@ -44,8 +20,6 @@ wait_for() { # a line matching the pattern $1 within $2 seconds
     done
     return 1
 }
-press() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep "$3"; xdotool mouseup 1; }
-key() { xdotool keydown "$1"; sleep "${2:-0.1}"; xdotool keyup "$1"; }
 shot() { [ -n "${SHOTS:-}" ] && import -window root "$SHOTS/photo-$1.png"; }
 
 # The 1000x600 window stands centred on the screen: its buttons in screen pixels.
