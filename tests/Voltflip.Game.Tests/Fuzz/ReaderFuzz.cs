@@ -155,8 +155,7 @@ public static class ReaderFuzz
     // ---- ghosts -----------------------------------------------------------------------------------
 
     public static void Ghosts(Plan plan) =>
-        Run(Gen.Frequency((2, GhostRuns.Select(r => r.Encode())), (3, Mutated(GhostRuns.Select(r => r.Encode()), reseal: Reseal(GhostRun.Magic, GhostRun.Version)))),
-            CheckGhost, Show, plan);
+        Run(CheckedFiles(GhostRuns.Select(r => r.Encode()), GhostRun.Magic, GhostRun.Version), CheckGhost, Show, plan);
 
     private static readonly Gen<GhostRun> GhostRuns =
         Gen.Select(Gen.Int[0, 22], Gen.Int[0, 11], Gen.Int, Gen.Float[-1f, 300f], Gen.Float[-5f, 600f].Array[7, 7].Array[1, 40], (vehicle, outfit, score, seconds, poses) =>
@@ -169,12 +168,7 @@ public static class ReaderFuzz
     private static void CheckGhost(byte[] file)
     {
         Interlocked.Increment(ref s_checked);
-        if (!CheckedFile.TryDecode(file, GhostRun.Magic, GhostRun.Version, out var body, out var fault))
-        {
-            Clean(fault, "the fault");
-            return;
-        }
-        if (!GhostRun.TryDecode(body, out var run, out fault))
+        if (!CheckedFile.TryDecode(file, GhostRun.Magic, GhostRun.Version, out var body, out var fault) || !GhostRun.TryDecode(body, out var run, out fault))
         {
             Clean(fault, "the fault");
             return;
@@ -225,8 +219,7 @@ public static class ReaderFuzz
     // ---- a level's records ------------------------------------------------------------------------
 
     public static void Records(Plan plan) =>
-        Run(Gen.Frequency((2, LevelRecordsGen.Select(r => r.Encode())), (3, Mutated(LevelRecordsGen.Select(r => r.Encode()), reseal: Reseal(LevelRecords.Magic, LevelRecords.Version)))),
-            CheckRecords, Show, plan);
+        Run(CheckedFiles(LevelRecordsGen.Select(r => r.Encode()), LevelRecords.Magic, LevelRecords.Version), CheckRecords, Show, plan);
 
     private static readonly Gen<RaceRow> Rows =
         Gen.Select(Gen.Int[0, 200000], Gen.Int[0, 40], Gen.Enum<RaceEnd>(), Gen.Int[0, 21], Gen.Int[0, 11], Gen.Int[0, 5000], Gen.Bool, (score, left, end, vehicle, outfit, minutes, ghost) =>
@@ -246,12 +239,7 @@ public static class ReaderFuzz
     private static void CheckRecords(byte[] file)
     {
         Interlocked.Increment(ref s_checked);
-        if (!CheckedFile.TryDecode(file, LevelRecords.Magic, LevelRecords.Version, out var body, out var fault))
-        {
-            Clean(fault, "the fault");
-            return;
-        }
-        if (!LevelRecords.TryDecode(body, out var records, out fault))
+        if (!CheckedFile.TryDecode(file, LevelRecords.Magic, LevelRecords.Version, out var body, out var fault) || !LevelRecords.TryDecode(body, out var records, out fault))
         {
             Clean(fault, "the fault");
             return;
@@ -271,8 +259,7 @@ public static class ReaderFuzz
     // ---- the career -------------------------------------------------------------------------------
 
     public static void Careers(Plan plan) =>
-        Run(Gen.Frequency((2, CareerGen.Select(c => c.Encode())), (3, Mutated(CareerGen.Select(c => c.Encode()), reseal: Reseal(Career.Magic, Career.Version)))),
-            CheckCareer, Show, plan);
+        Run(CheckedFiles(CareerGen.Select(c => c.Encode()), Career.Magic, Career.Version), CheckCareer, Show, plan);
 
     private static readonly Gen<RaceSummary> Summaries =
         Gen.Select(Gen.Int[0, 12], Gen.Enum<RaceEnd>(), Gen.Int[-5, 3000], Gen.Float[-10f, 900f], Gen.Int[0, 9], Gen.Float[0f, 30f], Gen.Int[0, 60000],
@@ -344,6 +331,10 @@ public static class ReaderFuzz
     }
 
     // ---- mutation ---------------------------------------------------------------------------------
+
+    /// <summary>Files of a checked format: two of its own writing to three mutated from one, half of those resealed.</summary>
+    private static Gen<byte[]> CheckedFiles(Gen<byte[]> good, string magic, int version) =>
+        Gen.Frequency((2, good), (3, Mutated(good, reseal: Reseal(magic, version))));
 
     /// <summary>A good file changed in a few places; <paramref name="reseal"/> makes its checksum good again.</summary>
     private static Gen<byte[]> Mutated(Gen<byte[]> good, Func<byte[], byte[]>? reseal = null) =>
