@@ -30,7 +30,8 @@ public sealed class Race_Stats : Behaviour
             _startZ = z;
         }
         _z = Math.Max(_z, z);
-        if (!Player_New.grounded) _air += Time.DeltaTime;
+        // A hint that holds the ride in mid-air (the flip hint) stops the clock of the air too: the rider hangs still.
+        if (!Player_New.grounded && !RaceFlow.HintHold) _air += Time.DeltaTime;
     }
 
     /// <summary>The race as the career takes it. The vehicle turns over backwards only, so every flip is a back flip.</summary>

@@ -6,6 +6,7 @@ using Voltflip.Game.Content;
 using Voltflip.Game.Content.Templates;
 using Voltflip.Game.Hud;
 using Voltflip.Game.Menus;
+using Voltflip.Game.Results;
 using Voltflip.Game.Rider;
 using Voltflip.Game.State;
 using Voltflip.Game.Tests.Results;
@@ -45,6 +46,21 @@ public sealed class CareerTests : ResultsFixture
         RaceFlow.End(World, ending);
         World.Instantiate(ending == RaceEnd.Won ? TableTemplates.Next : TableTemplates.Restart);
         Host.StepSeconds(0.1f);
+    }
+
+    [Fact]
+    public void ARideHeldInMidAirByAHintAddsNoAirtime()
+    {
+        StartRace(StoreAt(3));
+        var player = World.Find(Names.Player)!.Transform;
+        Player_New.onSlope = false;
+        player.Position = new System.Numerics.Vector3(0, 40f, 100f);
+        Host.StepFrames(2);
+        Assert.False(Player_New.grounded);
+        RaceFlow.Hold_For_Hint();
+        Host.StepSeconds(5f);
+        var air = World.FindBehaviour<Race_Stats>()!.Summary(1, RaceEnd.Crash, 0).Airtime;
+        Assert.True(air < 0.5f, $"{air} s in the air");
     }
 
     [Fact]
