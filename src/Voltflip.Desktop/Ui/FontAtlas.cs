@@ -8,10 +8,7 @@ namespace Voltflip.Desktop.Ui;
 /// any thread while the window opens; the upload is one texture on the window's thread. The font that
 /// comes out is the one raylib's own loading makes (same letters, padding and atlas) and is freed with
 /// <c>UnloadFont</c>. The letters lie further apart than raylib draws around them, leaving room for their
-/// outline in one piece (<see cref="FontHalo"/>). The texture is uploaded as RGBA, white with the letters in
-/// the alpha, like the game's pictures and the UI's shapes: a CPU-drawn desktop (llvmpipe) compiles its
-/// drawing code once per texture format, and at a first start each compile held the first frame up by a
-/// good tenth of a second.
+/// outline in one piece (<see cref="FontHalo"/>).
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -22,15 +19,13 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private Font _font;
     private Image _atlas;
-    private Image _rgba;
     private bool _taken;
 
-    private FontAtlas(string path, Font font, Image atlas, Image rgba)
+    private FontAtlas(string path, Font font, Image atlas)
     {
         Path = path;
         _font = font;
         _atlas = atlas;
-        _rgba = rgba;
     }
 
     /// <summary>The font file.</summary>
@@ -77,25 +72,7 @@ public sealed unsafe class FontAtlas : IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new FontAtlas(path, font, atlas, Rgba(atlas));
-    }
-
-    /// <summary>A grey-and-alpha picture with its mipmaps as RGBA, level by level: each grey three times, then the alpha.</summary>
-    public static Image Rgba(Image grey)
-    {
-        long pixels = 0;
-        for (int level = 0; level < grey.Mipmaps; level++) pixels += (long)Math.Max(1, grey.Width >> level) * Math.Max(1, grey.Height >> level);
-        var from = (byte*)grey.Data;
-        var to = (byte*)Raylib.MemAlloc((uint)(pixels * 4));
-        for (long i = 0; i < pixels; i++)
-        {
-            byte g = from[i * 2];
-            to[i * 4] = g;
-            to[i * 4 + 1] = g;
-            to[i * 4 + 2] = g;
-            to[i * 4 + 3] = from[i * 2 + 1];
-        }
-        return new Image { Data = to, Width = grey.Width, Height = grey.Height, Mipmaps = grey.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new FontAtlas(path, font, atlas);
     }
 
     /// <summary>
@@ -107,10 +84,8 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         if (_taken) throw new InvalidOperationException($"the font {Path} was uploaded already");
         picture = default;
-        var texture = Raylib.LoadTextureFromImage(_rgba);
+        var texture = Raylib.LoadTextureFromImage(_atlas);
         if (texture.Id == 0) return null;
-        Raylib.UnloadImage(_rgba);
-        _rgba = default;
         Raylib.SetTextureFilter(texture, Filter);
         _taken = true;
         picture = _atlas;
@@ -130,11 +105,9 @@ public sealed unsafe class FontAtlas : IDisposable
         if (_taken) return;
         _taken = true;
         Raylib.UnloadImage(_atlas);
-        if (_rgba.Data != null) Raylib.UnloadImage(_rgba);
         Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
         Raylib.MemFree(_font.Recs);
         _atlas = default;
-        _rgba = default;
         _font = default;
     }
 }
