@@ -16,6 +16,7 @@ public static class SettingsTemplates
     /// <summary>A row's buttons: 95 units apart, they keep a gap over their raised edge (10 under the face).</summary>
     private const float RowHeight = 78f;
 
+    /// <summary>The rows of the settings and accessibility panels, from the top.</summary>
     private static readonly float[] s_rows = [330f, 235f, 140f, 45f, -50f, -145f, -240f, -335f];
 
     public static readonly Template Panel = new(Names.Canvas_Settings, BuildPanel);
@@ -71,13 +72,12 @@ public static class SettingsTemplates
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.6f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1040), Palette.PanelDark, 48f);
         UiKit.Label(card, "Title", Texts.Get("access_title"), 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -30), new Vector2(900, 100));
-        float[] rows = [330f, 235f, 140f, 45f, -50f, -145f];
-        panel.vision_value = Switch(card, "Colours", Texts.Get("access_colours"), rows[0], panel.Vision);
-        panel.motion_value = Switch(card, "Reduced_Motion", Texts.Get("access_reduced_motion"), rows[1], panel.Motion);
-        panel.text_size_value = Stepper(card, "Text_Size", Texts.Get("access_text_size"), rows[2], panel.Text_Smaller, panel.Text_Larger);
-        panel.one_switch_value = Switch(card, "One_Switch", Texts.Get("access_one_switch"), rows[3], panel.One_Switch);
-        panel.rival_value = Switch(card, "Slower_Rival", Texts.Get("access_rival"), rows[4], panel.Rival);
-        panel.battery_value = Switch(card, "Larger_Battery", Texts.Get("access_battery"), rows[5], panel.Battery);
+        panel.vision_value = Switch(card, "Colours", Texts.Get("access_colours"), s_rows[0], panel.Vision);
+        panel.motion_value = Switch(card, "Reduced_Motion", Texts.Get("access_reduced_motion"), s_rows[1], panel.Motion);
+        panel.text_size_value = Stepper(card, "Text_Size", Texts.Get("access_text_size"), s_rows[2], panel.Text_Smaller, panel.Text_Larger);
+        panel.one_switch_value = Switch(card, "One_Switch", Texts.Get("access_one_switch"), s_rows[3], panel.One_Switch);
+        panel.rival_value = Switch(card, "Slower_Rival", Texts.Get("access_rival"), s_rows[4], panel.Rival);
+        panel.battery_value = Switch(card, "Larger_Battery", Texts.Get("access_battery"), s_rows[5], panel.Battery);
         panel.note = UiKit.Label(card, "Note", "", 34, Palette.Volt, UiKit.Centre, new Vector2(0, -270), new Vector2(960, 110), bold: false);
         UiKit.Button(card, "Button_Back", Texts.Get("back"), Icons.Back, ButtonStyle.Slate, UiKit.BottomCentre,
             new Vector2(0, 30), new Vector2(420, 100), panel.Close);
