@@ -16,6 +16,13 @@ public enum ColourVision { Standard, Protanopia, Deuteranopia, Tritanopia }
 /// </summary>
 public static class Palette
 {
+    // Good and bad in the palette in use, set by Use (the standard palette's until told otherwise).
+    public static Color Green, GreenDeep, Pink, PinkDeep;
+
+    static Palette() => ResetStatics();
+
+    internal static void ResetStatics() => Use(ColourVision.Standard);
+
     public static readonly Color Ink = Color.FromHex(0x14182B);
     public static readonly Color Night = Color.FromHex(0x1B2140);
     public static readonly Color PanelDark = Color.FromHex(0x222A52, 0.92f);
@@ -24,10 +31,6 @@ public static class Palette
     public static readonly Color VoltDeep = Color.FromHex(0xE0A100);
     public static readonly Color Cyan = Color.FromHex(0x2EC4F1);
     public static readonly Color CyanDeep = Color.FromHex(0x1683B8);
-    public static Color Green = Color.FromHex(0x3DDC84);
-    public static Color GreenDeep = Color.FromHex(0x1E9E57);
-    public static Color Pink = Color.FromHex(0xFF5C8A);
-    public static Color PinkDeep = Color.FromHex(0xC9305E);
     public static readonly Color Violet = Color.FromHex(0x8C6BFF);
     public static readonly Color VioletDeep = Color.FromHex(0x5A3FD1);
     public static readonly Color Orange = Color.FromHex(0xFF8C42);
@@ -42,8 +45,6 @@ public static class Palette
     public static readonly Color Silver = Color.FromHex(0xD4DCEB);
     public static readonly Color Gold = Color.FromHex(0xFFC928);
     public static readonly Color Developer = Color.FromHex(0x6CF0D8);
-
-    internal static void ResetStatics() => Use(ColourVision.Standard);
 
     /// <summary>The colours of a colour-vision palette: good and bad told apart with that vision.</summary>
     public static void Use(ColourVision vision)
