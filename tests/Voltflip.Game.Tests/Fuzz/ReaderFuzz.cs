@@ -78,7 +78,7 @@ public static class ReaderFuzz
     private static readonly Gen<string> LevelText =
         Gen.Select(Line.Array[0, 60], Gen.Bool, (lines, crlf) => string.Join(crlf ? "\r\n" : "\n", lines));
 
-    private static readonly byte[][] BuiltInLevels = Enumerable.Range(1, 10)
+    private static readonly byte[][] BuiltInLevels = Enumerable.Range(1, Counts.Levels)
         .Select(n => typeof(LevelLayouts).Assembly.GetManifestResourceStream("levels/" + LevelLayouts.FileName(n)))
         .Where(s => s != null)
         .Select(s => { using var m = new MemoryStream(); s!.CopyTo(m); s.Dispose(); return m.ToArray(); })
