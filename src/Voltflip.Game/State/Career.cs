@@ -195,24 +195,14 @@ public sealed class Career
             if (TryDecode(body, out var career, out var fault)) return career!;
             problem = $"is damaged ({fault})";
         }
-        LevelRecords.SetAside(world, path, "career", problem);
+        DataFile.SetAside(world, path, "career", problem);
         return new Career();
     }
 
     /// <summary>Writes the career durably; a failed write is one log line and false.</summary>
     public bool Save(World world)
     {
-        if (PathOf(world) is not { } path) return false;
-        try
-        {
-            CheckedFile.Write(path, Encode());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            world.Log.Log($"career: could not write {path} ({e.Message}); this race is not counted");
-            return false;
-        }
+        return PathOf(world) is { } path && DataFile.Write(world, path, Encode(), "career", "this race is not counted");
     }
 
     /// <summary>Adds a race to the stored career and writes it.</summary>

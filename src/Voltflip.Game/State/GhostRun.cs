@@ -216,17 +216,7 @@ public sealed class GhostRun
     public static bool SaveNamed(World world, string fileName, GhostRun run)
     {
         if (run.Count == 0 || world.DataFolder is not { } folder) return false;
-        string path = Path.Combine(folder, fileName);
-        try
-        {
-            CheckedFile.Write(path, run.Encode());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            world.Log.Log($"ghost: could not write {path} ({e.Message}); the run is not kept");
-            return false;
-        }
+        return DataFile.Write(world, Path.Combine(folder, fileName), run.Encode(), "ghost", "the run is not kept");
     }
 
     /// <summary>
@@ -236,16 +226,6 @@ public sealed class GhostRun
     public static bool SaveIfBetter(World world, int level, GhostRun run)
     {
         if (run.Count == 0 || PathOf(world, level) is not { } path) return false;
-        if (!run.Beats(Load(world, level, quiet: true))) return false;
-        try
-        {
-            CheckedFile.Write(path, run.Encode());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            world.Log.Log($"ghost: could not write {Printable.Path(path)} ({Printable.Text(e.Message, 200)}); the run is not kept");
-            return false;
-        }
+        return run.Beats(Load(world, level, quiet: true)) && DataFile.Write(world, path, run.Encode(), "ghost", "the run is not kept");
     }
 }

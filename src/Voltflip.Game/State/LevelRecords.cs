@@ -183,38 +183,13 @@ public sealed class LevelRecords
             if (TryDecode(body, out var records, out var fault)) return records!;
             problem = $"is damaged ({fault})";
         }
-        SetAside(world, path, "records", problem);
+        DataFile.SetAside(world, path, "records", problem);
         return new LevelRecords();
-    }
-
-    /// <summary>Moves a file that cannot be read out of the way ("NAME.damaged", over an older one), with one log line.</summary>
-    public static void SetAside(World world, string path, string what, string problem)
-    {
-        string aside = path + ".damaged";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            world.Log.Log($"{what}: {Printable.Path(path)} {problem}; set aside as {Path.GetFileName(aside)}, starting anew");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            world.Log.Log($"{what}: {Printable.Path(path)} {problem}; starting anew (it could not be set aside: {e.Message})");
-        }
     }
 
     /// <summary>Writes the records durably; a failed write is one log line and false.</summary>
     public bool Save(World world, int level)
     {
-        if (PathOf(world, level) is not { } path) return false;
-        try
-        {
-            CheckedFile.Write(path, Encode());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            world.Log.Log($"records: could not write {path} ({e.Message}); this race is not kept");
-            return false;
-        }
+        return PathOf(world, level) is { } path && DataFile.Write(world, path, Encode(), "records", "this race is not kept");
     }
 }

@@ -1,0 +1,44 @@
+using Voltflip.Engine.Core;
+using Voltflip.Engine.Storage;
+
+namespace Voltflip.Game.State;
+
+/// <summary>
+/// The game's own checked files in the data folder (a level's records, the career, ghosts): a write that
+/// fails and a file that cannot be read are one log line each, and the game goes on without them.
+/// </summary>
+public static class DataFile
+{
+    /// <summary>
+    /// Writes <paramref name="file"/> durably; a failed write is one line, "WHAT: could not write PATH (why); LOST",
+    /// and false.
+    /// </summary>
+    public static bool Write(World world, string path, byte[] file, string what, string lost)
+    {
+        try
+        {
+            CheckedFile.Write(path, file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            world.Log.Log($"{what}: could not write {Printable.Path(path)} ({Printable.Text(e.Message, 200)}); {lost}");
+            return false;
+        }
+    }
+
+    /// <summary>Moves a file that cannot be read out of the way ("NAME.damaged", over an older one), with one log line.</summary>
+    public static void SetAside(World world, string path, string what, string problem)
+    {
+        string aside = path + ".damaged";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            world.Log.Log($"{what}: {Printable.Path(path)} {problem}; set aside as {Path.GetFileName(aside)}, starting anew");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Log($"{what}: {Printable.Path(path)} {problem}; starting anew (it could not be set aside: {Printable.Text(e.Message, 200)})");
+        }
+    }
+}
