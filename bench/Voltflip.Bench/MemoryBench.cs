@@ -14,7 +14,7 @@ namespace Voltflip.Bench;
 /// The memory benchmark: the real game in its window, uncapped, once on the main menu and once watching
 /// a replayed race (the skilled bot's on <see cref="RaceLevel"/>, played again each time it ends), each in
 /// a process of its own (this benchmark's <c>memory-run</c> mode). After <see cref="WarmUpFrames"/> frames
-/// the resident memory is read every <see cref="SampleEvery"/> frames; its growth is the slope of a line
+/// (and, for the race, once the replay has played through once) the resident memory is read every <see cref="SampleEvery"/> frames; its growth is the slope of a line
 /// fitted through the readings, so one page more or less at either end does not decide it. Prints a line
 /// per run, with the managed heap's growth beside it, then
 /// <c>memory: menu G KB per 1000 frames, race G KB per 1000 frames</c>. Usage, under a display:
@@ -93,7 +93,7 @@ public static class MemoryBench
                 }
                 SharedState.ResetAll();
             }
-            var readings = new Readings(frames);
+            var readings = new Readings(frames) { AfterAReplay = replay != null };
             var host = new DesktopHost(new LaunchOptions { DataDir = data, Fps = 0 }, GameSetup.CreateScenes(), GameSetup.BootScene)
             {
                 Replay = replay,
@@ -136,15 +136,18 @@ public static class MemoryBench
         public int Count => _points.Count;
         public bool Done { get; private set; }
 
+        /// <summary>Set for the race: the readings wait for the replay to have played once through as well.</summary>
+        public bool AfterAReplay;
+
         public bool Frame(long frame)
         {
-            if (frame == WarmUpFrames)
+            if (frame < WarmUpFrames || (AfterAReplay && Replays == 0) || frame % SampleEvery != 0) return true;
+            if (_firstFrame < 0)
             {
+                _firstFrame = frame;
                 _allocated = GC.GetTotalAllocatedBytes(precise: true);
                 _collections = GC.CollectionCount(0);
             }
-            if (frame < WarmUpFrames || frame % SampleEvery != 0) return true;
-            if (_firstFrame < 0) _firstFrame = frame;
             _points.Add((frame, ResidentKb(), GC.GetTotalMemory(false) / 1024.0));
             Done = frame - _firstFrame >= frames;
             if (Done)
@@ -161,7 +164,7 @@ public static class MemoryBench
             var c = CultureInfo.InvariantCulture;
             string again = Replays > 0 ? string.Create(c, $"; the replay played again {Replays} times") : "";
             return string.Create(c, $"{ResultPrefix}{what} {rss:0.0} KB per 1000 frames (resident {_points[0].Rss / 1024:0.0} to {_points[^1].Rss / 1024:0.0} MB ") +
-                   string.Create(c, $"over {_points[^1].Frame - _points[0].Frame:0} frames after {WarmUpFrames}; managed heap {heap:0.0} KB per 1000 frames, ") +
+                   string.Create(c, $"over {_points[^1].Frame - _points[0].Frame:0} frames from frame {_firstFrame}; managed heap {heap:0.0} KB per 1000 frames, ") +
                    string.Create(c, $"{_allocated / 1024 * 1000 / Math.Max(1, _points[^1].Frame - _points[0].Frame):0} KB allocated per 1000 frames, {_collections} collections{again})");
         }
 

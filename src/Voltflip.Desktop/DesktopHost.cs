@@ -274,6 +274,7 @@ public sealed partial class DesktopHost
         float work = 0f;
         int exitCode = 0;
         bool programsLeft = true;
+        int loads = world.SceneLoadCount;
         CrashGuard.Stepping(true);
         while (true)
         {
@@ -308,6 +309,14 @@ public sealed partial class DesktopHost
                 stage.PlaceCamera(world);
             }
             else world.Step(tape.NextFrame(world, delta));
+            // A scene load is followed by a collection: the last scene's garbage goes while the screen
+            // changes anyway, and the next scene allocates into memory that is already the game's, not
+            // into fresh pages until the runtime's first collection tens of megabytes later.
+            if (world.SceneLoadCount != loads)
+            {
+                loads = world.SceneLoadCount;
+                GC.Collect();
+            }
             platform.Apply();
             audio.Sync(world);
             // After the step: the keys are read from the frame's input, which keeps presses between polls.
