@@ -122,16 +122,19 @@ public static class IconPainter
         Grow(Polygon(V(0.55f, 0.76f), V(0.36f, 0.48f), V(0.48f, 0.48f), V(0.44f, 0.24f), V(0.64f, 0.53f), V(0.52f, 0.53f)), 0.005f)));
 
     /// <summary>A five-pointed star.</summary>
-    public static TexturePainter.Sdf StarShape()
+    public static TexturePainter.Sdf StarShape() => Grow(Polygon(StarPoints(0.48f, 0.44f, 0.19f)), 0.015f);
+
+    /// <summary>The ten corners of a five-pointed star on the middle line at height <paramref name="y"/>, one point straight up.</summary>
+    private static Vector2[] StarPoints(float y, float outer, float inner)
     {
         var points = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? 0.44f : 0.19f;
-            points[i] = V(0.5f + r * MathF.Cos(a), 0.48f + r * MathF.Sin(a));
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = V(0.5f + r * MathF.Cos(a), y + r * MathF.Sin(a));
         }
-        return Grow(Polygon(points), 0.015f);
+        return points;
     }
 
     /// <summary>A camera: a body with a lens ring and a bump on top.</summary>
@@ -150,13 +153,7 @@ public static class IconPainter
     /// <summary>A medal: a ribbon's two tails over a disc with a star cut out of its ring.</summary>
     public static TexturePainter.Sdf MedalShape()
     {
-        var star = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? 0.15f : 0.065f;
-            star[i] = V(0.5f + r * MathF.Cos(a), 0.35f + r * MathF.Sin(a));
-        }
+        var star = StarPoints(0.35f, 0.15f, 0.065f);
         var disc = Subtract(Circle(0.5f, 0.35f, 0.28f), Ring(0.5f, 0.35f, 0.215f, 0.025f));
         return Union(
             Subtract(disc, Polygon(star)),
