@@ -132,12 +132,7 @@ public sealed class Career
     public static bool TryDecode(ReadOnlySpan<byte> body, out Career? career, out string fault)
     {
         career = null;
-        // Text as every text file the game reads: UTF-8, no NUL byte, no line past the limit.
-        if (!BoundedFile.TryText(body, Limits, out var text, out var problem))
-        {
-            fault = problem.StartsWith("is ", StringComparison.Ordinal) ? problem[3..] : problem;
-            return false;
-        }
+        if (!DataFile.TryText(body, Limits, out var text, out fault)) return false;
         var c = new Career();
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)

@@ -27,6 +27,17 @@ public static class DataFile
         }
     }
 
+    /// <summary>
+    /// A checked file's body as text, read as every text file the game reads (UTF-8, no NUL byte, no line past
+    /// the limit); the fault is worded to follow "is damaged".
+    /// </summary>
+    public static bool TryText(ReadOnlySpan<byte> body, FileLimits limits, out string text, out string fault)
+    {
+        if (BoundedFile.TryText(body, limits, out text, out fault)) return true;
+        if (fault.StartsWith("is ", StringComparison.Ordinal)) fault = fault[3..];
+        return false;
+    }
+
     /// <summary>Moves a file that cannot be read out of the way ("NAME.damaged", over an older one), with one log line.</summary>
     public static void SetAside(World world, string path, string what, string problem)
     {

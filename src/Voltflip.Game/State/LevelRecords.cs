@@ -91,12 +91,7 @@ public sealed class LevelRecords
     public static bool TryDecode(ReadOnlySpan<byte> body, out LevelRecords? records, out string fault)
     {
         records = null;
-        // Text as every text file the game reads: UTF-8, no NUL byte, no line past the limit.
-        if (!BoundedFile.TryText(body, Limits, out var text, out var problem))
-        {
-            fault = problem.StartsWith("is ", StringComparison.Ordinal) ? problem[3..] : problem;
-            return false;
-        }
+        if (!DataFile.TryText(body, Limits, out var text, out fault)) return false;
         var r = new LevelRecords();
         bool medal = false;
         var lines = text.Split('\n');
