@@ -22,18 +22,38 @@ public static class ReplayIdentity
     /// <summary>Hex digits of the hash kept in the identity.</summary>
     public const int HashDigits = 12;
 
+    /// <summary>The name of the assembly metadata that carries the hash in a build with no assembly files.</summary>
+    public const string CarriedKey = "VoltflipReplayIdentity";
+
     /// <summary>"VERSION+HASH" for the assemblies (the first one's version), from their files.</summary>
-    public static string Of(params Assembly[] assemblies)
+    public static string Of(params Assembly[] assemblies) => Of(assemblies, Carried(Assembly.GetEntryAssembly()));
+
+    /// <summary>
+    /// As <see cref="Of(Assembly[])"/>, with the hash a build without the assemblies' files carries (or null):
+    /// the Native AOT release has no IL to read, so packaging/publish hashes the IL it compiles from and
+    /// writes the hash into the executable's own assembly, which is not hashed.
+    /// </summary>
+    public static string Of(Assembly[] assemblies, string? carried)
     {
+        bool files = assemblies.All(a => a.Location is { Length: > 0 } path && File.Exists(path));
+        if (!files && IsHash(carried)) return $"{VersionOf(assemblies[0])}+{carried}";
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var a in assemblies)
         {
             if (a.Location is { Length: > 0 } path && File.Exists(path)) AddImage(hash, File.ReadAllBytes(path));
-            // No file to read (a single-file bundle): the module id is the best there is.
+            // No file to read and no hash carried: the module id is the best there is.
             else hash.AppendData(a.ManifestModule.ModuleVersionId.ToByteArray());
         }
         return $"{VersionOf(assemblies[0])}+{Convert.ToHexStringLower(hash.GetHashAndReset())[..HashDigits]}";
     }
+
+    /// <summary>The hash an assembly carries under <see cref="CarriedKey"/>, or null.</summary>
+    public static string? Carried(Assembly? assembly) =>
+        assembly?.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == CarriedKey)?.Value;
+
+    // Anything but twelve lower-case hex digits is a damaged build's, and not trusted.
+    private static bool IsHash(string? text) =>
+        text is { Length: HashDigits } && text.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
     /// <summary>The hash part of an identity for assembly images given as bytes (what <see cref="Of"/> reads from the files).</summary>
     public static string HashOfImages(params byte[][] images)

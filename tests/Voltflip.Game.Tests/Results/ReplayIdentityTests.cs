@@ -53,6 +53,32 @@ public sealed class ReplayIdentityTests
         Assert.DoesNotContain("+", ReplayIdentity.VersionOf(typeof(RaceTape).Assembly));
     }
 
+    // The Native AOT build has no assembly files; the hash its publish worked out from the IL stands in
+    // for them, and one that is not a hash is not trusted.
+    public static TheoryData<string?, bool> CarriedHashes => new()
+    {
+        { "0123456789ab", true },
+        { null, false },
+        { "0123456789a", false },
+        { "0123456789AB", false },
+        { "0123456789ab\n", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CarriedHashes))]
+    public void A_game_without_files_uses_the_hash_it_carries(string? carried, bool used)
+    {
+        var fileless = System.Reflection.Assembly.Load(Game);
+        Assert.Equal("", fileless.Location);
+        string version = ReplayIdentity.VersionOf(typeof(RaceTape).Assembly);
+        string moduleId = ReplayIdentity.Of([fileless, typeof(World).Assembly], null);
+
+        string identity = ReplayIdentity.Of([fileless, typeof(World).Assembly], carried);
+        Assert.Equal(used ? $"{version}+{carried}" : moduleId, identity);
+        // With its files at hand a build hashes them, whatever it carries.
+        Assert.Equal(RaceTape.Build, ReplayIdentity.Of([typeof(RaceTape).Assembly, typeof(World).Assembly], carried));
+    }
+
     private static PEReader Reader() => new(new MemoryStream(Game, writable: false));
 
     private static int ModuleIdOffset()
