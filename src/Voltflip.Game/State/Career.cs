@@ -183,14 +183,8 @@ public sealed class Career
     public static Career Load(World world)
     {
         if (PathOf(world) is not { } path) return new Career();
-        var outcome = CheckedFile.TryRead(path, Magic, Version, Limits, out var body, out var problem);
-        if (outcome == CheckedFile.Outcome.Missing) return new Career();
-        if (outcome == CheckedFile.Outcome.Read)
-        {
-            if (TryDecode(body, out var career, out var fault)) return career!;
-            problem = $"is damaged ({fault})";
-        }
-        DataFile.SetAside(world, path, "career", problem);
+        if (DataFile.Read<Career>(path, Magic, Version, Limits, TryDecode, out var problem) is { } career) return career;
+        if (problem != null) DataFile.SetAside(world, path, "career", problem);
         return new Career();
     }
 

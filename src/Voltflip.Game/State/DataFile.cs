@@ -9,6 +9,27 @@ namespace Voltflip.Game.State;
 /// </summary>
 public static class DataFile
 {
+    /// <summary>A format's reader of a checked file's body.</summary>
+    public delegate bool Decoder<T>(ReadOnlySpan<byte> body, out T? value, out string fault) where T : class;
+
+    /// <summary>
+    /// The value of the checked file at <paramref name="path"/>, or null: with no <paramref name="problem"/> when
+    /// there is no file, else with what is wrong with it ("is damaged (...)", or why it could not be read).
+    /// </summary>
+    public static T? Read<T>(string path, string magic, int version, FileLimits limits, Decoder<T> decode, out string? problem) where T : class
+    {
+        var outcome = CheckedFile.TryRead(path, magic, version, limits, out var body, out var unread);
+        problem = null;
+        if (outcome == CheckedFile.Outcome.Missing) return null;
+        if (outcome == CheckedFile.Outcome.Read)
+        {
+            if (decode(body, out var value, out var fault)) return value;
+            unread = $"is damaged ({fault})";
+        }
+        problem = unread;
+        return null;
+    }
+
     /// <summary>
     /// Writes <paramref name="file"/> durably; a failed write is one line, "WHAT: could not write PATH (why); LOST",
     /// and false.

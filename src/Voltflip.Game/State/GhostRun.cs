@@ -201,14 +201,8 @@ public sealed class GhostRun
     private static GhostRun? LoadFile(World world, string? path, bool quiet)
     {
         if (path is null) return null;
-        var outcome = CheckedFile.TryRead(path, Magic, Version, Limits, out var body, out var problem);
-        if (outcome == CheckedFile.Outcome.Missing) return null;
-        if (outcome == CheckedFile.Outcome.Read)
-        {
-            if (TryDecode(body, out var run, out var fault)) return run;
-            problem = $"is damaged ({fault})";
-        }
-        if (!quiet) world.Log.Log($"ghost: {Printable.Path(path)} {problem}; racing without a ghost");
+        if (DataFile.Read<GhostRun>(path, Magic, Version, Limits, TryDecode, out var problem) is { } run) return run;
+        if (problem != null && !quiet) world.Log.Log($"ghost: {Printable.Path(path)} {problem}; racing without a ghost");
         return null;
     }
 

@@ -171,14 +171,8 @@ public sealed class LevelRecords
     public static LevelRecords Load(World world, int level)
     {
         if (PathOf(world, level) is not { } path) return new LevelRecords();
-        var outcome = CheckedFile.TryRead(path, Magic, Version, Limits, out var body, out var problem);
-        if (outcome == CheckedFile.Outcome.Missing) return new LevelRecords();
-        if (outcome == CheckedFile.Outcome.Read)
-        {
-            if (TryDecode(body, out var records, out var fault)) return records!;
-            problem = $"is damaged ({fault})";
-        }
-        DataFile.SetAside(world, path, "records", problem);
+        if (DataFile.Read<LevelRecords>(path, Magic, Version, Limits, TryDecode, out var problem) is { } records) return records;
+        if (problem != null) DataFile.SetAside(world, path, "records", problem);
         return new LevelRecords();
     }
 
