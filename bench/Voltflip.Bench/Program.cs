@@ -2,8 +2,8 @@ namespace Voltflip.Bench;
 
 /// <summary>Runs one benchmark, chosen by the first argument: <c>engine</c>, <c>render</c>, <c>race</c>,
 /// <c>kill-saves</c>, <c>damaged-saves</c>, <c>startup</c>, <c>monkey</c>, <c>replay-check</c>, <c>bot-replay</c>, <c>difficulty</c>, <c>fuzz</c>,
-/// <c>replay-identity</c>, <c>medals</c>, <c>prefs</c>, <c>flashes</c>
-/// (and <c>bare-window</c>, the start-up benchmark's yardstick).</summary>
+/// <c>replay-identity</c>, <c>memory</c>, <c>bdn</c>, <c>medals</c>, <c>prefs</c>, <c>flashes</c>
+/// (and <c>bare-window</c>, the start-up benchmark's yardstick, and <c>memory-run</c>, one run the memory benchmark measures).</summary>
 public static class Program
 {
     /// <summary>The benchmark modes; a new one is one line here.</summary>
