@@ -24,12 +24,7 @@ public static class DifficultyBench
     {
         if (RidePool.IsWorker(args)) return RidePool.Work(args, Bots, (level, bot, seed) =>
             $"{level} {bot} {seed} {(LevelRide.Run(level, Bot.Create(bot, seed), Fps, seed).Ending == Ending.Won ? "won" : "lost")}");
-        int seeds = DefaultSeeds;
-        if (args.Length > 1 || args.Length == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out seeds) || seeds < 1))
-        {
-            Console.Error.WriteLine($"difficulty bench: use 'difficulty [SEEDS]', SEEDS a number above 0 ({DefaultSeeds} unless told); got '{string.Join(' ', args)}'");
-            return 2;
-        }
+        if (!RidePool.TryParseSeeds("difficulty", args, DefaultSeeds, 1, out int seeds)) return 2;
         int levels = Counts.Levels;
         var wins = new int[levels, Bots.Length];
         int rides = levels * Bots.Length * seeds;

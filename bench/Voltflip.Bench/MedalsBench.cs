@@ -34,12 +34,7 @@ public static class MedalsBench
             int points = MedalTargets.Points(r.Score, Timer_Controller.time_);
             return string.Create(CultureInfo.InvariantCulture, $"{level} {bot} {seed} {(r.Ending == Ending.Won ? "won" : "lost")} {points}");
         });
-        int seeds = DefaultSeeds;
-        if (args.Length > 1 || args.Length == 1 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out seeds) || seeds < 2))
-        {
-            Console.Error.WriteLine($"medals bench: use 'medals [SEEDS]', SEEDS a number above 1 ({DefaultSeeds} unless told); got '{string.Join(' ', args)}'");
-            return 2;
-        }
+        if (!RidePool.TryParseSeeds("medals", args, DefaultSeeds, 2, out int seeds)) return 2;
         if (SourceLevels() is not { } folder)
         {
             Console.Error.WriteLine("medals bench: the source tree's Content/Levels folder was not found above " + AppContext.BaseDirectory);

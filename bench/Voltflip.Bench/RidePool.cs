@@ -17,6 +17,15 @@ internal static class RidePool
 
     public static bool IsWorker(string[] args) => args.Length == 3 && args[0] == WorkerFlag;
 
+    /// <summary>The bench's one argument, <c>[SEEDS]</c>: at least <paramref name="least"/>; else the usage line and false.</summary>
+    public static bool TryParseSeeds(string mode, string[] args, int defaultSeeds, int least, out int seeds)
+    {
+        seeds = defaultSeeds;
+        if (args.Length == 0 || args.Length == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out seeds) && seeds >= least) return true;
+        Console.Error.WriteLine($"{mode} bench: use '{mode} [SEEDS]', SEEDS a number above {least - 1} ({defaultSeeds} unless told); got '{string.Join(' ', args)}'");
+        return false;
+    }
+
     /// <summary>
     /// Starts the workers of bench <paramref name="mode"/> and hands every line of <paramref name="words"/>
     /// words to <paramref name="take"/>, one line at a time; false with the fault when a worker failed or a
