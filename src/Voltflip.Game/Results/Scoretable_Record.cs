@@ -60,7 +60,12 @@ public sealed class Scoretable_Record : Behaviour
     public IEnumerator<Wait> New_Record()
     {
         yield return Wait.For(BannerDelay);
-        if (record > 0 && new_record != null) Instantiate(new_record, Transform);
+        if (record > 0 && new_record != null)
+        {
+            Instantiate(new_record, Transform);
+            // The ribbon says it in the caption's place.
+            Transform.Parent?.GameObject.FindChild(Names.Row_Caption)?.SetActive(false);
+        }
         World.Store.SetInt(StoreKey, record);
         Controller.record = record;
         // On disk at once: the new best must not wait for the next save.

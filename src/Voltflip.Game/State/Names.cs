@@ -94,6 +94,8 @@ public static class Names
     public const string Text_Replay_Saved = "Text_Replay_Saved";
     public const string Replay_Saved_Strip = "Replay_Saved_Strip";
     public const string New_Record = "New_Record";
+    /// <summary>A results table line's caption ("BEST SCORE"), which the new-record ribbon takes the place of.</summary>
+    public const string Row_Caption = "Caption";
     public const string Button_Double_Coins = "Button_Double_Coins";
     public const string Button_FreeCoins = "Button_FreeCoins";
     public const string Vexo_SDK = "Vexo_SDK";

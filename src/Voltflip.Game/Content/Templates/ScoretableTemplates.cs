@@ -114,7 +114,7 @@ public static class ScoretableTemplates
         Text value;
         if (caption != null)
         {
-            UiKit.Label(row, "Caption", caption, 46, Palette.TextSoft, UiKit.LeftCentre, new Vector2(104, 0),
+            UiKit.Label(row, Names.Row_Caption, caption, 46, Palette.TextSoft, UiKit.LeftCentre, new Vector2(104, 0),
                 new Vector2(520, RowHeight), TextAlign.Left);
             value = UiKit.Label(row, "Value", "0", 60, textColour, UiKit.RightCentre, new Vector2(-36, 0),
                 new Vector2(520, RowHeight), TextAlign.Right);
@@ -188,11 +188,16 @@ public static class ScoretableTemplates
         UiKit.ButtonOf(button).OnClick = save.Save;
     }
 
-    /// <summary>A ribbon that pops up over the right end of the best-score line.</summary>
+    /// <summary>
+    /// A ribbon that pops up in the place of the best-score line's caption: "NEW RECORD!" says what the
+    /// caption said, and the score on the right stays clear however many digits it has.
+    /// </summary>
     private static GameObject BuildNewRecord(World world)
     {
         var banner = world.CreateObject(Names.New_Record);
-        UiKit.Place(banner, UiKit.RightCentre, new Vector2(-390, 0), new Vector2(350, 76), UiKit.Centre);
+        // It is made a child of the line's number, whose box ends 36 short of the line's right end; its
+        // left edge lines up with the caption's, 104 in from the line's left end.
+        UiKit.Place(banner, UiKit.RightCentre, new Vector2(104 + 175 - (RowWidth - 36), 0), new Vector2(350, 76), UiKit.Centre);
         UiKit.Panel(banner, "Edge", UiKit.Centre, new Vector2(0, -6), new Vector2(350, 76), Palette.PinkDeep, 38f);
         UiKit.Panel(banner, "Face", UiKit.Centre, Vector2.Zero, new Vector2(350, 76), Palette.Pink, 38f);
         UiKit.Picture(banner, "Star", Icons.Star, UiKit.LeftCentre, new Vector2(14, 0), new Vector2(54, 54), Palette.Volt);
