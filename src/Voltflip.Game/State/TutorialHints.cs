@@ -51,12 +51,4 @@ public static class TutorialHints
         foreach (var hint in All) store.SetInt(StoreKey(hint), 0);
         store.Save();
     }
-
-    /// <summary>True while some hint is still to be shown on the first level.</summary>
-    public static bool AnyToShow(IPreferenceStore store, int progress)
-    {
-        foreach (var hint in All)
-            if (Shows(store, hint, progress)) return true;
-        return false;
-    }
 }
