@@ -329,7 +329,8 @@ public class ScreenTextFitTests
         if (string.IsNullOrWhiteSpace(value)) return;
         var rt = t.GameObject.GetComponent<RectTransform>()!;
         var box = rt.ScreenRect(s_screen);
-        float own = t.FontSize * (rt.Canvas?.ScaleFactor(s_screen) ?? 1f) * MathF.Abs(rt.WorldScale(s_screen).Y);
+        // Its size at 100 %: its drawn scale's, less what its growing cards gave it.
+        float own = t.FontSize * (rt.Canvas?.ScaleFactor(s_screen) ?? 1f) * MathF.Abs(rt.WorldScale(s_screen).Y) / rt.TextGrowth(s_screen);
         var font = t.Bold ? TestFonts.Bold : TestFonts.Regular;
         var lines = value.Split('\n');
         // At the player's text size, as the renderer sizes it.

@@ -258,7 +258,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
             float unit = (rt.Canvas?.ScaleFactor(screen) ?? 1f) * toDraw; // draw units per canvas unit
             var scale = rt.WorldScale(screen);
             if (g is UiImage img) DrawImage(img, rect, color, unit * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
-            else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y), ui.TextScale);
+            else if (g is Text t) DrawText(t, rect, color, unit * MathF.Abs(scale.Y) / rt.TextGrowth(screen), ui.TextScale);
         }
         DrawFocus(world, ui, screen, toDraw);
     }

@@ -24,6 +24,33 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100, 100);
     /// <summary>Scale about the pivot; it also scales the children.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
+    /// <summary>
+    /// The element and its children grow with the player's text size (see <see cref="UiSystem.TextScale"/>),
+    /// about the pivot, as far as the canvas less <see cref="GrowMargin"/> allows: a card whose text grows
+    /// grows with it, so its rows keep their spacing and nothing inside overlaps.
+    /// </summary>
+    public bool GrowsWithText { get; set; }
+
+    /// <summary>Canvas units a grown element keeps from the canvas's edges by default.</summary>
+    public const float GrowMargin = 16f;
+
+    /// <summary>
+    /// What a growing element keeps clear of, in canvas units from the canvas's left, bottom, right and top
+    /// edges (the race's lanes keep off the HUD panels so).
+    /// </summary>
+    public Vector4 GrowInsets { get; set; } = new(GrowMargin);
+
+    /// <summary>The point of itself a growing element grows about (a fraction, like the pivot); the pivot when null.</summary>
+    public Vector2? GrowPivot { get; set; }
+
+    /// <summary>
+    /// A growing element grows as far as it can each way (taller than wider where its sides are near), its
+    /// texts held to their boxes; otherwise it keeps its shape.
+    /// </summary>
+    public bool GrowsUnevenly { get; set; }
+
+    /// <summary>The most a growing element grows across and up, whatever the text size (elements that grow alike stay alike).</summary>
+    public Vector2 GrowLimit { get; set; } = new(float.MaxValue);
 
     /// <summary>Anchors at one point of the parent (both anchors equal).</summary>
     public void SetAnchor(Vector2 anchor)
@@ -58,7 +85,7 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle in canvas units after the scales of this element and its parents.</summary>
     public UiRect WorldRect(Vector2 screen)
     {
-        var (rect, _) = Layout(screen);
+        var (rect, _, _) = Layout(screen);
         return rect;
     }
 
@@ -74,14 +101,21 @@ public sealed class RectTransform : Component
     /// <summary>Total scale of the element (its own times its parents').</summary>
     public Vector2 WorldScale(Vector2 screen) => Layout(screen).Scale;
 
-    // Lays out from the canvas down: the scaled rectangle and the accumulated scale.
-    internal (UiRect Rect, Vector2 Scale) Layout(Vector2 screen)
+    /// <summary>
+    /// How much taller this element's growing parents (and itself) made it for the player's text size (1 where
+    /// none grows): its texts' own size at 100 % is its drawn scale's over this.
+    /// </summary>
+    public float TextGrowth(Vector2 screen) => Layout(screen).Growth.Y;
+
+    // Lays out from the canvas down: the scaled rectangle, the accumulated scale and growth.
+    internal (UiRect Rect, Vector2 Scale, Vector2 Growth) Layout(Vector2 screen)
     {
         var parentRt = Transform.Parent?.GameObject.GetComponent<RectTransform>();
         // The canvas's own rectangle is the whole canvas, whatever its anchors say.
-        if (parentRt == null && GameObject.GetComponent<Canvas>() is { } own) return (new UiRect(Vector2.Zero, own.Size(screen)), Vector2.One);
+        if (parentRt == null && GameObject.GetComponent<Canvas>() is { } own) return (new UiRect(Vector2.Zero, own.Size(screen)), Vector2.One, Vector2.One);
         UiRect parentRect;
         Vector2 parentScale;
+        var growth = Vector2.One;
         Vector2 parentPivotLocal, parentPivotWorld;
         if (parentRt == null)
         {
@@ -94,7 +128,8 @@ public sealed class RectTransform : Component
         }
         else
         {
-            var (pr, ps) = parentRt.Layout(screen);
+            var (pr, ps, pg) = parentRt.Layout(screen);
+            growth = pg;
             var local = parentRt.LocalRect(screen);
             parentScale = ps;
             parentPivotLocal = local.Min + local.Size * parentRt.Pivot;
@@ -109,8 +144,35 @@ public sealed class RectTransform : Component
         var scale = parentScale * Scale;
         var size2 = mine.Size * scale;
         var min = pivotWorld - size2 * Pivot;
-        return (new UiRect(min, size2), scale);
+        if (GrowsWithText)
+        {
+            var about = min + size2 * (GrowPivot ?? Pivot);
+            var g = Growth(screen, about, size2, growth.Y);
+            scale *= g;
+            size2 *= g;
+            growth *= g;
+            min = about - size2 * (GrowPivot ?? Pivot);
+        }
+        return (new UiRect(min, size2), scale, growth);
     }
+
+    // As much of the text size as is left to give (after growing parents), held to what keeps the element
+    // inside the canvas less the margin; never below 1, so an element already at the edge stays as it is.
+    private Vector2 Growth(Vector2 screen, Vector2 pivot, Vector2 size, float given)
+    {
+        float want = (GameObject.World.GetSystem<UiSystem>()?.TextScale ?? 1f) / given;
+        if (want <= 1f) return Vector2.One;
+        var bounds = Canvas?.Size(screen) ?? screen;
+        var at = GrowPivot ?? Pivot;
+        var keep = GrowInsets;
+        float gx = Room(Room(MathF.Min(want, GrowLimit.X), pivot.X - keep.X, size.X * at.X), bounds.X - keep.Z - pivot.X, size.X * (1 - at.X));
+        float gy = Room(Room(MathF.Min(want, GrowLimit.Y), pivot.Y - keep.Y, size.Y * at.Y), bounds.Y - keep.W - pivot.Y, size.Y * (1 - at.Y));
+        gx = MathF.Max(1f, gx);
+        gy = MathF.Max(1f, gy);
+        return GrowsUnevenly ? new Vector2(gx, gy) : new Vector2(MathF.Min(gx, gy));
+    }
+
+    private static float Room(float g, float room, float reach) => reach > 0f ? MathF.Min(g, room / reach) : g;
 
     /// <summary>The unscaled rectangle in the parent's own frame.</summary>
     internal UiRect LocalRect(Vector2 screen)

@@ -42,6 +42,13 @@ public static class UiKit
     }
 
     /// <summary>An empty laid-out element (a group); its pivot is its anchor unless given.</summary>
+    /// <summary>Lets <paramref name="obj"/> and its children grow with the player's text size (see <see cref="RectTransform.GrowsWithText"/>).</summary>
+    public static GameObject GrowWithText(GameObject obj)
+    {
+        obj.GetComponent<RectTransform>()!.GrowsWithText = true;
+        return obj;
+    }
+
     public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Vector2? pivot = null)
     {

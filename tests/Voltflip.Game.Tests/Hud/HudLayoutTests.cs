@@ -40,13 +40,18 @@ public class HudLayoutTests : GameFixture
     private static bool OnScreen(UiRect r, Vector2 screen) => Inside(r, new UiRect(Vector2.Zero, screen));
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
-    public void PanelsLanesHintsAndMessagesNeverCoverEachOther(int width, int height)
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 100)]
+    [InlineData(2560, 1080, 100)]
+    [InlineData(1280, 720, 200)]
+    [InlineData(1920, 1080, 200)]
+    [InlineData(2560, 1080, 200)]
+    public void PanelsLanesHintsAndMessagesNeverCoverEachOther(int width, int height, int textSize)
     {
         Controller.level = 1;
         var host = CreateHost();
+        Accessibility.text_size = textSize;
+        Settings.Apply(World);
         World.ScreenSize = new Vector2(width, height);
         World.LoadScene("Level_01");
         host.Step();
@@ -69,6 +74,13 @@ public class HudLayoutTests : GameFixture
         var messageLane = RectOf("Lanes/Lanes_Canvas/Message_Lane");
         var hintLane = RectOf("Lanes/Lanes_Canvas/Hint_Lane");
 
+        // At the largest text size the lanes grow where the canvas is tall enough for them (a 16:9 window).
+        float k = lanesRoot.FindChild("Lanes_Canvas")!.GetComponent<Canvas>()!.ScaleFactor(World.ScreenSize);
+        if (textSize > 100 && height / k >= 1079f)
+        {
+            Assert.True(hintLane.Size.Y >= HudLanes.HintSize.Y * k * 1.25f, $"the hint lane {hintLane} did not grow at {textSize}%");
+            Assert.True(messageLane.Size.Y >= HudLanes.MessageSize.Y * k * 1.3f, $"the message lane {messageLane} did not grow at {textSize}%");
+        }
         var boxes = s_panels.Select(p => (Name: p, Rect: RectOf(p))).ToList();
         boxes.Add(("message lane", messageLane));
         boxes.Add(("hint lane", hintLane));

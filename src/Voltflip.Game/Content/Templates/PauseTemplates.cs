@@ -25,6 +25,7 @@ public static class PauseTemplates
         // The dimmed screen takes every press, so nothing under the panel reacts.
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.62f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(760, 760), Palette.PanelDark, 48f);
+        UiKit.GrowWithText(card);
         UiKit.Picture(card, "Icon", Icons.Pause, UiKit.TopCentre, new Vector2(0, -40), new Vector2(110, 110), Palette.Volt);
         UiKit.Label(card, "Title", Texts.Get("pause_title"), 96, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -150), new Vector2(700, 110));
         var resume = UiKit.ButtonOf(UiKit.Button(card, "Button_Resume", Texts.Get("pause_resume"), Icons.Play, ButtonStyle.Green, UiKit.BottomCentre,
