@@ -81,7 +81,7 @@ public sealed class Canvas_Accessibility : Behaviour
         if (text_size_value != null) text_size_value.Value = Canvas_Settings.Percent(Accessibility.text_size);
         if (one_switch_value != null) one_switch_value.Value = Canvas_Settings.OnOff(Accessibility.OneSwitch);
         if (rival_value != null)
-            rival_value.Value = Assists.rival_speed == 100 ? Texts.Get("settings_off") : Assists.rival_speed.ToString(CultureInfo.InvariantCulture) + "%";
+            rival_value.Value = Assists.rival_speed == Assists.FullSpeed ? Texts.Get("settings_off") : Assists.rival_speed.ToString(CultureInfo.InvariantCulture) + "%";
         if (battery_value != null) battery_value.Value = Canvas_Settings.OnOff(Assists.larger_battery != 0);
         if (note != null)
             note.Value = Accessibility.OneSwitch ? Texts.Get("access_one_switch_how")

@@ -17,7 +17,7 @@ public static class Accessibility
     /// <summary>1: no camera roll, no screen flashes (the storm's lightning a slow brightening), fewer particles, panels in place.</summary>
     public static int reduced_motion = 0;
     /// <summary>Text size in percent, <see cref="TextSizes"/>.</summary>
-    public static int text_size = 100;
+    public static int text_size = DefaultTextSize;
     /// <summary>1: every race action from one button (hold to ride and flip, a quick second press to jump).</summary>
     public static int one_switch = 0;
 
@@ -25,16 +25,18 @@ public static class Accessibility
     {
         colour_vision = 0;
         reduced_motion = 0;
-        text_size = 100;
+        text_size = DefaultTextSize;
         one_switch = 0;
     }
 
     /// <summary>The share of particles reduced motion leaves.</summary>
     public const float ReducedParticles = 0.35f;
 
-    public static readonly int[] TextSizes = [100, 125, 150, 175, 200];
+    /// <summary>Text at the size its box was made for.</summary>
+    public const int DefaultTextSize = 100;
+    public static readonly int[] TextSizes = [DefaultTextSize, 125, 150, 175, 200];
     /// <summary>The rival's speeds the assist steps through, in percent.</summary>
-    public static readonly int[] RivalSpeeds = [100, 90, 80];
+    public static readonly int[] RivalSpeeds = [Assists.FullSpeed, 90, 80];
 
     public const string ColourVisionKey = "setting_colour_vision";
     public const string ReducedMotionKey = "setting_reduced_motion";
@@ -55,9 +57,9 @@ public static class Accessibility
     {
         colour_vision = Settings.Read(store, log, ColourVisionKey, "colour palette", 0, v => v is >= 0 and <= (int)ColourVision.Tritanopia);
         reduced_motion = Settings.Read(store, log, ReducedMotionKey, "reduced motion", 0, v => v is 0 or 1);
-        text_size = Settings.Read(store, log, TextSizeKey, "text size", 100, v => Array.IndexOf(TextSizes, v) >= 0);
+        text_size = Settings.Read(store, log, TextSizeKey, "text size", DefaultTextSize, v => Array.IndexOf(TextSizes, v) >= 0);
         one_switch = Settings.Read(store, log, OneSwitchKey, "one-switch play", 0, v => v is 0 or 1);
-        Assists.rival_speed = Settings.Read(store, log, RivalSpeedKey, "rival speed", 100, v => Array.IndexOf(RivalSpeeds, v) >= 0);
+        Assists.rival_speed = Settings.Read(store, log, RivalSpeedKey, "rival speed", Assists.FullSpeed, v => Array.IndexOf(RivalSpeeds, v) >= 0);
         Assists.larger_battery = Settings.Read(store, log, LargerBatteryKey, "larger battery", 0, v => v is 0 or 1);
         Palette.Use(Vision);
     }
