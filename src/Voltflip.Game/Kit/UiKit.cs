@@ -298,6 +298,18 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>
+    /// A panel's Close at the bottom right of its card. Its cross is no back arrow, yet it is the panel's way
+    /// back: Escape, Backspace and B press it.
+    /// </summary>
+    public static GameObject CloseButton(GameObject card, string name, Action close)
+    {
+        var button = Button(card, name, Texts.Get("close"), Icons.Close, ButtonStyle.Slate, BottomRight,
+            new Vector2(-40, 30), new Vector2(320, 100), close, 44f);
+        ButtonOf(button).IsBack = true;
+        return button;
+    }
+
     /// <summary>A round icon button; its child "Face" carries the <see cref="Button"/>, the face's child "Icon" the picture.</summary>
     public static GameObject RoundButton(GameObject parent, string name, Texture icon, ButtonStyle style,
         Vector2 anchor, Vector2 position, float diameter, Action? onClick)

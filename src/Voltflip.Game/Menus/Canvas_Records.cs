@@ -67,9 +67,7 @@ public sealed class Canvas_Records : Behaviour
         if (GhostRun.Developer(level) is { } developer)
             UiKit.Button(card, Names.Button_Race_Developer, Texts.Get("records_race_developer"), Icons.Medal, ButtonStyle.Cyan, UiKit.BottomLeft,
                 new Vector2(40, 30), new Vector2(560, 100), () => Race(level, developer), 42f);
-        // Its cross is no back arrow, yet it is the panel's way back: Escape, Backspace and B press it.
-        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Records_Close, Texts.Get("close"), Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
-            new Vector2(-40, 30), new Vector2(320, 100), Close, 44f)).IsBack = true;
+        UiKit.CloseButton(card, Names.Button_Records_Close, Close);
     }
 
     public void Close()

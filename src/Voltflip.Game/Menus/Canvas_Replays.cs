@@ -60,9 +60,7 @@ public sealed class Canvas_Replays : Behaviour
             new Vector2(370, 30), new Vector2(300, 100), () => Show(Page + 1), 42f);
         UiKit.Button(card, Names.Button_Replays_Race, Texts.Get("replays_race_picked"), Icons.Flag, ButtonStyle.Green, UiKit.BottomRight,
             new Vector2(-390, 30), new Vector2(400, 100), Race_Picked, 42f);
-        // Its cross is no back arrow, yet it is the panel's way back: Escape, Backspace and B press it.
-        UiKit.ButtonOf(UiKit.Button(card, Names.Button_Replays_Close, Texts.Get("close"), Icons.Close, ButtonStyle.Slate, UiKit.BottomRight,
-            new Vector2(-40, 30), new Vector2(320, 100), Close, 44f)).IsBack = true;
+        UiKit.CloseButton(card, Names.Button_Replays_Close, Close);
         Show(0);
     }
 
