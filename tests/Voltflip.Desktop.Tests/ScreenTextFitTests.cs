@@ -338,6 +338,7 @@ public class ScreenTextFitTests
         float size = TextSize.Fitted(own, World.GetSystem<UiSystem>()!.TextScale, lines.Max(l => TestFonts.Width(font, l, own)), Height(own), box.Size);
         _measured++;
         if (size > own * 1.2f) _grown++;
+        if (System.Environment.GetEnvironmentVariable("VF_GROWTH") != null) System.IO.File.AppendAllText("/tmp/textsize_growth.txt", $"{Texts.language.Code} {World.GetSystem<UiSystem>()!.TextScale} GROW {size / own:0.00} {screen} :: {PathOf(t.GameObject)}\n");
         float width = lines.Max(l => TestFonts.Width(font, l, size));
         float height = Height(size);
         if (width <= box.Size.X + 1 && height <= box.Size.Y + 1) return;

@@ -42,10 +42,16 @@ public static class UiKit
     }
 
     /// <summary>An empty laid-out element (a group); its pivot is its anchor unless given.</summary>
-    /// <summary>Lets <paramref name="obj"/> and its children grow with the player's text size (see <see cref="RectTransform.GrowsWithText"/>).</summary>
-    public static GameObject GrowWithText(GameObject obj)
+    /// <summary>
+    /// Lets <paramref name="obj"/> and its children grow with the player's text size (see
+    /// <see cref="RectTransform.GrowsWithText"/>); <paramref name="unevenly"/> lets a card that fills the screen's
+    /// height still grow across, its rows' texts growing into the width.
+    /// </summary>
+    public static GameObject GrowWithText(GameObject obj, bool unevenly = false)
     {
-        obj.GetComponent<RectTransform>()!.GrowsWithText = true;
+        var rt = obj.GetComponent<RectTransform>()!;
+        rt.GrowsWithText = true;
+        rt.GrowsUnevenly = unevenly;
         return obj;
     }
 

@@ -58,7 +58,7 @@ public static class ScoretableTemplates
         float height = -FirstRowTop + rows * RowStep + 210f;
         // Set a little low, leaving the top of the screen to the achievement toasts.
         var card = UiKit.Card(root, "Table", UiKit.Centre, new Vector2(0, -60), new Vector2(CardWidth, height), Palette.PanelDark, 52f);
-        UiKit.GrowWithText(card);
+        UiKit.GrowWithText(card, unevenly: true);
         var accent = next ? Palette.Volt : Palette.Pink;
         UiKit.Panel(card, "Header", UiKit.TopCentre, new Vector2(0, -18), new Vector2(CardWidth - 36, 128),
             new Color(1, 1, 1, 0.05f), 40f);

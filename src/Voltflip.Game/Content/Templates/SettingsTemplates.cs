@@ -37,7 +37,7 @@ public static class SettingsTemplates
         // The dimmed screen takes every press, so nothing under the panel reacts.
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.7f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1040), Palette.PanelDark, 48f);
-        UiKit.GrowWithText(card);
+        UiKit.GrowWithText(card, unevenly: true);
         UiKit.Picture(card, "Icon", Icons.Gear, UiKit.TopCentre, new Vector2(-330, -35), new Vector2(90, 90), Palette.Volt);
         UiKit.Label(card, "Title", Texts.Get("settings_title"), 84, Palette.TextLight, UiKit.TopCentre, new Vector2(60, -30), new Vector2(700, 100));
 
@@ -72,7 +72,7 @@ public static class SettingsTemplates
         var panel = root.AddComponent<Canvas_Accessibility>();
         UiKit.Backdrop(root, "Dim", new Engine.Rendering.Color(0.04f, 0.05f, 0.12f, 0.6f));
         var card = UiKit.Card(root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100, 1040), Palette.PanelDark, 48f);
-        UiKit.GrowWithText(card);
+        UiKit.GrowWithText(card, unevenly: true);
         UiKit.Label(card, "Title", Texts.Get("access_title"), 76, Palette.TextLight, UiKit.TopCentre, new Vector2(0, -30), new Vector2(900, 100));
         panel.vision_value = Switch(card, "Colours", Texts.Get("access_colours"), s_rows[0], panel.Vision);
         panel.motion_value = Switch(card, "Reduced_Motion", Texts.Get("access_reduced_motion"), s_rows[1], panel.Motion);
