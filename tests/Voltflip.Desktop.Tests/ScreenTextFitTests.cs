@@ -105,6 +105,25 @@ public class ScreenTextFitTests
 
     private readonly List<string> _faults = new();
     private int _measured, _grown;
+
+    /// <summary>
+    /// The cards players read most (the hints, the results tables, the settings, accessibility and pause
+    /// panels): at a larger text size they grow with their texts, so their texts are drawn near that size.
+    /// The race messages are left out: their lane is held between the HUD panels and grows least.
+    /// </summary>
+    private static readonly string[] s_readCards =
+    [
+        $"{Names.Tutorial_Shoot}(Clone)/Card", "Flip/Tutorial_Flip/Card", $"{Names.Tutorial_SwipeUp}/Tutorial_SwipeUp_Panel/Card",
+        $"{Names.Scoretable_Next}(Clone)/Table", $"{Names.Scoretable_Restart}(Clone)/Table", $"{Names.Canvas_Pause}(Clone)/Card",
+        $"{Names.Canvas_Settings}(Clone)/Card", $"{Names.Canvas_Accessibility}(Clone)/Card",
+    ];
+
+    /// <summary>A read card's texts at the larger size: each at least this many times its size at 100 %, </summary>
+    private const float LeastGrowth = 1.15f;
+    /// <summary>and on the whole (by card) at least this many times.</summary>
+    private const float CardGrowth = 1.5f;
+
+    private readonly Dictionary<string, (float Sum, int Count)> _cardGrowth = new();
     private HeadlessHost _host = null!;
     private World World => _host.World;
 
@@ -169,6 +188,10 @@ public class ScreenTextFitTests
                 records.Close();
             }
         }
+        if (textSize == Accessibility.TextSizes[^1])
+            foreach (var (card, (sum, count)) in _cardGrowth)
+                if (sum / count < CardGrowth)
+                    _faults.Add($"{card}: its texts grow {sum / count:0.00} times on the whole, less than {CardGrowth}");
         Assert.True(_faults.Count == 0, $"{lang.Name} at {textSize}%:\n" + string.Join("\n", _faults));
         // The larger size is seen: texts with room grow.
         if (textSize > 100) Assert.True(_grown * 3 >= _measured, $"only {_grown} of {_measured} texts grew at {textSize}%");
@@ -338,11 +361,26 @@ public class ScreenTextFitTests
         float size = TextSize.Fitted(own, World.GetSystem<UiSystem>()!.TextScale, lines.Max(l => TestFonts.Width(font, l, own)), Height(own), box.Size);
         _measured++;
         if (size > own * 1.2f) _grown++;
-        if (System.Environment.GetEnvironmentVariable("VF_GROWTH") != null) System.IO.File.AppendAllText("/tmp/textsize_growth.txt", $"{Texts.language.Code} {World.GetSystem<UiSystem>()!.TextScale} GROW {size / own:0.00} {screen} :: {PathOf(t.GameObject)}\n");
+        if (ReadCard(t) is { } card && World.GetSystem<UiSystem>()!.TextScale >= Accessibility.TextSizes[^1] / 100f)
+        {
+            float growth = size / own;
+            var (sum, count) = _cardGrowth.GetValueOrDefault(card);
+            _cardGrowth[card] = (sum + growth, count + 1);
+            if (growth < LeastGrowth) _faults.Add($"{screen}: {PathOf(t.GameObject)} \"{value}\" is drawn {growth:0.00} times its size at 100 %");
+        }
         float width = lines.Max(l => TestFonts.Width(font, l, size));
         float height = Height(size);
         if (width <= box.Size.X + 1 && height <= box.Size.Y + 1) return;
         _faults.Add($"{screen}: {PathOf(t.GameObject)} \"{value}\" needs {width:0}x{height:0} px, its box is {box.Size.X:0}x{box.Size.Y:0}");
+    }
+
+    /// <summary>The read card a text lies in, if any.</summary>
+    private static string? ReadCard(UiText t)
+    {
+        var path = PathOf(t.GameObject);
+        foreach (var card in s_readCards)
+            if (path.StartsWith(card + "/", StringComparison.Ordinal)) return card;
+        return null;
     }
 
     private static string PathOf(GameObject obj) => obj.Parent is { } p ? PathOf(p) + "/" + obj.Name : obj.Name;
