@@ -158,4 +158,70 @@ public sealed class UiLayoutTests
         Near(new Vector2(1280, 720), corner.ScreenRect(Hd).Max);
         Near(FullHd, canvas.GetComponent<RectTransform>()!.ScreenRect(FullHd).Size);
     }
+
+    public static TheoryData<string, float, Vector2, bool, Vector2> GrowCases => new()
+    {
+        // name, text scale, card size (canvas units, centred on a 1920x1080 canvas), grows unevenly, its grown size
+        { "at 100 % nothing grows", 1f, new Vector2(800, 400), false, new Vector2(800, 400) },
+        { "room: grows by the text size", 2f, new Vector2(800, 400), false, new Vector2(1600, 800) },
+        { "held to the canvas less its margin", 2f, new Vector2(1600, 400), false, new Vector2(1888, 472) },
+        { "unevenly: taller, as wide as there is room", 2f, new Vector2(1600, 400), true, new Vector2(1888, 800) },
+        { "at the edge already: stays", 2f, new Vector2(1920, 1080), true, new Vector2(1920, 1080) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrowCases))]
+    public void A_card_grows_with_the_text_size_within_the_canvas_and_its_children_with_it(string name, float textScale, Vector2 size,
+        bool unevenly, Vector2 grown)
+    {
+        var host = new HeadlessHost();
+        host.Ui.TextScale = textScale;
+        var canvas = NewCanvas(host.World);
+        var card = Element(canvas, name, r =>
+        {
+            r.SizeDelta = size;
+            r.GrowsWithText = true;
+            r.GrowsUnevenly = unevenly;
+        });
+        // A label in the card's top-left corner, a quarter of its size.
+        var label = Element(card, "label", r =>
+        {
+            r.SetAnchor(new Vector2(0, 1));
+            r.Pivot = new Vector2(0, 1);
+            r.SizeDelta = size / 4;
+        }).GetComponent<RectTransform>()!;
+        var rect = card.GetComponent<RectTransform>()!.ScreenRect(FullHd);
+        Near(grown, rect.Size);
+        Near(FullHd / 2, rect.Center);
+        var growth = grown / size;
+        Near(new Vector2(rect.Min.X, rect.Max.Y), new Vector2(label.ScreenRect(FullHd).Min.X, label.ScreenRect(FullHd).Max.Y));
+        Near(grown / 4, label.ScreenRect(FullHd).Size);
+        Assert.Equal(growth.Y, label.TextGrowth(FullHd), 1e-3f);
+    }
+
+    [Fact]
+    public void A_card_grows_about_its_grow_pivot_up_to_its_limit_and_keeps_off_its_insets()
+    {
+        var host = new HeadlessHost();
+        host.Ui.TextScale = 2f;
+        var canvas = NewCanvas(host.World);
+        // A lane 200 high whose bottom is 260 from the canvas's bottom: it grows upwards only, at most 1.3 times,
+        // and its top keeps 600 from the canvas's top.
+        RectTransform Lane(float limit, float topKeep) => Element(canvas, "lane", r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0));
+            r.AnchoredPosition = new Vector2(0, 360);
+            r.SizeDelta = new Vector2(1000, 200);
+            r.GrowsWithText = true;
+            r.GrowPivot = new Vector2(0.5f, 0);
+            r.GrowLimit = new Vector2(limit);
+            r.GrowInsets = new Vector4(16, 16, 16, topKeep);
+        }).GetComponent<RectTransform>()!;
+        var capped = Lane(1.3f, 16).ScreenRect(FullHd);
+        Near(new Vector2(1300, 260), capped.Size);
+        Assert.Equal(260f, capped.Min.Y, 0.01f);
+        var kept = Lane(2f, 600).ScreenRect(FullHd);
+        Assert.Equal(1080f - 600f, kept.Max.Y, 0.01f);
+        Assert.Equal(260f, kept.Min.Y, 0.01f);
+    }
 }
