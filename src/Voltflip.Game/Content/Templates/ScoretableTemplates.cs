@@ -58,7 +58,9 @@ public static class ScoretableTemplates
         float height = -FirstRowTop + rows * RowStep + 210f;
         // Set a little low, leaving the top of the screen to the achievement toasts.
         var card = UiKit.Card(root, "Table", UiKit.Centre, new Vector2(0, -60), new Vector2(CardWidth, height), Palette.PanelDark, 52f);
-        UiKit.GrowWithText(card, unevenly: true);
+        // Grown, it keeps below the band of "Save replay" and its line.
+        UiKit.GrowWithText(card, unevenly: true).GetComponent<RectTransform>()!.GrowInsets =
+            new Vector4(RectTransform.GrowMargin, RectTransform.GrowMargin, RectTransform.GrowMargin, SaveReplayBandBottom);
         var accent = next ? Palette.Volt : Palette.Pink;
         UiKit.Panel(card, "Header", UiKit.TopCentre, new Vector2(0, -18), new Vector2(CardWidth - 36, 128),
             new Color(1, 1, 1, 0.05f), 40f);
@@ -171,6 +173,9 @@ public static class ScoretableTemplates
     /// the band over the table's card, on a dark strip of its own over the dimmed race panels. Under the
     /// button the line ran over the tall table's title.
     /// </summary>
+    /// <summary>Where the band of "Save replay" ends, from the top edge (the button is 92 high, 24 down).</summary>
+    private const float SaveReplayBandBottom = 24f + 92f + 12f;
+
     private static void SaveReplay(GameObject root)
     {
         var button = UiKit.Button(root, Names.Button_Save_Replay, Texts.Get("table_save_replay"), null, ButtonStyle.Slate,
