@@ -304,6 +304,12 @@ public sealed partial class DesktopHost
                 // recorded frames the speed steps (none while paused); a seek brings a world of its own.
                 input.BeginFrame();
                 stage.Frame(input, delta);
+                // Leaving the theatre is leaving the program, as closing its window would.
+                if (stage.Leaving)
+                {
+                    log.Log("replay: the watcher left");
+                    break;
+                }
                 world = theatre.World;
                 world.ScreenSize = RenderSize();
                 stage.PlaceCamera(world);

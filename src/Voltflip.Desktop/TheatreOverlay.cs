@@ -25,7 +25,7 @@ public sealed class TheatreOverlay
 
     public const float HelpSeconds = 6f;
     private const int BarHeight = 14, BarMargin = 40, BarBottom = 34;
-    private const int HelpLines = 9;
+    private const int HelpLines = 10;
     private static readonly string[] s_kinds = ["flip", "coin", "crash", "finish"];
 
     private readonly ReplayTheatre _theatre;
@@ -64,6 +64,8 @@ public sealed class TheatreOverlay
 
     public View Camera { get; private set; } = View.Race;
     public bool HudHidden { get; private set; }
+    /// <summary>The watcher asked to leave (Escape, Back, pad B): the window closes and the program ends well.</summary>
+    public bool Leaving { get; private set; }
 
     /// <summary>Reads the controls of this frame (from the devices, which the replay's race never hears) and steps the theatre.</summary>
     public void Frame(DeviceInput input, float realDelta)
@@ -71,6 +73,7 @@ public sealed class TheatreOverlay
         var t = _theatre;
         _helpLeft -= realDelta;
         if (input.GetKeyDown(Key.F1)) _helpLeft = HelpSeconds;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back) || input.GetButtonDown(PadButton.B)) { Leaving = true; return; }
         if (input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.A)) t.Paused = !t.Paused;
         if (input.GetKeyDown(Key.Up) || input.GetButtonDown(PadButton.DPadUp)) t.Faster();
         if (input.GetKeyDown(Key.Down) || input.GetButtonDown(PadButton.DPadDown)) t.Slower();

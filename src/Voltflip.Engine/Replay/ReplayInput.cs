@@ -21,6 +21,11 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         Waiting,
         /// <summary>The recorded frames stand in for the input.</summary>
         Playing,
+        /// <summary>
+        /// The replay is over: the game hears nothing until it is armed again, so the watcher's own keys never
+        /// press the replayed game's buttons.
+        /// </summary>
+        Ended,
     }
 
     /// <summary>Frames the buffer holds before it first grows: three minutes at 60 frames a second.</summary>
@@ -64,7 +69,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
     /// <summary>The game's line about the race the playback ended with.</summary>
     public string PlaybackSummary { get; private set; } = "";
 
-    private bool FromTape => Current is Mode.Playing or Mode.Waiting;
+    private bool FromTape => Current is Mode.Playing or Mode.Waiting or Mode.Ended;
 
     /// <summary>Starts recording a race; <paramref name="header"/> says what the world was at its start.</summary>
     public void StartRecording(RaceReplay header, GameTime clock, Func<Vector2>? screen = null)
@@ -124,13 +129,14 @@ public sealed class ReplayInput : IInputSource, IInputDevices
         return true;
     }
 
-    /// <summary>The game saw the race end during a playback; the player's input takes over.</summary>
+    /// <summary>The game saw the race end during a playback; from now on the game hears nothing.</summary>
     public void EndPlayback(string summary)
     {
         if (Current != Mode.Playing) return;
         PlaybackSummary = summary;
         PlaybackEnded = true;
-        Current = Mode.Live;
+        Current = Mode.Ended;
+        _now = default;
     }
 
     /// <summary>
@@ -198,6 +204,7 @@ public sealed class ReplayInput : IInputSource, IInputDevices
                 _frames[_count++] = frame;
                 break;
             case Mode.Waiting:
+            case Mode.Ended:
                 _now = default;
                 break;
             case Mode.Playing:
@@ -209,7 +216,8 @@ public sealed class ReplayInput : IInputSource, IInputDevices
                 {
                     // Out of frames before the game saw the end: the playback went another way.
                     PlaybackEnded = true;
-                    Current = Mode.Live;
+                    Current = Mode.Ended;
+                    _now = default;
                 }
                 break;
         }

@@ -62,13 +62,15 @@ public sealed class ReplayTheatre
 
     /// <summary>
     /// Steps the frames <paramref name="realSeconds"/> of watching owe at the speed (none while paused); the boot
-    /// runs at its own pace, and once the race has ended the world runs on at the real time.
+    /// runs at its own pace. Once the race has ended the picture holds on its last frame: the replayed game is
+    /// stepped no further, so nothing after the recording can happen in it.
     /// </summary>
     public int Advance(float realSeconds)
     {
-        if (!Started || Ended)
+        if (Ended) return 0;
+        if (!Started)
         {
-            World.Step(Tape.NextFrame(World, Started ? realSeconds : BootFrame));
+            World.Step(Tape.NextFrame(World, BootFrame));
             return 1;
         }
         if (Paused) return 0;

@@ -73,10 +73,11 @@ public sealed class ReplayInputTests
         Assert.Equal([7], seen.Select((f, i) => (f, i)).Where(x => x.f.PadLost).Select(x => x.i));
         Assert.Equal(recorder.World.Time.TimeExact, player.World.Time.TimeExact);
 
-        // Past the last frame the player's own input is back.
+        // Past the last frame the game hears nothing: the watcher's own hand (still held) presses nothing in it.
         player.Step();
         Assert.True(player.Replay.PlaybackEnded);
-        Assert.True(player.World.Input.PointerHeld);
+        Assert.Equal(ReplayInput.Mode.Ended, player.Replay.Current);
+        Assert.False(player.World.Input.PointerHeld);
     }
 
     private sealed class PauseSpy : Voltflip.Engine.Core.Behaviour

@@ -89,4 +89,39 @@ public sealed class ReplayTheatreTests : GameFixture
         Assert.Equal(there.Split(", next ")[0], State(sought).Split(", next ")[0]);
         Assert.Equal(3, sought.Worlds);
     }
+
+    [Fact]
+    public void At_the_end_the_picture_holds_and_the_watcher_s_keys_press_nothing_in_the_replayed_game()
+    {
+        LevelRide.Run(4, Bot.Create(Bot.Skilled), 60f, seed: 9, out var replay);
+        Assert.NotNull(replay);
+        var inner = new ScriptedInput();
+        var tape = new ReplayInput(inner);
+        tape.Arm(replay);
+        var t = new ReplayTheatre(replay, NewWorld(replay, tape), tape, x => NewWorld(replay, x));
+        t.Faster();
+        t.Faster();
+        for (int i = 0; i < 100_000 && !t.Ended; i++) t.Advance(0.05f);
+        Assert.True(t.Ended);
+        string scene = t.World.ActiveSceneName;
+        long frames = t.World.Time.FrameCount;
+
+        // The keys that once walked the results table to "Next" and into the next level's menu.
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Enter, Key.Up, Key.Enter })
+        {
+            inner.TapKey(key);
+            Assert.Equal(0, t.Advance(0.1f));
+            t.StepFrame();
+        }
+        inner.Press(640, 360);
+        t.Advance(0.1f);
+        Assert.Equal(frames, t.World.Time.FrameCount);
+        Assert.Equal(scene, t.World.ActiveSceneName);
+        Assert.False(t.World.Input.GetKeyDown(Key.Enter) || t.World.Input.PointerHeld);
+
+        // The theatre's own controls still work: a restart plays the race again.
+        t.Restart();
+        Assert.True(t.Started && !t.Ended);
+        Assert.True(t.Advance(0.1f) > 0);
+    }
 }
