@@ -3,6 +3,7 @@ using Voltflip.Engine.Core;
 using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
 using Voltflip.Game.Hud;
+using Voltflip.Game.Kit;
 using Voltflip.Game.State;
 
 namespace Voltflip.Game.Results;
@@ -87,8 +88,8 @@ public static class RaceTape
     /// </summary>
     public static bool Save(World world, out string message)
     {
-        if (InputOf(world)?.LastRecording is not { } replay) { message = "no race to save"; return false; }
-        if (world.DataFolder is not { } folder) { message = "no data folder to save into"; return false; }
+        if (InputOf(world)?.LastRecording is not { } replay) { message = Texts.Get("replay_no_race"); return false; }
+        if (world.DataFolder is not { } folder) { message = Texts.Get("replay_no_folder"); return false; }
         string path = ReplayFile.NewPath(folder, DateTime.Now);
         try
         {
@@ -96,8 +97,8 @@ public static class RaceTape
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            message = $"could not save the replay {path}: {e.Message}";
-            world.Log.Log("replay: " + message);
+            world.Log.Log($"replay: could not save the replay {path}: {e.Message}");
+            message = Texts.Format("replay_not_written", Printable.Path(path), e.Message);
             return false;
         }
         message = path;

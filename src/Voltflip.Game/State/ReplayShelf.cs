@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Voltflip.Engine.Replay;
 using Voltflip.Engine.Storage;
+using Voltflip.Game.Kit;
 
 namespace Voltflip.Game.State;
 
@@ -94,8 +95,8 @@ public sealed class ReplayShelf
             case BoundedFile.Outcome.Refused: return Faulty(path, date, problem);
         }
         if (!ReplayFile.TryDecode(bytes, null, out var replay, out var fault))
-            return Faulty(path, date, fault.StartsWith("replay format", StringComparison.Ordinal) ? "another version of the game (an older format)" : fault);
-        if (replay!.Build != build) return Faulty(path, date, "another version of the game (" + Printable.Text(replay.Build) + ")");
+            return Faulty(path, date, fault.StartsWith("replay format", StringComparison.Ordinal) ? Texts.Get("replay_older_format") : fault);
+        if (replay!.Build != build) return Faulty(path, date, Texts.Format("replay_other_version", Printable.Text(replay.Build)));
         var m = SummaryPattern().Match(replay.Summary);
         int level = SceneLevel(replay.Scene);
         if (!m.Success || level <= 0) return Faulty(path, date, "not a race of this game");
