@@ -274,6 +274,8 @@ public static class EnglishTexts
         ["replays_watch"] = "Watch",
         ["replays_pick"] = "Pick",
         ["replays_delete"] = "Delete",
+        ["replays_delete_sure"] = "Delete?",
+        ["replays_delete_ask"] = "Press \"Delete?\" again to delete {0}",
         ["replays_page"] = "page {0} of {1}, {2} replays",
         ["replays_no_folder"] = "No data folder to keep replays in",
         ["replays_none"] = "No replays yet: F5 on a results table saves one",

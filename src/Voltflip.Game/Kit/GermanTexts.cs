@@ -268,6 +268,8 @@ public static class GermanTexts
         ["replays_watch"] = "Ansehen",
         ["replays_pick"] = "Wählen",
         ["replays_delete"] = "Löschen",
+        ["replays_delete_sure"] = "Löschen?",
+        ["replays_delete_ask"] = "Zum Löschen von {0} nochmals „Löschen?“ drücken",
         ["replays_page"] = "Seite {0} von {1}, {2} Replays",
         ["replays_no_folder"] = "Kein Datenordner für Replays",
         ["replays_none"] = "Noch keine Replays: F5 in der Wertung sichert eins",

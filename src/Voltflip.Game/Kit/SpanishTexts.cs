@@ -268,6 +268,8 @@ public static class SpanishTexts
         ["replays_watch"] = "Ver",
         ["replays_pick"] = "Elegir",
         ["replays_delete"] = "Borrar",
+        ["replays_delete_sure"] = "¿Borrar?",
+        ["replays_delete_ask"] = "Pulsa «¿Borrar?» otra vez para borrar {0}",
         ["replays_page"] = "página {0} de {1}, {2} replays",
         ["replays_no_folder"] = "No hay carpeta para guardar replays",
         ["replays_none"] = "Aún no hay replays: F5 en los resultados guarda uno",

@@ -35,6 +35,8 @@ public sealed class Canvas_Replays : Behaviour
     private Text? _pageLine;
     private readonly GameObject?[] _rows = new GameObject?[RowsPerPage];
     private readonly bool[] _filled = new bool[RowsPerPage];
+    // The file whose Delete was pressed once: its button asks "Delete?", and only a second press deletes it.
+    private string? _asked;
 
     /// <summary>The page shown, from 0; -1 while closed.</summary>
     public int Page { get; private set; } = -1;
@@ -79,6 +81,7 @@ public sealed class Canvas_Replays : Behaviour
     {
         if (_card == null || _shelf == null) return;
         Page = Math.Clamp(page, 0, PageCount - 1);
+        _asked = null;
         for (int i = 0; i < RowsPerPage; i++)
         {
             if (_rows[i] != null) Destroy(_rows[i]!);
@@ -145,6 +148,7 @@ public sealed class Canvas_Replays : Behaviour
     {
         if (_shelf == null) return;
         var path = _shelf.Files[index];
+        Ask(null);
         Say(World.Platform.WatchReplay(path, out var problem) ? Texts.Format("replays_opening", Path.GetFileName(path)) : Texts.Format("replays_cannot_open", problem));
     }
 
@@ -155,6 +159,7 @@ public sealed class Canvas_Replays : Behaviour
     public bool Pick(int index)
     {
         if (_shelf == null || ghost == null) return false;
+        Ask(null);
         var entry = _shelf.Entry(index);
         var replay = _shelf.Load(index, out var problem);
         if (replay == null || !entry.Playable) { Say(Texts.Format("replays_cannot_race", entry.Fault ?? problem)); return false; }
@@ -190,13 +195,35 @@ public sealed class Canvas_Replays : Behaviour
         if (Pick(index)) Race_Picked();
     }
 
+    /// <summary>The first press asks ("Delete?"); a second press on the same row deletes the file.</summary>
     public void Delete(int index)
     {
         if (_shelf == null) return;
         string name = Path.GetFileName(_shelf.Files[index]);
+        if (_asked != _shelf.Files[index])
+        {
+            Ask(_shelf.Files[index]);
+            Say(Texts.Format("replays_delete_ask", name));
+            return;
+        }
+        _asked = null;
         if (!_shelf.Delete(index, out var problem)) { Say(Texts.Format("replays_not_deleted", problem)); return; }
         Show(Page);
         Say(Texts.Format("replays_deleted", name));
+    }
+
+    // The row of the file asked about says "Delete?" on its button, the others "Delete".
+    private void Ask(string? path)
+    {
+        _asked = path;
+        if (_shelf == null) return;
+        int first = Page * RowsPerPage;
+        for (int i = 0; i < RowsPerPage; i++)
+        {
+            if (_rows[i]?.FindChild(Names.Button_Replay_Delete + "/Face/Label")?.GetComponent<Text>() is not { } label) continue;
+            bool asked = path != null && first + i < _shelf.Count && _shelf.Files[first + i] == path;
+            label.Value = Texts.Get(asked ? "replays_delete_sure" : "replays_delete");
+        }
     }
 
     private void Say(string text)

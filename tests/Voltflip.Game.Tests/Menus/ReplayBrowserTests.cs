@@ -97,6 +97,16 @@ public sealed class ReplayBrowserTests : GameFixture
         // Watching opens the file; a damaged one can be deleted, and the list closes up.
         list.Watch(4);
         Assert.Equal(Path.Combine(_folder, "replay_20270101_100000.vfr"), Assert.Single(((Engine.Platform.HeadlessPlatform)World.Platform).Watched));
+        // Delete asks first; another row's Delete asks afresh, and only a second press on the same row deletes.
+        string DeleteLabel(int row) => World.Find(Names.Panel_Replays)!.FindChild("Card/" + Canvas_Replays.RowName(row) + "/"
+            + Names.Button_Replay_Delete + "/Face/Label")!.GetComponent<Text>()!.Value;
+        list.Delete(3);
+        Assert.Equal("Delete?", DeleteLabel(3));
+        list.Delete(2);
+        Assert.Equal(("Delete", "Delete?"), (DeleteLabel(3), DeleteLabel(2)));
+        list.Delete(3);
+        Assert.Equal(5, list.Shelf!.Count);
+        Assert.True(File.Exists(Path.Combine(_folder, "replay_20270102_100000.vfr")));
         list.Delete(3);
         Host.StepFrames(Canvas_Replays.RowsPerPage);
         Assert.Equal(4, list.Shelf!.Count);
