@@ -79,7 +79,8 @@ public sealed partial class DesktopHost
         // A folder that cannot be written still lets the player play; they are told once here and on the main menu.
         bool readOnly = access == DataFolder.Access.ReadOnly;
         if (readOnly) Console.Error.WriteLine($"voltflip: {DataFolder.ReadOnlyNotice(dataFolder)} ({folderProblem})");
-        using var log = new FileDevLog(dataFolder, _options.Verbose);
+        // A watched replay logs apart: its race's lines are not the player's.
+        using var log = new FileDevLog(dataFolder, _options.Verbose, Replay != null ? FileDevLog.ReplayLog : FileDevLog.PlayerLog);
         var crash = new CrashReport(readOnly ? null : dataFolder, log.Recent) { GlRenderer = GlRenderer.Describe };
         CrashGuard.Report = crash;
         var random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();

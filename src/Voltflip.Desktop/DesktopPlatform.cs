@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Voltflip.Engine.Platform;
+using Voltflip.Engine.Storage;
 
 namespace Voltflip.Desktop;
 
@@ -32,12 +33,24 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>The data folder the game runs on, handed to a watching game.</summary>
     public string? DataFolder { get; init; }
 
+    private volatile string? _watchProblem;
+
+    /// <summary>Set from the watching game's exit, on a thread of the process library; taken by the replay list.</summary>
+    public string? TakeWatchProblem() => Interlocked.Exchange(ref _watchProblem, null);
+
     public bool WatchReplay(string path, out string problem)
     {
         problem = "";
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "voltflip") { UseShellExecute = false };
+            // Its errors are read here (and passed on to this game's standard error): a window that fails to
+            // open says why in the list, not only on a terminal the player may not have.
+            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "voltflip")
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
             // Run through the dotnet host, the game's own file comes first.
             string self = Environment.GetCommandLineArgs()[0];
             if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
@@ -49,9 +62,33 @@ public sealed class DesktopPlatform : IPlatform
                 start.ArgumentList.Add("--data-dir");
                 start.ArgumentList.Add(DataFolder);
             }
-            using var process = System.Diagnostics.Process.Start(start);
-            if (process == null) problem = "the game could not be started again";
-            return process != null;
+            var process = new System.Diagnostics.Process { StartInfo = start, EnableRaisingEvents = true };
+            string? last = null;
+            void Heard(string? line, TextWriter echo)
+            {
+                if (string.IsNullOrWhiteSpace(line)) return;
+                echo.WriteLine(line);
+                Volatile.Write(ref last, line.Trim());
+            }
+            process.ErrorDataReceived += (_, e) => Heard(e.Data, Console.Error);
+            process.OutputDataReceived += (_, e) => Heard(e.Data, Console.Out);
+            process.Exited += (_, _) =>
+            {
+                // The streams are read to their end before the exit is told, so the last line is in.
+                process.WaitForExit();
+                int code = process.ExitCode;
+                if (code != 0)
+                    _watchProblem = Printable.Text(Volatile.Read(ref last) ?? $"the replay window closed with status {code}", 240);
+                process.Dispose();
+            };
+            if (!process.Start())
+            {
+                problem = "the game could not be started again";
+                return false;
+            }
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -7,7 +7,7 @@ namespace Voltflip.Engine.Platform;
 /// </summary>
 public sealed class FileDevLog : IDevLog, IDisposable
 {
-    /// <summary>A log larger than this at start-up is moved aside to dev.log.old.</summary>
+    /// <summary>A log larger than this at start-up is moved aside (dev.log to dev.log.old).</summary>
     private const long RotateBytes = 1 << 20;
 
     /// <summary>Lines kept in memory for a crash report, file or no file.</summary>
@@ -24,9 +24,17 @@ public sealed class FileDevLog : IDevLog, IDisposable
     private int _recentCount;
     private int _recentNext;
 
-    public FileDevLog(string folder, bool verbose)
+    /// <summary>The player's own game's log.</summary>
+    public const string PlayerLog = "dev.log";
+    /// <summary>
+    /// A watched replay's log: the replayed game's presses, races and scenes are not the player's, and a tool
+    /// reading the player's log must not take them for theirs.
+    /// </summary>
+    public const string ReplayLog = "replay.log";
+
+    public FileDevLog(string folder, bool verbose, string fileName = PlayerLog)
     {
-        FilePath = Path.Combine(folder, "dev.log");
+        FilePath = Path.Combine(folder, fileName);
         _verbose = verbose;
     }
 

@@ -16,4 +16,12 @@ public sealed class HeadlessPlatform : IPlatform
         problem = "";
         return true;
     }
+    /// <summary>The error the next replay window "fails" with, as a test sets it.</summary>
+    public string? WatchProblem { get; set; }
+    public string? TakeWatchProblem()
+    {
+        var p = WatchProblem;
+        WatchProblem = null;
+        return p;
+    }
 }

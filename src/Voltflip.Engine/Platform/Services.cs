@@ -36,4 +36,9 @@ public interface IPlatform
     /// <summary>Opens the replay file at <paramref name="path"/> to be watched in a window of its own; false with
     /// <paramref name="problem"/> when it cannot be.</summary>
     bool WatchReplay(string path, out string problem);
+    /// <summary>
+    /// Once a replay window asked for with <see cref="WatchReplay"/> has failed (its game exited with an error):
+    /// that game's one-line error, once; else null.
+    /// </summary>
+    string? TakeWatchProblem() => null;
 }

@@ -110,6 +110,8 @@ public sealed class Canvas_Replays : Behaviour
     public override void Update()
     {
         if (_shelf == null || _card == null || Page < 0) return;
+        // A replay window that failed to open says why here (the game it ran in printed one line).
+        if (World.Platform.TakeWatchProblem() is { } failed) Say(Texts.Format("replays_cannot_open", StripName(failed)));
         int first = Page * RowsPerPage;
         for (int i = 0; i < RowsPerPage; i++)
         {
@@ -225,6 +227,9 @@ public sealed class Canvas_Replays : Behaviour
             label.Value = Texts.Get(asked ? "replays_delete_sure" : "replays_delete");
         }
     }
+
+    // The failed game's line starts with the program's name; the list says the reason alone.
+    private static string StripName(string line) => line.StartsWith("voltflip: ", StringComparison.Ordinal) ? line["voltflip: ".Length..] : line;
 
     private void Say(string text)
     {

@@ -97,6 +97,11 @@ public sealed class ReplayBrowserTests : GameFixture
         // Watching opens the file; a damaged one can be deleted, and the list closes up.
         list.Watch(4);
         Assert.Equal(Path.Combine(_folder, "replay_20270101_100000.vfr"), Assert.Single(((Engine.Platform.HeadlessPlatform)World.Platform).Watched));
+        // Its window failing later (its game refused the file) is said in the list, in that game's own line.
+        ((Engine.Platform.HeadlessPlatform)World.Platform).WatchProblem = "voltflip: replay_20270101_100000.vfr: another version of the game (x)";
+        Host.Step();
+        Assert.Equal("Cannot open it: replay_20270101_100000.vfr: another version of the game (x)",
+            World.Find(Names.Panel_Replays)!.FindChild("Card/" + Names.Text_Replays_Status)!.GetComponent<Text>()!.Value);
         // Delete asks first; another row's Delete asks afresh, and only a second press on the same row deletes.
         string DeleteLabel(int row) => World.Find(Names.Panel_Replays)!.FindChild("Card/" + Canvas_Replays.RowName(row) + "/"
             + Names.Button_Replay_Delete + "/Face/Label")!.GetComponent<Text>()!.Value;
