@@ -13,8 +13,8 @@ namespace Voltflip.Bench;
 /// <summary>
 /// The memory benchmark: the real game in its window, uncapped, once on the main menu and once watching
 /// a replayed race (the skilled bot's on <see cref="RaceLevel"/>, played again each time it ends), each in
-/// a process of its own (this benchmark's <c>memory-run</c> mode). After <see cref="WarmUpFrames"/> frames
-/// (and, for the race, once the replay has played through once) the resident memory is read every <see cref="SampleEvery"/> frames; its growth is the slope of a line
+/// a process of its own (this benchmark's <c>memory-run</c> mode). After <see cref="MenuWarmUpFrames"/> frames on
+/// the menu (<see cref="RaceWarmUpFrames"/> and once the replay has played through once for the race) the resident memory is read every <see cref="SampleEvery"/> frames; its growth is the slope of a line
 /// fitted through the readings, so one page more or less at either end does not decide it. Prints a line
 /// per run, with the managed heap's growth beside it, then
 /// <c>memory: menu G KB per 1000 frames, race G KB per 1000 frames</c>. Usage, under a display:
@@ -23,8 +23,16 @@ namespace Voltflip.Bench;
 public static class MemoryBench
 {
     private const int DefaultFrames = 6000;
-    /// <summary>Frames before the first reading: the lit programs, the letters' halos and the sounds are made by then.</summary>
-    private const int WarmUpFrames = 1500;
+    /// <summary>Frames before the race's first reading: the lit programs, the letters' halos and the sounds are made by then.</summary>
+    private const int RaceWarmUpFrames = 1500;
+    /// <summary>
+    /// Frames before the menu's first reading. Mesa's software renderer goes on taking memory for about
+    /// 10,000 frames more and then levels off: over 40,000 menu frames the resident memory grew by 1,114 KB
+    /// per 1000 frames from frame 1500, 85 from 5500, 20 from 9500 and 0 to 5 from 13,500 on. (The race
+    /// draws enough to get there within its warm-up and first replay, and runs at a fraction of the
+    /// menu's rate.)
+    /// </summary>
+    private const int MenuWarmUpFrames = 12000;
     private const int SampleEvery = 100;
     /// <summary>The race watched: the longest ride, with every kind of track object.</summary>
     private const int RaceLevel = 10;
@@ -93,7 +101,7 @@ public static class MemoryBench
                 }
                 SharedState.ResetAll();
             }
-            var readings = new Readings(frames) { AfterAReplay = replay != null };
+            var readings = new Readings(frames, replay != null ? RaceWarmUpFrames : MenuWarmUpFrames) { AfterAReplay = replay != null };
             var host = new DesktopHost(new LaunchOptions { DataDir = data, Fps = 0 }, GameSetup.CreateScenes(), GameSetup.BootScene)
             {
                 Replay = replay,
@@ -125,7 +133,7 @@ public static class MemoryBench
     }
 
     /// <summary>Resident memory and the managed heap, read every <see cref="SampleEvery"/> frames after the warm-up.</summary>
-    private sealed class Readings(int frames)
+    private sealed class Readings(int frames, int warmUp)
     {
         private readonly List<(double Frame, double Rss, double Heap)> _points = new();
         private long _firstFrame = -1;
@@ -141,7 +149,7 @@ public static class MemoryBench
 
         public bool Frame(long frame)
         {
-            if (frame < WarmUpFrames || (AfterAReplay && Replays == 0) || frame % SampleEvery != 0) return true;
+            if (frame < warmUp || (AfterAReplay && Replays == 0) || frame % SampleEvery != 0) return true;
             if (_firstFrame < 0)
             {
                 _firstFrame = frame;
