@@ -51,9 +51,11 @@ public sealed class DesktopPlatform : IPlatform
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            // Run through the dotnet host, the game's own file comes first.
+            // Run through the dotnet host, the game's own file comes first. (The first argument names the .dll
+            // under the game's own launcher too, which must not be handed it again.)
             string self = Environment.GetCommandLineArgs()[0];
-            if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
+            bool throughDotnet = Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+            if (throughDotnet && self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
             start.ArgumentList.Add("--replay");
             start.ArgumentList.Add(path);
             // The player's own window size and place, read (never written) from their folder.
