@@ -13,8 +13,9 @@ namespace Voltflip.Bench;
 /// <summary>
 /// The memory benchmark: the real game in its window, uncapped, once on the main menu and once watching
 /// a replayed race (the skilled bot's on <see cref="RaceLevel"/>, played again each time it ends), each in
-/// a process of its own (this benchmark's <c>memory-run</c> mode). After <see cref="MenuWarmUpFrames"/> frames on
-/// the menu (<see cref="RaceWarmUpFrames"/> and once the replay has played through once for the race) the resident memory is read every <see cref="SampleEvery"/> frames; its growth is the slope of a line
+/// a process of its own (this benchmark's <c>memory-run</c> mode). On the menu the resident memory is read every
+/// <see cref="SampleEvery"/> frames after <see cref="MenuWarmUpFrames"/>; in the race once a replay, at the
+/// same moment of each, after <see cref="RaceWarmUpFrames"/> and once the replay has played through once; its growth is the slope of a line
 /// fitted through the readings, so one page more or less at either end does not decide it. Prints a line
 /// per run, with the managed heap's growth beside it, then
 /// <c>memory: menu G KB per 1000 frames, race G KB per 1000 frames</c>. Usage, under a display:
@@ -112,7 +113,7 @@ public static class MemoryBench
                     {
                         tape.Arm(replay);
                         world.LoadScene(GameSetup.BootScene);
-                        readings.Replays++;
+                        readings.Restarted(frame);
                     }
                     return readings.Frame(frame);
                 },
@@ -140,16 +141,31 @@ public static class MemoryBench
         private long _allocated;
         private int _collections;
 
-        public int Replays;
+        private long _restartedAt = -1;
+
+        public int Replays { get; private set; }
         public int Count => _points.Count;
         public bool Done { get; private set; }
 
-        /// <summary>Set for the race: the readings wait for the replay to have played once through as well.</summary>
+        /// <summary>
+        /// Set for the race: one reading a replay, <see cref="SampleEvery"/> frames after it began again
+        /// (past the scene load's collection). Between collections a race's readings climb and fall
+        /// with its garbage, so readings all through it fitted a slope of the sawtooth, not of the memory
+        /// kept; taken at the same moment of each replay they fit what one replay leaves behind.
+        /// </summary>
         public bool AfterAReplay;
+
+        /// <summary>The replay began again at <paramref name="frame"/>.</summary>
+        public void Restarted(long frame)
+        {
+            Replays++;
+            _restartedAt = frame;
+        }
 
         public bool Frame(long frame)
         {
-            if (frame < warmUp || (AfterAReplay && Replays == 0) || frame % SampleEvery != 0) return true;
+            if (frame < warmUp) return true;
+            if (AfterAReplay ? _restartedAt < 0 || frame != _restartedAt + SampleEvery : frame % SampleEvery != 0) return true;
             if (_firstFrame < 0)
             {
                 _firstFrame = frame;
