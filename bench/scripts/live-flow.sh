@@ -11,7 +11,7 @@
 # SHOTS=DIR keeps a screenshot of each step there; KEEP=1 keeps the data folder.
 set -u
 name=live-flow
-. "$(dirname "$0")/live-common.sh"
+. "$(dirname "$0")/window-session.sh"
 
 mark=0
 

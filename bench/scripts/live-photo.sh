@@ -7,7 +7,7 @@
 # Build the solution (Release) first. SHOTS=DIR keeps screenshots of the steps; KEEP=1 keeps the folders.
 set -u
 name=live-photo
-. "$(dirname "$0")/live-common.sh"
+. "$(dirname "$0")/window-session.sh"
 pictures="$data/Pictures"
 mkdir -p "$pictures"
 
