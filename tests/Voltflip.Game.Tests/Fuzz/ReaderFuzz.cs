@@ -167,12 +167,7 @@ public static class ReaderFuzz
 
     private static void CheckGhost(byte[] file)
     {
-        Interlocked.Increment(ref s_checked);
-        if (!CheckedFile.TryDecode(file, GhostRun.Magic, GhostRun.Version, out var body, out var fault) || !GhostRun.TryDecode(body, out var run, out fault))
-        {
-            Clean(fault, "the fault");
-            return;
-        }
+        if (!Decoded<GhostRun>(file, GhostRun.Magic, GhostRun.Version, GhostRun.TryDecode, out var run)) return;
         // A kept ghost is one the race can draw: known vehicle and outfit, finite poses, unit rotations.
         if (run!.Vehicle < 1 || run.Vehicle > Counts.Vehicles || run.Outfit < 1 || run.Outfit > Counts.Outfits) throw new FuzzFault("vehicle or outfit out of range");
         for (int i = 0; i < run.Count; i++)
@@ -238,12 +233,7 @@ public static class ReaderFuzz
 
     private static void CheckRecords(byte[] file)
     {
-        Interlocked.Increment(ref s_checked);
-        if (!CheckedFile.TryDecode(file, LevelRecords.Magic, LevelRecords.Version, out var body, out var fault) || !LevelRecords.TryDecode(body, out var records, out fault))
-        {
-            Clean(fault, "the fault");
-            return;
-        }
+        if (!Decoded<LevelRecords>(file, LevelRecords.Magic, LevelRecords.Version, LevelRecords.TryDecode, out var records)) return;
         // What is kept is a table the game can show: ten won races at most, best first, each a known vehicle and outfit.
         var top = records!.Top;
         if (top.Count > LevelRecords.TopCount) throw new FuzzFault($"{top.Count} races in the ten");
@@ -276,12 +266,7 @@ public static class ReaderFuzz
 
     private static void CheckCareer(byte[] file)
     {
-        Interlocked.Increment(ref s_checked);
-        if (!CheckedFile.TryDecode(file, Career.Magic, Career.Version, out var body, out var fault) || !Career.TryDecode(body, out var career, out fault))
-        {
-            Clean(fault, "the fault");
-            return;
-        }
+        if (!Decoded<Career>(file, Career.Magic, Career.Version, Career.TryDecode, out var career)) return;
         // What is kept adds up: no stat's best above its total, the endings as many as the races, each level's best rising.
         var c = career!;
         foreach (var stat in Career.Stats)
@@ -374,6 +359,21 @@ public static class ReaderFuzz
     // ---- the checks -------------------------------------------------------------------------------
 
     /// <summary>A fault is one short line that a terminal shows as it is.</summary>
+    private delegate bool BodyReader<T>(ReadOnlySpan<byte> body, out T? value, out string fault);
+
+    /// <summary>
+    /// Counts a checked file (a ghost, a level's records, the career) and decodes it; a refused one has its
+    /// fault line checked and gives false.
+    /// </summary>
+    private static bool Decoded<T>(byte[] file, string magic, int version, BodyReader<T> read, out T? value) where T : class
+    {
+        Interlocked.Increment(ref s_checked);
+        value = null;
+        if (CheckedFile.TryDecode(file, magic, version, out var body, out var fault) && read(body, out value, out fault)) return true;
+        Clean(fault, "the fault");
+        return false;
+    }
+
     private static void Clean(string line, string what)
     {
         if (line.Length == 0) throw new FuzzFault($"{what} is empty");
