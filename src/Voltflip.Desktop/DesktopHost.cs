@@ -92,6 +92,7 @@ public sealed partial class DesktopHost
             Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
             return 1;
         }
+        ComposeTable.SkipForWindow();
         RaylibLog.Install(log, _options.Verbose);
         Raylib.SetConfigFlags(WindowFlags);
         if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
