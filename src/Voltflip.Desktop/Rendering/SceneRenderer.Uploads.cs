@@ -87,7 +87,7 @@ public sealed unsafe partial class SceneRenderer
             return UploadTexture(t);
         }
         fixed (uint* p = Swizzled(t, ref _pixelScratch)) Raylib.UpdateTexture(old, p);
-        if (t.Smooth) Raylib.GenTextureMipmaps(ref old);
+        if (t.Smooth && old.Mipmaps > 1) Raylib.GenTextureMipmaps(ref old);
         return old;
     }
 

@@ -19,6 +19,8 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private Font _font;
     private Image _atlas;
+    // What goes to the GPU: the atlas itself, or its RGBA copy where all textures are one kind.
+    private Image _upload;
     private bool _taken;
 
     private FontAtlas(string path, Font font, Image atlas)
@@ -63,7 +65,8 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
         // Made here rather than on the GPU: under software GL the GPU's mipmap pass first compiles a shader.
-        Raylib.ImageMipmaps(ref atlas);
+        bool oneKind = Rendering.TextureKind.OneKind;
+        if (!oneKind) Raylib.ImageMipmaps(ref atlas);
         var font = new Font
         {
             BaseSize = size,
@@ -72,7 +75,7 @@ public sealed unsafe class FontAtlas : IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new FontAtlas(path, font, atlas);
+        return new FontAtlas(path, font, atlas) { _upload = Rendering.TextureKind.ForUpload(atlas, oneKind) };
     }
 
     /// <summary>
@@ -84,9 +87,10 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         if (_taken) throw new InvalidOperationException($"the font {Path} was uploaded already");
         picture = default;
-        var texture = Raylib.LoadTextureFromImage(_atlas);
+        var texture = Raylib.LoadTextureFromImage(_upload);
         if (texture.Id == 0) return null;
         Raylib.SetTextureFilter(texture, Filter);
+        FreeCopy();
         _taken = true;
         picture = _atlas;
         _atlas = default;
@@ -99,11 +103,18 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>How the letters are read: where the CPU draws, one mip level a pixel (they look the same and cost less).</summary>
     public static TextureFilter Filter => SoftwareGl.Likely ? TextureFilter.Bilinear : TextureFilter.Trilinear;
 
+    private void FreeCopy()
+    {
+        if (_upload.Data != null && _upload.Data != _atlas.Data) Raylib.UnloadImage(_upload);
+        _upload = default;
+    }
+
     /// <summary>Frees what was not uploaded.</summary>
     public void Dispose()
     {
         if (_taken) return;
         _taken = true;
+        FreeCopy();
         Raylib.UnloadImage(_atlas);
         Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
         Raylib.MemFree(_font.Recs);

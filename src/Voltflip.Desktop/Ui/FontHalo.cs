@@ -170,8 +170,21 @@ public sealed unsafe class FontHalo : IDisposable
         return halo;
     }
 
-    // The halo as a picture like the atlas (white, its cover in the alpha), with its mipmaps.
+    // The halo as a picture like the atlas (white, its cover in the alpha), as the letters are uploaded.
     private static Image Picture(Image atlas, float reach)
+    {
+        var halo = GreyAlpha(atlas, reach);
+        if (!Rendering.TextureKind.OneKind)
+        {
+            Raylib.ImageMipmaps(ref halo);
+            return halo;
+        }
+        var rgba = Rendering.TextureKind.ForUpload(halo, oneKind: true);
+        Raylib.UnloadImage(halo);
+        return rgba;
+    }
+
+    private static Image GreyAlpha(Image atlas, float reach)
     {
         int n = atlas.Width * atlas.Height;
         var pixels = new ReadOnlySpan<byte>(atlas.Data, n * 2);
@@ -184,8 +197,6 @@ public sealed unsafe class FontHalo : IDisposable
             data[i * 2] = 255;
             data[i * 2 + 1] = cover[i];
         }
-        var halo = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        Raylib.ImageMipmaps(ref halo);
-        return halo;
+        return new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 }

@@ -98,11 +98,10 @@ public sealed unsafe partial class UiRenderer : IDisposable
         _shapes = ShapesTexture();
     }
 
-    // Shapes are drawn from a white texture made like the pictures (RGBA, mipmapped, read the same way) instead
-    // of raylib's own one-pixel one: where the CPU draws (llvmpipe), each different kind of texture costs a
-    // compile of the drawing code at a first start, some 40 ms before the first frame, and every screen draws
-    // shapes and pictures. (The letters keep their grey-and-alpha atlas: as RGBA it took 8 ms more to upload
-    // at every start.)
+    // Shapes are drawn from a white texture made like the pictures (see TextureKind) instead of raylib's own
+    // one-pixel one: where the CPU draws (llvmpipe), each different kind of texture costs a compile of the
+    // drawing code at a first start, some 40 ms before the first frame, and every screen draws shapes,
+    // pictures and letters.
     private readonly Texture2D _shapes;
     private const int ShapesSize = 4;
 
