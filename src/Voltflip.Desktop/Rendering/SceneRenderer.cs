@@ -117,7 +117,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             SweepIfDue(world);
             return;
         }
+        DrawView(world, cam, settings, width, height);
+    }
 
+    // Apart from Draw so the first frame, which has no camera, runs none of it (nor waits for it to be compiled).
+    private void DrawView(World world, EngineCamera cam, RenderSettings settings, int width, int height)
+    {
         LoadShader();
         var ct = cam.Transform;
         var eye = ct.Position;

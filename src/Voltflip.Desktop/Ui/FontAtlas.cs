@@ -58,6 +58,7 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(atlas);
             return null;
         }
+        CutEmptyRows(ref atlas, recs, codepoints.Length);
         // Each letter's own picture is its piece of the atlas, as raylib keeps it (for drawing into images).
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -76,6 +77,23 @@ public sealed unsafe class FontAtlas : IDisposable
             Glyphs = glyphs,
         };
         return new FontAtlas(path, font, atlas) { _upload = Rendering.TextureKind.ForUpload(atlas, oneKind) };
+    }
+
+    /// <summary>
+    /// raylib sizes the atlas by a guess and fills it row by row from the top, so its lower part may stay
+    /// empty (half of the bold face's): the atlas ends below the last row of letters and their padding.
+    /// The letters keep their places; a texture is read by its own height, so nothing else changes, and
+    /// the upload at the first frame is that much smaller.
+    /// </summary>
+    private static void CutEmptyRows(ref Image atlas, Rectangle* recs, int count)
+    {
+        int used = 0;
+        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + PackPadding);
+        if (used <= 0 || used >= atlas.Height) return;
+        var top = Raylib.ImageFromImage(atlas, new Rectangle(0, 0, atlas.Width, used));
+        if (top.Data == null) return;
+        Raylib.UnloadImage(atlas);
+        atlas = top;
     }
 
     /// <summary>
