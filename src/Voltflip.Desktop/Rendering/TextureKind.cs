@@ -4,9 +4,10 @@ namespace Voltflip.Desktop.Rendering;
 
 /// <summary>
 /// Where the CPU draws (Mesa's llvmpipe), every different kind of texture a frame reads from (its pixel
-/// format, and whether it has mip levels) costs a compile of the drawing code at a player's very first
-/// start, some 40 ms before that frame shows; and mip levels are never read there, since every texture is
-/// filtered bilinear. So there all textures are one kind: RGBA at their full size alone, the letters too.
+/// format, whether it has mip levels, whether its sides are powers of two, how it is filtered) costs a
+/// compile of the drawing code at a player's very first start, some 40 ms before that frame shows; and
+/// mip levels are never read there, since every texture is filtered bilinear. So there all textures are
+/// one kind: RGBA at their full size alone, the letters too, with sides that are powers of two.
 /// On a graphics card the letters stay grey and alpha (half the bytes) and smooth pictures keep their mip
 /// levels, read trilinear.
 /// </summary>

@@ -80,16 +80,17 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// raylib sizes the atlas by a guess and fills it row by row from the top, so its lower part may stay
-    /// empty (half of the bold face's): the atlas ends below the last row of letters and their padding.
-    /// The letters keep their places; a texture is read by its own height, so nothing else changes, and
-    /// the upload at the first frame is that much smaller.
+    /// raylib sizes the atlas by a guess and fills it row by row from the top, so its lower half may stay
+    /// empty: the atlas then ends at the power of two below the last row of letters and their padding
+    /// (a power of two, or it is another kind of texture, see <see cref="Rendering.TextureKind"/>). The
+    /// letters keep their places, and a texture is read by its own height, so nothing else changes.
     /// </summary>
     private static void CutEmptyRows(ref Image atlas, Rectangle* recs, int count)
     {
-        int used = 0;
+        int used = 1;
         for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + PackPadding);
-        if (used <= 0 || used >= atlas.Height) return;
+        used = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)used);
+        if (used >= atlas.Height) return;
         var top = Raylib.ImageFromImage(atlas, new Rectangle(0, 0, atlas.Width, used));
         if (top.Data == null) return;
         Raylib.UnloadImage(atlas);
