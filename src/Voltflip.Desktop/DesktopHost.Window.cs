@@ -32,14 +32,41 @@ public sealed partial class DesktopHost
     /// <summary>Preference keys a watched replay takes from the watcher's own preferences rather than the recording's.</summary>
     public IReadOnlyList<string> WatcherKeys { get; init; } = [];
 
-    /// <summary>After the window opened: its remembered place, fullscreen, and the icon.</summary>
-    private void PlaceWindow(World world, WindowPlacement placement, EngineTexture? icon)
+    /// <summary>
+    /// The window, opened hidden at the command line's size, takes its remembered size and place and shows.
+    /// A new size is waited for (briefly) so the first frame is drawn at it.
+    /// </summary>
+    private void ShowWindow(WindowPlacement placement)
     {
+        _placement = placement;
+        if (placement.Width != Raylib.GetScreenWidth() || placement.Height != Raylib.GetScreenHeight())
+        {
+            int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            double until = Raylib.GetTime() + ResizeWait;
+            while (Raylib.GetRenderWidth() == renderWidth && Raylib.GetRenderHeight() == renderHeight && Raylib.GetTime() < until)
+            {
+                Raylib.WaitTime(0.001);
+                Raylib.PollInputEvents();
+            }
+        }
         if (placement.X is { } x && placement.Y is { } y)
         {
             Raylib.SetWindowPosition(x, y);
             (_windowedX, _windowedY) = (x, y);
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>Longest wait in seconds for the system to give the window its remembered size.</summary>
+    private const double ResizeWait = 0.1;
+
+    private WindowPlacement _placement;
+
+    /// <summary>Once the first scene is made: fullscreen as remembered, and the icon.</summary>
+    private void PlaceWindow(World world, EngineTexture? icon)
+    {
+        var placement = _placement;
         if (placement.Fullscreen) ToggleFullscreen();
         _fullscreenShown = IsFullscreen();
         world.Window.Fullscreen = _fullscreenShown;

@@ -84,23 +84,20 @@ public sealed partial class DesktopHost
         var crash = new CrashReport(readOnly ? null : dataFolder, log.Recent) { GlRenderer = GlRenderer.Describe };
         CrashGuard.Report = crash;
         var random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
-        log.Log($"voltflip: starting {BuildInfo.Version}, data folder {dataFolder}{(readOnly ? " (read-only)" : "")}, seed {random.Seed}");
+        string starting = $"voltflip: starting {BuildInfo.Version}, data folder {dataFolder}{(readOnly ? " (read-only)" : "")}, seed {random.Seed}";
 
         // raylib carries on (and crashes) when it cannot reach a display, so look first.
         if (DisplayCheck.Problem() is { } problem)
         {
+            log.Log(starting);
             Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
             return 1;
         }
         ComposeTable.SkipForWindow();
         RaylibLog.Install(log, _options.Verbose);
-        Raylib.SetConfigFlags(WindowFlags);
-        if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
-        IPreferenceStore store = Replay != null
-            ? new MemoryPreferenceStore(WatchersOwn(Replay.Preferences, dataFolder, log))
-            : new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = readOnly };
-        var placement = Replay != null ? WindowMemory.RestoreForWatching(dataFolder, _options, log) : WindowMemory.Restore(store, _options, log);
-        (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+        // The window opens hidden at the command line's size while another thread reads the preferences with
+        // its remembered size and place; it takes them and shows before the first frame (see ShowWindow).
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
         var input = new DeviceInput();
         var tape = new ReplayInput(input);
         if (Replay != null) tape.Arm(Replay);
@@ -120,39 +117,41 @@ public sealed partial class DesktopHost
             DataFolder = Replay != null ? null : dataFolder,
             ReadOnlyDataFolder = readOnly && Replay == null ? dataFolder : null,
         }, _scenes);
-        var world = MakeWorld(tape, store, random);
-        world.ScreenSize = new Vector2(placement.Width, placement.Height);
-        // A seek while watching makes the world anew from the replay's start, stepped there unseen.
-        var theatre = Replay is { } watched
-            ? new ReplayTheatre(watched, world, tape, t =>
-            {
-                ResetShared?.Invoke();
-                var w = MakeWorld(t, new MemoryPreferenceStore(watched.Preferences), new SeededRandom(watched.Seed));
-                w.ScreenSize = RenderSize();
-                EngineSetup.AddDefaultSystems(w);
-                w.LoadScene(_firstScene);
-                return w;
-            })
-            : null;
+
+        var prepared = OwnThread.Run(() =>
+        {
+            log.Log(starting);
+            if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
+            IPreferenceStore store = Replay != null
+                ? new MemoryPreferenceStore(WatchersOwn(Replay.Preferences, dataFolder, log))
+                : new FilePreferenceStore(dataFolder, log) { ReadOnlyKnown = readOnly };
+            var placement = Replay != null ? WindowMemory.RestoreForWatching(dataFolder, _options, log) : WindowMemory.Restore(store, _options, log);
+            return (Store: store, Placement: placement);
+        });
 
         // Long sounds are synthesised once the first frame is up (see RunFrames): beside the start-up they slow it down.
         AudioClip.HoldBuilds();
 
         // Opening the window keeps this thread in the display server and the GL driver for a good while.
-        // What needs no window is made meanwhile on other threads: the letters, the icon, and the world
-        // with its first scene, which reaches the window only through the services (see DesktopPlatform).
+        // What needs no window is made meanwhile on other threads: the preferences, the letters, the icon, and
+        // the world with its first scene, which reaches the window only through the services (see DesktopPlatform).
         var fonts = OwnThread.Run(() => UiRenderer.PrepareFonts(Letters?.Invoke()));
         // The sound device opens after the letters: its loading of the sound libraries beside the window's
         // first moments slowed those, and beside the making of the renderers it held this thread up.
         var sound = fonts.ContinueWith(_ => new RaylibAudio(log), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
         var icon = OwnThread.Run(() => WindowIcon?.Invoke());
+        World? world = null;
         var firstScene = OwnThread.Run(() =>
         {
+            var (store, placement) = prepared.GetAwaiter().GetResult();
             BeforeFirstScene?.GetAwaiter().GetResult();
-            EngineSetup.AddDefaultSystems(world);
-            world.LoadScene(_firstScene);
+            var made = MakeWorld(tape, store, random);
+            made.ScreenSize = new Vector2(placement.Width, placement.Height);
+            world = made;
+            EngineSetup.AddDefaultSystems(made);
+            made.LoadScene(_firstScene);
         });
-        Raylib.InitWindow(placement.Width, placement.Height, "Voltflip");
+        Raylib.InitWindow(_options.Width, _options.Height, "Voltflip");
         DisplayCheck.Release();
         var letters = fonts.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
@@ -164,6 +163,9 @@ public sealed partial class DesktopHost
             input.Dispose();
             return 1;
         }
+        var (store, placement) = prepared.GetAwaiter().GetResult();
+        (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+        ShowWindow(placement);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
 
@@ -177,8 +179,20 @@ public sealed partial class DesktopHost
         try
         {
             firstScene.GetAwaiter().GetResult();
-            world.ScreenSize = RenderSize();
-            PlaceWindow(world, placement, icon.GetAwaiter().GetResult());
+            // A seek while watching makes the world anew from the replay's start, stepped there unseen.
+            var theatre = Replay is { } watched
+                ? new ReplayTheatre(watched, world!, tape, t =>
+                {
+                    ResetShared?.Invoke();
+                    var w = MakeWorld(t, new MemoryPreferenceStore(watched.Preferences), new SeededRandom(watched.Seed));
+                    w.ScreenSize = RenderSize();
+                    EngineSetup.AddDefaultSystems(w);
+                    w.LoadScene(_firstScene);
+                    return w;
+                })
+                : null;
+            world!.ScreenSize = RenderSize();
+            PlaceWindow(world, icon.GetAwaiter().GetResult());
             audio = sound.GetAwaiter().GetResult();
             exitCode = RunFrames(world, input, tape, platform, renderer, ui, audio, overlay, dataFolder, log, theatre);
         }
@@ -198,7 +212,7 @@ public sealed partial class DesktopHost
             else
             {
                 RememberWindow(store);
-                try { world.Shutdown(); }
+                try { world?.Shutdown(); }
                 catch (Exception e) { log.Log($"voltflip: error while shutting down: {e.Message}"); }
             }
             (audio ?? Opened(sound, log))?.Dispose();
@@ -212,9 +226,10 @@ public sealed partial class DesktopHost
     }
 
     /// <summary>The last save after an error, as a crash report states it.</summary>
-    private string SaveAfterCrash(World world, IPreferenceStore store)
+    private string SaveAfterCrash(World? world, IPreferenceStore store)
     {
         if (store is not FilePreferenceStore file) return "not saved (a watched replay keeps none)";
+        if (world == null) return "not saved (the game stopped before its first scene was made)";
         RememberWindow(store);
         world.Shutdown();
         if (world.ReadOnlyDataFolder != null) return $"not saved ({world.ReadOnlyDataFolder} is read-only)";
