@@ -51,14 +51,16 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
 
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, PackPadding, 0);
+        var atlas = Pack(glyphs, codepoints.Length, size, &recs);
+        // Letters that do not fit the largest atlas go raylib's own way, which drops what it cannot place.
+        if (atlas.Data == null) atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, PackPadding, 0);
         if (atlas.Data == null || recs == null)
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             Raylib.UnloadImage(atlas);
+            if (recs != null) Raylib.MemFree(recs);
             return null;
         }
-        CutEmptyRows(ref atlas, recs, codepoints.Length);
         // Each letter's own picture is its piece of the atlas, as raylib keeps it (for drawing into images).
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -80,21 +82,41 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// raylib sizes the atlas by a guess and fills it row by row from the top, so its lower half may stay
-    /// empty: the atlas then ends at the power of two below the last row of letters and their padding
-    /// (a power of two, or it is another kind of texture, see <see cref="Rendering.TextureKind"/>). The
-    /// letters keep their places, and a texture is read by its own height, so nothing else changes.
+    /// The letters in one grey-and-alpha picture (white, each letter's cover in the alpha), as raylib's
+    /// GenImageFontAtlas makes it, laid out by <see cref="AtlasLayout"/>; their places in
+    /// <paramref name="recs"/> (raylib's memory, freed with the font). No picture when they do not fit.
     /// </summary>
-    private static void CutEmptyRows(ref Image atlas, Rectangle* recs, int count)
+    private static Image Pack(GlyphInfo* glyphs, int count, int size, Rectangle** recs)
     {
-        int used = 1;
-        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + PackPadding);
-        used = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)used);
-        if (used >= atlas.Height) return;
-        var top = Raylib.ImageFromImage(atlas, new Rectangle(0, 0, atlas.Width, used));
-        if (top.Data == null) return;
-        Raylib.UnloadImage(atlas);
-        atlas = top;
+        var letters = new (int Width, int Height)[count];
+        int rowHeight = size;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data != null && image.Format != PixelFormat.UncompressedGrayscale) return default;
+            letters[i] = image.Data == null ? (0, 0) : (image.Width, image.Height);
+            rowHeight = Math.Max(rowHeight, letters[i].Height);
+        }
+        if (AtlasLayout.Plan(letters, rowHeight, PackPadding) is not var (width, height, places)) return default;
+        *recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int i = 0; i < width * height; i++)
+        {
+            pixels[i * 2] = 255;
+            pixels[i * 2 + 1] = 0;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var (x, y) = places[i];
+            var (w, h) = letters[i];
+            (*recs)[i] = new Rectangle(x, y, w, h);
+            var cover = (byte*)glyphs[i].Image.Data;
+            for (int row = 0; row < h; row++)
+                for (int col = 0; col < w; col++)
+                    pixels[((y + row) * width + x + col) * 2 + 1] = cover[row * w + col];
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>
