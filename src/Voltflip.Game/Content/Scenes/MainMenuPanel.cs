@@ -89,11 +89,15 @@ public static class MainMenuPanel
         UiKit.ButtonOf(ghosts).OnClick = menu.Next_Ghosts;
     }
 
-    /// <summary>Under the level badge, when the data folder cannot be written: the player's progress will not last.</summary>
+    /// <summary>
+    /// Under the touch-to-start hint (which sits under the level badge) and clear of the buttons on either
+    /// side, when the data folder cannot be written: the player's progress will not last.
+    /// </summary>
     private static void AddSaveNotice(World world, GameObject top)
     {
         if (world.ReadOnlyDataFolder is not { } folder) return;
-        var card = UiKit.Card(top, SaveNoticeName, UiKit.TopCentre, new Vector2(0, -350), new Vector2(1200, 64), Palette.PinkDeep, 32f);
+        var card = UiKit.Card(top, SaveNoticeName, UiKit.TopCentre, new Vector2(0, -(TouchToStartFromTop + TouchToStartHeight * 0.5f + 16f)),
+            new Vector2(1000, 64), Palette.PinkDeep, 32f);
         UiKit.FillLabel(card, "Text", Texts.Format("menu_read_only", folder), 30, Palette.TextLight);
     }
 
