@@ -70,26 +70,24 @@ public sealed partial class DesktopHost
     public int Run()
     {
         string dataFolder = DataFolder.Resolve(_options.DataDir);
-        var access = DataFolder.Check(dataFolder, out string folderProblem);
-        if (access == DataFolder.Access.NotAFolder)
+        if (DataFolder.NotAFolderProblem(dataFolder) is { } notAFolder)
         {
-            Console.Error.WriteLine($"voltflip: cannot use the data folder: {folderProblem}");
+            Console.Error.WriteLine($"voltflip: cannot use the data folder: {notAFolder}");
             return 2;
         }
-        // A folder that cannot be written still lets the player play; they are told once here and on the main menu.
-        bool readOnly = access == DataFolder.Access.ReadOnly;
-        if (readOnly) Console.Error.WriteLine($"voltflip: {DataFolder.ReadOnlyNotice(dataFolder)} ({folderProblem})");
         // A watched replay logs apart: its race's lines are not the player's.
         using var log = new FileDevLog(dataFolder, _options.Verbose, Replay != null ? FileDevLog.ReplayLog : FileDevLog.PlayerLog);
-        var crash = new CrashReport(readOnly ? null : dataFolder, log.Recent) { GlRenderer = GlRenderer.Describe };
+        var crash = new CrashReport(dataFolder, log.Recent) { GlRenderer = GlRenderer.Describe };
         CrashGuard.Report = crash;
         var random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
-        string starting = $"voltflip: starting {BuildInfo.Version}, data folder {dataFolder}{(readOnly ? " (read-only)" : "")}, seed {random.Seed}";
+        // Whether the folder takes writes is found out beside the window's opening (see prepared).
+        bool readOnly = false;
+        void LogStart() => log.Log($"voltflip: starting {BuildInfo.Version}, data folder {dataFolder}{(readOnly ? " (read-only)" : "")}, seed {random.Seed}");
 
         // raylib carries on (and crashes) when it cannot reach a display, so look first.
         if (DisplayCheck.Problem() is { } problem)
         {
-            log.Log(starting);
+            LogStart();
             Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
             return 1;
         }
@@ -120,7 +118,11 @@ public sealed partial class DesktopHost
 
         var prepared = OwnThread.Run(() =>
         {
-            log.Log(starting);
+            // A folder that cannot be written still lets the player play; they are told once here and on the main menu.
+            var access = DataFolder.Check(dataFolder, out string folderProblem);
+            readOnly = access != DataFolder.Access.Writable;
+            if (readOnly) Console.Error.WriteLine($"voltflip: {DataFolder.ReadOnlyNotice(dataFolder)} ({folderProblem})");
+            LogStart();
             if (SoftwareGl.Likely) log.Log("voltflip: OpenGL looks drawn by the CPU (no GPU device, or Mesa told so); the window has no multisampling");
             IPreferenceStore store = Replay != null
                 ? new MemoryPreferenceStore(WatchersOwn(Replay.Preferences, dataFolder, log))
@@ -164,6 +166,12 @@ public sealed partial class DesktopHost
             return 1;
         }
         var (store, placement) = prepared.GetAwaiter().GetResult();
+        if (readOnly)
+        {
+            // The report goes where it can be written.
+            crash = new CrashReport(null, log.Recent) { GlRenderer = GlRenderer.Describe };
+            CrashGuard.Report = crash;
+        }
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
         ShowWindow(placement);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -32,9 +32,9 @@ public static class DataFolder
     public static Access Check(string folder, out string problem)
     {
         problem = string.Empty;
-        if (FileOnTheWay(folder) is { } file)
+        if (NotAFolderProblem(folder) is { } notAFolder)
         {
-            problem = $"'{file}' is a file, not a folder";
+            problem = notAFolder;
             return Access.NotAFolder;
         }
         try
@@ -56,6 +56,13 @@ public static class DataFolder
             return Access.ReadOnly;
         }
     }
+
+    /// <summary>
+    /// What makes the folder unusable before anything is tried there (a file at its path or at a parent's),
+    /// as <see cref="Check"/> would say it, or null; a quick look, for before the window opens.
+    /// </summary>
+    public static string? NotAFolderProblem(string folder) =>
+        FileOnTheWay(folder) is { } file ? $"'{file}' is a file, not a folder" : null;
 
     /// <summary>The folder itself or the first of its parents that is a file, or null.</summary>
     private static string? FileOnTheWay(string folder)
