@@ -33,15 +33,19 @@ public sealed partial class DesktopHost
     public static ConfigFlags Multisampling => SoftwareGl.Likely ? 0 : ConfigFlags.Msaa4xHint;
 
     private readonly LaunchOptions _options;
-    private readonly SceneRegistry _scenes;
+    // Made on first use, on the thread that builds the first scene, off the way to the window.
+    private readonly Lazy<SceneRegistry> _scenes;
     private readonly string _firstScene;
     private int _windowedWidth;
     private int _windowedHeight;
 
-    public DesktopHost(LaunchOptions options, SceneRegistry scenes, string firstScene)
+    public DesktopHost(LaunchOptions options, SceneRegistry scenes, string firstScene) : this(options, () => scenes, firstScene) { }
+
+    /// <summary>As the other, with the scene list made when the first scene is built, beside the window's opening.</summary>
+    public DesktopHost(LaunchOptions options, Func<SceneRegistry> scenes, string firstScene)
     {
         _options = options;
-        _scenes = scenes;
+        _scenes = new Lazy<SceneRegistry>(scenes);
         _firstScene = firstScene;
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
@@ -114,7 +118,7 @@ public sealed partial class DesktopHost
             // Watching a replay leaves the player's files alone (no ghost kept, nothing saved).
             DataFolder = Replay != null ? null : dataFolder,
             ReadOnlyDataFolder = readOnly && Replay == null ? dataFolder : null,
-        }, _scenes);
+        }, _scenes.Value);
 
         var prepared = OwnThread.Run(() =>
         {

@@ -52,7 +52,9 @@ else if (options.Simulate)
     // The bar redraws one line with carriage returns: only a terminal shows that as a bar.
     return Simulator.Run(options.Level, options.Bot, options.Seed ?? 1, fps, Console.Out, Console.Error, bar: !Console.IsErrorRedirected);
 }
-var (scenes, firstScene) = options.Showcase ? Showcase() : Game();
+// The scene list is made on the thread that builds the first scene (the boot scene, or the showcase's).
+Func<SceneRegistry> scenes = options.Showcase ? ShowcaseScene.CreateScenes : () => GameSetup.CreateScenes();
+string firstScene = options.Showcase ? ShowcaseScene.Name : GameSetup.BootScene;
 // A watched replay's timeline marks its race's moments: the race is played headless once for them.
 var marks = replay == null ? [] : ReplayPlayback.Marks(replay).ConvertAll(m => new ReplayMark(m.Frame, m.Kind));
 int status = new DesktopHost(options, scenes, firstScene)
@@ -83,7 +85,3 @@ static int SimulateReplay(RaceReplay replay)
     return 1;
 }
 
-// The game's scene list and its first scene, the boot scene.
-static (SceneRegistry Scenes, string First) Game() => (GameSetup.CreateScenes(), GameSetup.BootScene);
-
-static (SceneRegistry Scenes, string First) Showcase() => (ShowcaseScene.CreateScenes(), ShowcaseScene.Name);
