@@ -41,6 +41,14 @@ public sealed partial class DesktopHost
         _placement = placement;
         if (placement.Width != Raylib.GetScreenWidth() || placement.Height != Raylib.GetScreenHeight())
         {
+            // raylib centred the window for the size it opened at; with no remembered place it is centred anew.
+            if (placement.X is null || placement.Y is null)
+            {
+                int monitor = Raylib.GetCurrentMonitor();
+                var corner = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)corner.X + (Raylib.GetMonitorWidth(monitor) - placement.Width) / 2,
+                    (int)corner.Y + (Raylib.GetMonitorHeight(monitor) - placement.Height) / 2);
+            }
             int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
             Raylib.SetWindowSize(placement.Width, placement.Height);
             double until = Raylib.GetTime() + ResizeWait;
