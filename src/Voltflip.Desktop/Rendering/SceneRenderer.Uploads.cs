@@ -12,7 +12,7 @@ public sealed unsafe partial class SceneRenderer
 {
     private uint[] _pixelScratch = Array.Empty<uint>();
 
-    // Where the CPU draws, every texel fetched is paid for: one mip level at a time and no anisotropy there.
+    // Where the CPU draws, every texel fetched is paid for: bilinear from the full size, no anisotropy there.
     private static readonly bool s_cheapFiltering = SoftwareGl.Likely;
 
     /// <summary>Puts an engine mesh on the GPU; <see cref="Raylib.UnloadMesh"/> frees it again.</summary>

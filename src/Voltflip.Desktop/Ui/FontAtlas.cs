@@ -141,7 +141,7 @@ public sealed unsafe class FontAtlas : IDisposable
         return font;
     }
 
-    /// <summary>How the letters are read: where the CPU draws, one mip level a pixel (they look the same and cost less).</summary>
+    /// <summary>How the letters are read: where the CPU draws, bilinear from the atlas's full size (it has no mip levels there).</summary>
     public static TextureFilter Filter => SoftwareGl.Likely ? TextureFilter.Bilinear : TextureFilter.Trilinear;
 
     private void FreeCopy()
