@@ -88,8 +88,8 @@ public sealed partial class DesktopHost
         bool readOnly = false;
         void LogStart() => log.Log($"voltflip: starting {BuildInfo.Version}, data folder {dataFolder}{(readOnly ? " (read-only)" : "")}, seed {random.Seed}");
 
-        // raylib carries on (and crashes) when it cannot reach a display, so look first.
-        if (DisplayCheck.Problem() is { } problem)
+        var (problem, devices) = WindowPrelude.Take();
+        if (problem != null || devices is not { } input)
         {
             LogStart();
             Console.Error.WriteLine($"voltflip: cannot open a window: {problem}");
@@ -100,7 +100,6 @@ public sealed partial class DesktopHost
         // The window opens hidden at the command line's size while another thread reads the preferences with
         // its remembered size and place; it takes them and shows before the first frame (see ShowWindow).
         Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
-        var input = new DeviceInput();
         var tape = new ReplayInput(input);
         if (Replay != null) tape.Arm(Replay);
         var platform = new DesktopPlatform { DataFolder = dataFolder };

@@ -14,6 +14,8 @@ CrashGuard.Install();
 // The shared reset looks its classes up in the game's metadata, which takes a moment: it runs on a thread
 // of its own while the command line is read and the window opens. What touches shared state waits for it.
 var reset = OwnThread.Run(SharedState.ResetAll);
+// The display and the input devices are looked at meanwhile too (see WindowPrelude).
+WindowPrelude.Begin();
 var options = LaunchCommand.Parse(args, out var error);
 if (options == null)
 {
