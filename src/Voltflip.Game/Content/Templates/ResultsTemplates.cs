@@ -35,7 +35,8 @@ public static class ResultsTemplates
             a.Clip = GameSounds.Star;
             a.PlayOnAwake = true;
         });
-        var toast = UiKit.Card(root, "Toast", UiKit.TopCentre, new Vector2(0, -18), new Vector2(760, 112), Palette.PanelDark, 40f);
+        // Its lower edge stays clear of the results table, which is set low for it.
+        var toast = UiKit.Card(root, "Toast", UiKit.TopCentre, new Vector2(0, -8), new Vector2(760, 112), Palette.PanelDark, 40f);
         toast.GetComponent<RectTransform>()!.Pivot = UiKit.TopCentre;
         var disc = UiKit.Panel(toast, "Icon_Back", UiKit.LeftCentre, new Vector2(16, 0), new Vector2(86, 86), Palette.Volt);
         disc.GetComponent<Image>()!.Shape = ImageShape.Circle;
