@@ -363,7 +363,11 @@ public sealed partial class DesktopHost
                 photo = PhotoFolder.NextPath(dataFolder, DateTime.Now, Environment.GetEnvironmentVariable);
 
             Raylib.BeginDrawing();
+            // A photo shows the game only: not the development overlay's collider outlines either.
+            bool outlines = renderer.DrawColliders;
+            if (photo != null) renderer.DrawColliders = false;
             renderer.Draw(world);
+            renderer.DrawColliders = outlines;
             if (stage is not { HudHidden: true }) ui.Draw(world);
             // Before the theatre's controls, the development overlay and the frame-rate corner: a photo shows the game only.
             if (photo != null) world.Window.PhotoDone(photo, SaveScreenshot(photo, log));
