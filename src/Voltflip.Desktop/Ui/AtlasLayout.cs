@@ -26,7 +26,7 @@ public static class AtlasLayout
         long bestArea = long.MaxValue;
         for (int width = MinSide; width <= MaxSide; width *= 2)
         {
-            int rows = Rows(letters, width, padding);
+            int rows = Lay(letters, width, rowHeight, padding, []);
             if (rows == 0) continue;
             long needed = (long)rows * (rowHeight + 2 * padding);
             if (needed > MaxSide) continue;
@@ -36,34 +36,27 @@ public static class AtlasLayout
                 (bestArea, bestWidth, bestHeight) = (area, width, height);
         }
         if (bestWidth == 0) return null;
-
         var places = new (int X, int Y)[letters.Length];
-        int x = padding, y = padding;
-        for (int i = 0; i < letters.Length; i++)
-        {
-            if (x + letters[i].Width + padding > bestWidth)
-            {
-                x = padding;
-                y += rowHeight + 2 * padding;
-            }
-            places[i] = (x, y);
-            x += letters[i].Width + 2 * padding;
-        }
+        Lay(letters, bestWidth, rowHeight, padding, places);
         return (bestWidth, bestHeight, places);
     }
 
-    // Rows the letters take at this width, or 0 when one of them is wider than a row.
-    private static int Rows(ReadOnlySpan<(int Width, int Height)> letters, int width, int padding)
+    // Lays the letters out row by row at this width, writing their places when there is room for them; the
+    // rows they take, or 0 when one of them is wider than a row.
+    private static int Lay(ReadOnlySpan<(int Width, int Height)> letters, int width, int rowHeight, int padding, Span<(int X, int Y)> places)
     {
-        int rows = 1, x = padding;
-        foreach (var (w, _) in letters)
+        int rows = 1, x = padding, y = padding;
+        for (int i = 0; i < letters.Length; i++)
         {
+            int w = letters[i].Width;
             if (w + 2 * padding > width) return 0;
             if (x + w + padding > width)
             {
                 rows++;
                 x = padding;
+                y += rowHeight + 2 * padding;
             }
+            if (i < places.Length) places[i] = (x, y);
             x += w + 2 * padding;
         }
         return rows;
