@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using Voltflip.Engine.Platform;
 using Voltflip.Engine.Storage;
+using Voltflip.Game.Tests;
 
 namespace Voltflip.Engine.Tests.Storage;
 
@@ -24,14 +24,7 @@ public sealed class NotAFileTests : IDisposable
     }
 
     /// <summary>Opening must not hang; a hang becomes a failure instead of a stuck test run.</summary>
-    private FilePreferenceStore Open() => WithoutHanging(() => new FilePreferenceStore(_dir.Path, _log, _errors), "opening the store");
-
-    private static T WithoutHanging<T>(Func<T> work, string what)
-    {
-        var task = Task.Run(work);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(30)), what + " hung");
-        return task.Result;
-    }
+    private FilePreferenceStore Open() => HostileFiles.WithoutHanging(() => new FilePreferenceStore(_dir.Path, _log, _errors), "opening the store");
 
     /// <summary>Puts something hostile at <paramref name="path"/>, in place of what was there.</summary>
     private void Replace(string path, string what)
@@ -40,10 +33,8 @@ public sealed class NotAFileTests : IDisposable
         switch (what)
         {
             case "fifo":
-                using (var mkfifo = Process.Start("mkfifo", path)) mkfifo.WaitForExit();
-                break;
             case "folder":
-                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                HostileFiles.Make(path, what);
                 break;
             case "socket":
                 var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -51,7 +42,7 @@ public sealed class NotAFileTests : IDisposable
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 break;
             case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
+                HostileFiles.Make(path, "device");
                 break;
             case "oversized file":
                 using (var big = File.Create(path)) big.SetLength(PreferenceFile.MaxBytes + 1L); // sparse: no real bytes
@@ -186,7 +177,7 @@ public sealed class NotAFileTests : IDisposable
         File.CreateSymbolicLink(store.BackupTempPath, outside);
 
         store.SetInt("coins", 333);
-        WithoutHanging(() => { store.Save(); return true; }, "saving");
+        HostileFiles.WithoutHanging(() => { store.Save(); return true; }, "saving");
 
         Assert.Equal("not yours", File.ReadAllText(outside));
         Assert.Empty(_log.Lines);
